@@ -1,0 +1,210 @@
+namespace RoboShift.Platform;
+
+/// <summary>
+/// Delivers wake, enable, start, disable and destroy to behaviours and keeps the lists of live behaviours that
+/// the frame ticks. While a scene is being built, wake and enable are held back and delivered once the whole
+/// scene exists, object by object in creation order, so a behaviour waking can find every other scene object.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly TickList _fixed = new();
+    private readonly TickList _update = new();
+    private readonly TickList _late = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<GameObject> _heldActivations = new();
+    private int _holdDepth;
+
+    public Lifecycle(World world) => _world = world;
+
+    public int LiveUpdateCount => _update.Count;
+
+    /// <summary>Holds wake/enable until <see cref="Release"/>; nested holds release with the outermost.</summary>
+    public void Hold() => _holdDepth++;
+
+    public void Release()
+    {
+        if (--_holdDepth > 0) return;
+        var batch = _heldActivations.ToArray();
+        _heldActivations.Clear();
+        foreach (var go in batch)
+            if (!go.IsDestroyed && go.ActiveInHierarchy) WakeAndEnable(go);
+    }
+
+    public void OnComponentAdded(Component component)
+    {
+        if (component is not Behaviour b) return;
+        var go = component.gameObject;
+        if (!go.ActiveInHierarchy) return;
+        if (_holdDepth > 0) { if (!_heldActivations.Contains(go)) _heldActivations.Add(go); return; }
+        WakeAndEnableOne(b);
+    }
+
+    public void OnObjectActivated(GameObject go)
+    {
+        if (_holdDepth > 0) { if (!_heldActivations.Contains(go)) _heldActivations.Add(go); return; }
+        WakeAndEnable(go);
+    }
+
+    public void OnObjectDeactivated(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+            if (c is Behaviour b && b.IsLive) GoDormant(b);
+    }
+
+    public void OnEnabledChanged(Behaviour b)
+    {
+        if (b.enabled)
+        {
+            if (b.gameObject.ActiveInHierarchy && _holdDepth == 0) WakeAndEnableOne(b);
+        }
+        else if (b.IsLive) GoDormant(b);
+    }
+
+    private void WakeAndEnable(GameObject go)
+    {
+        // Components of one object wake and enable in the order they were added.
+        foreach (var c in go.Components.ToArray())
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+            if (c is Behaviour b) WakeAndEnableOne(b);
+        }
+    }
+
+    private void WakeAndEnableOne(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Guard(b, "Awake", b.Awake);
+            if (b.IsDestroyed || !b.gameObject.ActiveInHierarchy) return;
+        }
+        if (!b.enabled || b.IsLive) return;
+        b.IsLive = true;
+        if (b.Hooks.FixedUpdate) _fixed.Add(b);
+        if (b.Hooks.Update) _update.Add(b);
+        if (b.Hooks.LateUpdate) _late.Add(b);
+        if (!b.Started && !b.PendingStart) { b.PendingStart = true; _pendingStart.Add(b); }
+        Guard(b, "OnEnable", b.OnEnable);
+    }
+
+    private void GoDormant(Behaviour b)
+    {
+        b.IsLive = false;
+        _world.Routines.StopAll(b);
+        _fixed.Remove(b);
+        _update.Remove(b);
+        _late.Remove(b);
+        Guard(b, "OnDisable", b.OnDisable);
+    }
+
+    /// <summary>Runs Start for every live behaviour that has not started yet (including ones added by those Starts).</summary>
+    public void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var b in _startBatch)
+            {
+                b.PendingStart = false;
+                if (b.Started || b.IsDestroyed) continue;
+                if (!b.IsLive) continue; // it will be queued again when it becomes live
+                b.Started = true;
+                Guard(b, "Start", b.Start);
+            }
+        }
+    }
+
+    public void RunFixedUpdates() => Run(_fixed, static b => b.FixedUpdate(), "FixedUpdate");
+    public void RunUpdates() => Run(_update, static b => b.Update(), "Update");
+    public void RunLateUpdates() => Run(_late, static b => b.LateUpdate(), "LateUpdate");
+
+    private void Run(TickList list, Action<Behaviour> call, string hook)
+    {
+        // Behaviours added during the pass wait for the next pass (they have not started yet).
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b == null || !b.IsLive || !b.Started) continue;
+            try { call(b); }
+            catch (Exception e) { Report(b, hook, e); }
+        }
+        list.Compact();
+    }
+
+    /// <summary>Destroys one behaviour: disable if live, then OnDestroy if it ever woke.</summary>
+    public void DestroyBehaviour(Behaviour b)
+    {
+        if (b.IsLive) GoDormant(b);
+        _world.Routines.StopAll(b);
+        _world.DelayedCalls.Cancel(b, null);
+        b.IsDestroyed = true;
+        if (b.Awoken) Guard(b, "OnDestroy", b.OnDestroy);
+    }
+
+    private void Guard(Behaviour b, string hook, Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Report(b, hook, e); }
+    }
+
+    private void Report(Behaviour b, string hook, Exception e)
+    {
+        _world.Log.Error($"{b} {hook}: {e.GetType().Name}: {e.Message}");
+        _world.Log.Debug(e.ToString());
+        if (_world.RethrowComponentExceptions) throw new ComponentException(b, hook, e);
+    }
+}
+
+/// <summary>An exception thrown by a component callback, rethrown when the world is set to fail fast (tests).</summary>
+public sealed class ComponentException(Behaviour behaviour, string hook, Exception inner)
+    : Exception($"{behaviour} threw in {hook}: {inner.Message}", inner)
+{
+    public Behaviour Behaviour { get; } = behaviour;
+}
+
+/// <summary>A list that tolerates removal during iteration: removed slots go null and are compacted after the pass.</summary>
+internal sealed class TickList
+{
+    private readonly List<Behaviour?> _items = new();
+    private readonly Dictionary<Behaviour, int> _index = new(ReferenceEqualityComparer.Instance);
+    private bool _holes;
+
+    public int Count => _items.Count;
+    public Behaviour? this[int i] => _items[i];
+
+    public void Add(Behaviour b)
+    {
+        if (_index.ContainsKey(b)) return;
+        _index[b] = _items.Count;
+        _items.Add(b);
+    }
+
+    public void Remove(Behaviour b)
+    {
+        if (!_index.Remove(b, out int i)) return;
+        _items[i] = null;
+        _holes = true;
+    }
+
+    public void Compact()
+    {
+        if (!_holes) return;
+        int w = 0;
+        for (int r = 0; r < _items.Count; r++)
+        {
+            var b = _items[r];
+            if (b == null) continue;
+            _items[w] = b;
+            _index[b] = w;
+            w++;
+        }
+        _items.RemoveRange(w, _items.Count - w);
+        _holes = false;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace RoboShift.Platform;
+
+/// <summary>Calls operations by name, as buttons, animation events, delayed calls and scripts do.</summary>
+public static class Messaging
+{
+    private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
+
+    /// <summary>An instance method of that name taking <paramref name="parameterCount"/> parameters, public or not, or null.</summary>
+    public static MethodInfo? FindMethod(Type type, string name, int parameterCount) =>
+        Cache.GetOrAdd((type, name, parameterCount), static key =>
+        {
+            for (var t = key.Item1; t != null; t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (m.Name == key.Item2 && m.GetParameters().Length == key.Item3 && !m.IsGenericMethodDefinition) return m;
+            }
+            return null;
+        });
+
+    /// <summary>
+    /// Calls <paramref name="method"/> on every live component of <paramref name="target"/> that has it. With an
+    /// argument, a one-parameter overload is preferred and a parameterless one is used otherwise. Returns how
+    /// many components received it; none is not an error.
+    /// </summary>
+    public static int Send(GameObject target, string method, object? argument = null)
+    {
+        int received = 0;
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (c is Behaviour b && !b.IsLive) continue;
+            if (Invoke(c, method, argument, target.World)) received++;
+        }
+        return received;
+    }
+
+    /// <summary>Calls the named operation on one component; false when it has none of that name.</summary>
+    public static bool Invoke(object receiver, string method, object? argument, World? world)
+    {
+        var type = receiver.GetType();
+        MethodInfo? m = argument != null ? FindMethod(type, method, 1) : null;
+        object?[]? args = null;
+        if (m != null) args = [ConvertArgument(argument, m.GetParameters()[0].ParameterType)];
+        else m = FindMethod(type, method, 0);
+        if (m == null) return false;
+        try { m.Invoke(receiver, args); }
+        catch (TargetInvocationException e) when (e.InnerException != null)
+        {
+            world?.Log.Error($"{receiver} {method}: {e.InnerException.GetType().Name}: {e.InnerException.Message}");
+            if (world?.RethrowComponentExceptions == true && receiver is Behaviour b) throw new ComponentException(b, method, e.InnerException);
+        }
+        return true;
+    }
+
+    private static object? ConvertArgument(object? value, Type target)
+    {
+        if (value == null || target.IsInstanceOfType(value)) return value;
+        try { return Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture); }
+        catch (Exception) { return value; }
+    }
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+
+namespace RoboShift.Platform;
+
+/// <summary>
+/// One running game: the scene graph, the clocks, the scheduler, input, the preference store, the log, randomness
+/// and the platform systems. Hosts call <see cref="Step"/> once a frame; tests do the same with chosen frame times.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<(GameObject? Obj, Component? Comp, double At)> _destroyQueue = new();
+    private readonly List<IWorldSystem> _systems = new();
+    private double _fixedAccumulator;
+    private double _fixedClock;
+    private long _fixedSteps;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new DiagnosticLog();
+        Prefs = options.Prefs ?? new MemoryPreferenceStore();
+        Random = new GameRandom(options.Seed);
+        Clock = options.Clock ?? new SystemClock();
+        RethrowComponentExceptions = options.RethrowComponentExceptions;
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineRunner(this);
+        DelayedCalls = new DelayedCalls(this);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Templates = new TemplateLibrary();
+        Services = new ServiceRegistry();
+    }
+
+    public GameTime Time { get; } = new();
+    public SceneManager Scenes { get; }
+    public InputState Input { get; }
+    public IPreferenceStore Prefs { get; }
+    public DiagnosticLog Log { get; }
+    public GameRandom Random { get; }
+    public IClock Clock { get; }
+    public TemplateLibrary Templates { get; }
+
+    /// <summary>Platform services by type (advertising, analytics, audio, the system...).</summary>
+    public ServiceRegistry Services { get; }
+
+    /// <summary>When true (tests), an exception in a component callback fails the frame instead of being logged.</summary>
+    public bool RethrowComponentExceptions { get; set; }
+
+    /// <summary>Set by a component or a script to ask the host to end the run.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>The exit code the host returns after a quit.</summary>
+    public int ExitCode { get; private set; }
+
+    public void Quit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        ExitCode = exitCode;
+    }
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineRunner Routines { get; }
+    internal DelayedCalls DelayedCalls { get; }
+
+    /// <summary>Live (not destroyed) objects, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Number of fixed steps run since the world started.</summary>
+    public long FixedStepCount => _fixedSteps;
+
+    public T AddSystem<T>(T system) where T : IWorldSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    internal void Register(GameObject go) => _objects.Add(go);
+
+    /// <summary>Creates an object; shorthand for <c>new GameObject(world, name)</c>.</summary>
+    public GameObject Create(string name, Transform? parent = null)
+    {
+        var go = new GameObject(this, name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>
+    /// Advances the game by one frame of <paramref name="frameSeconds"/> real seconds: a queued scene change, input
+    /// edges, the fixed steps, the ticks, timed routines and delayed calls, the late ticks, deferred destruction and
+    /// the store flush.
+    /// </summary>
+    public void Step(double frameSeconds)
+    {
+        if (frameSeconds < 0 || double.IsNaN(frameSeconds)) frameSeconds = 0;
+        Scenes.ApplyPending();
+        Input.BeginFrame();
+
+        float scaled = (float)(frameSeconds * Time.timeScale);
+        Time.unscaledDeltaTime = (float)frameSeconds;
+        Time.realtimeSinceStartup += frameSeconds;
+
+        RunFixedSteps(scaled);
+
+        Time.time += scaled;
+        Time.deltaTime = scaled;
+        Lifecycle.RunPendingStarts();
+        foreach (var s in _systems) s.Frame(scaled);
+        Lifecycle.RunUpdates();
+        Routines.Tick();
+        DelayedCalls.Tick();
+        Lifecycle.RunLateUpdates();
+        foreach (var s in _systems) s.LateFrame();
+        ProcessDestroyQueue();
+        Prefs.Flush();
+        Time.frameCount++;
+    }
+
+    /// <summary>Steps whole frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Advance(double seconds, double frameSeconds = 1.0 / 60.0)
+    {
+        int frames = (int)Math.Round(seconds / frameSeconds);
+        for (int i = 0; i < frames && !QuitRequested; i++) Step(frameSeconds);
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        float step = Time.fixedDeltaTime;
+        _fixedAccumulator += scaled;
+        int steps = 0;
+        double frameTime = Time.time;
+        while (_fixedAccumulator >= step - 1e-9)
+        {
+            if (steps == Time.MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
+            _fixedAccumulator -= step;
+            _fixedClock += step;
+            Time.time = _fixedClock;
+            Time.deltaTime = step;
+            Time.inFixedTimeStep = true;
+            Lifecycle.RunPendingStarts();
+            foreach (var s in _systems) s.FixedStep(step);
+            Lifecycle.RunFixedUpdates();
+            Routines.OnFixedStep();
+            Time.inFixedTimeStep = false;
+            _fixedSteps++;
+            steps++;
+        }
+        Time.time = frameTime;
+    }
+
+    // ----- destruction -----
+
+    public void Destroy(GameObject? target, float delaySeconds = 0f)
+    {
+        if (target == null || target.IsDestroyed) return;
+        _destroyQueue.Add((target, null, Time.time + Math.Max(0f, delaySeconds)));
+    }
+
+    public void Destroy(Component? target, float delaySeconds = 0f)
+    {
+        if (target == null || target.IsDestroyed) return;
+        if (target is Transform) throw new InvalidOperationException("A transform cannot be destroyed on its own; destroy its object.");
+        _destroyQueue.Add((null, target, Time.time + Math.Max(0f, delaySeconds)));
+    }
+
+    /// <summary>Destroys an object and its children at once, outside the frame (scene teardown, tests).</summary>
+    public void DestroyImmediate(GameObject target) => DestroyTree(target);
+
+    private void ProcessDestroyQueue()
+    {
+        if (_destroyQueue.Count == 0) return;
+        double now = Time.time;
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var (obj, comp, at) = _destroyQueue[i];
+            if (at > now) continue;
+            _destroyQueue.RemoveAt(i--);
+            if (obj != null) DestroyTree(obj);
+            else if (comp != null) DestroyComponent(comp);
+        }
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.gameObject);
+        foreach (var c in go.Components.ToArray()) DestroyComponent(c, detach: false);
+        go.IsDestroyed = true;
+        go.Transform.IsDestroyed = true;
+        go.Transform.DetachFromParentForDestroy();
+        _objects.Remove(go);
+    }
+
+    private void DestroyComponent(Component c, bool detach = true)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b) Lifecycle.DestroyBehaviour(b);
+        else c.IsDestroyed = true;
+        (c as IDestroyable)?.OnDestroyed();
+        if (detach && c.GameObject != null) c.GameObject.RemoveComponent(c);
+    }
+
+    // ----- scenes -----
+
+    public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.gameObject.SurvivesSceneLoads = true;
+
+    internal void DestroySceneObjects(Scene scene)
+    {
+        foreach (var s in _systems) s.SceneUnloading(scene);
+        foreach (var go in _objects.ToArray())
+            if (!go.IsDestroyed && go.Transform.Parent == null && !go.SurvivesSceneLoads) DestroyTree(go);
+        _destroyQueue.RemoveAll(e => (e.Obj?.IsDestroyed ?? false) || (e.Comp?.IsDestroyed ?? false));
+    }
+
+    internal void AdoptSurvivors(Scene scene)
+    {
+        foreach (var go in _objects) if (go.Transform.Root.gameObject.SurvivesSceneLoads) go.Scene = scene;
+    }
+
+    // ----- templates -----
+
+    /// <summary>Builds a fresh tree from a template at a position and rotation, optionally under a parent.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        Lifecycle.Hold();
+        GameObject root;
+        try
+        {
+            root = template.Build(this);
+            if (parent != null) root.Transform.SetParent(parent, false);
+            root.Transform.SetPositionAndRotation(position, rotation);
+        }
+        finally { Lifecycle.Release(); }
+        return root;
+    }
+
+    public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Builds objects with wake and enable held back until <paramref name="build"/> returns.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        Lifecycle.Hold();
+        try { return build(); }
+        finally { Lifecycle.Release(); }
+    }
+}
+
+/// <summary>What a world is made with; everything has a sensible default for tests.</summary>
+public sealed class WorldOptions
+{
+    public DiagnosticLog? Log { get; init; }
+    public IPreferenceStore? Prefs { get; init; }
+    public int? Seed { get; init; }
+    public IClock? Clock { get; init; }
+    public bool RethrowComponentExceptions { get; init; }
+}
+
+/// <summary>A plain component that wants to know when it is destroyed (colliders leaving the physics world, say).</summary>
+public interface IDestroyable
+{
+    void OnDestroyed();
+}

@@ -1,0 +1,70 @@
+namespace RoboShift.Platform;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>
+/// The game's diagnostic texts. Every line is kept in memory (tests read <see cref="Lines"/>) and goes to the
+/// sinks: a log file in the data folder, and the console when verbose.
+/// </summary>
+public sealed class DiagnosticLog
+{
+    private readonly List<string> _lines = new();
+    private readonly List<Action<LogLevel, string>> _sinks = new();
+    private const int MaxKeptLines = 20000;
+
+    public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>Only lines at or above this level reach the sinks (memory keeps everything from Info up).</summary>
+    public LogLevel SinkLevel { get; set; } = LogLevel.Info;
+
+    public void AddSink(Action<LogLevel, string> sink) => _sinks.Add(sink);
+
+    public void Debug(string text) => Write(LogLevel.Debug, text);
+    public void Info(string text) => Write(LogLevel.Info, text);
+    public void Warn(string text) => Write(LogLevel.Warning, text);
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>A diagnostic text of the game (the engine log line); carries no behaviour.</summary>
+    public void Log(string text) => Write(LogLevel.Info, text);
+
+    public bool Contains(string text) => _lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+
+    public void Write(LogLevel level, string text)
+    {
+        if (level >= LogLevel.Info)
+        {
+            if (_lines.Count >= MaxKeptLines) _lines.RemoveRange(0, MaxKeptLines / 2);
+            _lines.Add(text);
+        }
+        if (level < SinkLevel) return;
+        foreach (var sink in _sinks)
+        {
+            try { sink(level, text); }
+            catch (Exception) { /* a broken sink must not break the game */ }
+        }
+    }
+}
+
+/// <summary>Appends log lines to a file, with a time stamp and level.</summary>
+public sealed class FileLogSink : IDisposable
+{
+    private readonly StreamWriter? _writer;
+
+    public FileLogSink(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"robo-shift: cannot write the log file {path}: {e.Message}");
+        }
+    }
+
+    public void Write(LogLevel level, string text) =>
+        _writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {text}");
+
+    public void Dispose() => _writer?.Dispose();
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace RoboShift.Platform;
+
+/// <summary>
+/// What the player is pressing, read once a frame. Hosts and scripts feed raw key states and axis values;
+/// game code asks for held keys, keys pressed or released this frame, and named axes in [-1, 1] (mouse axes are
+/// unbounded deltas). Further sources (on-screen controls, gamepads) add to the axes through <see cref="AxisSources"/>.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<KeyCode> _raw = new();
+    private readonly HashSet<KeyCode> _held = new();
+    private readonly HashSet<KeyCode> _down = new();
+    private readonly HashSet<KeyCode> _up = new();
+    private readonly HashSet<KeyCode> _tapped = new();
+    private readonly Dictionary<string, float> _rawAxes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _overrideAxes = new(StringComparer.Ordinal);
+
+    /// <summary>Key bindings of the keyboard axes: a negative and a positive key list per axis.</summary>
+    public Dictionary<string, (KeyCode[] Negative, KeyCode[] Positive)> KeyAxes { get; } = new(StringComparer.Ordinal)
+    {
+        ["Horizontal"] = ([KeyCode.A], [KeyCode.D]),
+        ["Vertical"] = ([KeyCode.S], [KeyCode.W]),
+    };
+
+    /// <summary>Extra axis feeds (on-screen joystick, gamepad); their values add to the keys'.</summary>
+    public List<Func<string, float>> AxisSources { get; } = new();
+
+    /// <summary>Pointer position in window pixels (origin top left).</summary>
+    public Vector2 mousePosition { get; set; }
+
+    /// <summary>Mouse wheel movement this frame.</summary>
+    public float mouseScrollDelta { get; set; }
+
+    /// <summary>Sets the raw state of a key as the device reports it.</summary>
+    public void SetKey(KeyCode key, bool pressed)
+    {
+        if (pressed) _raw.Add(key);
+        else _raw.Remove(key);
+    }
+
+    /// <summary>Presses a key for exactly one frame (scripts, on-screen buttons).</summary>
+    public void TapKey(KeyCode key) => _tapped.Add(key);
+
+    /// <summary>Sets a device axis value (mouse deltas, gamepad sticks) for this frame.</summary>
+    public void SetRawAxis(string axis, float value) => _rawAxes[axis] = value;
+
+    /// <summary>Forces an axis to a value until cleared with null (scripts).</summary>
+    public void SetAxisOverride(string axis, float? value)
+    {
+        if (value is float v) _overrideAxes[axis] = v;
+        else _overrideAxes.Remove(axis);
+    }
+
+    /// <summary>Releases every key, as when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        _raw.Clear();
+        _rawAxes.Clear();
+    }
+
+    /// <summary>Computes this frame's pressed and released keys; the world calls it at the start of each frame.</summary>
+    internal void BeginFrame()
+    {
+        _down.Clear();
+        _up.Clear();
+        var now = new HashSet<KeyCode>(_raw);
+        now.UnionWith(_tapped);
+        foreach (var k in now) if (!_held.Contains(k)) _down.Add(k);
+        foreach (var k in _held) if (!now.Contains(k)) _up.Add(k);
+        _held.Clear();
+        _held.UnionWith(now);
+        _tapped.Clear();
+    }
+
+    public bool GetKey(KeyCode key) => _held.Contains(key);
+    public bool GetKeyDown(KeyCode key) => _down.Contains(key);
+    public bool GetKeyUp(KeyCode key) => _up.Contains(key);
+
+    /// <summary>Mouse buttons: 0 left, 1 right, 2 middle.</summary>
+    public bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
+    public bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
+    public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
+
+    public bool anyKeyDown => _down.Count > 0;
+
+    /// <summary>A named axis: keys, device values and extra sources added; stick and key axes clamp to [-1, 1].</summary>
+    public float GetAxis(string axis)
+    {
+        if (_overrideAxes.TryGetValue(axis, out float forced)) return forced;
+        float v = _rawAxes.GetValueOrDefault(axis);
+        if (KeyAxes.TryGetValue(axis, out var keys))
+        {
+            foreach (var k in keys.Positive) if (_held.Contains(k)) { v += 1f; break; }
+            foreach (var k in keys.Negative) if (_held.Contains(k)) { v -= 1f; break; }
+        }
+        foreach (var source in AxisSources) v += source(axis);
+        bool isDelta = axis.StartsWith("Mouse", StringComparison.Ordinal);
+        return isDelta ? v : MathUtil.Clamp(v, -1f, 1f);
+    }
+
+    /// <summary>The same axis without smoothing (this input model does not smooth).</summary>
+    public float GetAxisRaw(string axis) => GetAxis(axis);
+
+    /// <summary>Parses a key by its name ("W", "Space", "LeftShift", "Alpha1", "1") or its number.</summary>
+    public static bool TryParseKey(string text, out KeyCode key)
+    {
+        if (text.Length == 1 && char.IsDigit(text[0])) { key = KeyCode.Alpha0 + (text[0] - '0'); return true; }
+        if (int.TryParse(text, out int code) && Enum.IsDefined(typeof(KeyCode), code)) { key = (KeyCode)code; return true; }
+        return Enum.TryParse(text, ignoreCase: true, out key) && Enum.IsDefined(key);
+    }
+}

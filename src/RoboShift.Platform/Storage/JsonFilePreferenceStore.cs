@@ -1,0 +1,185 @@
+using System.Text;
+using System.Text.Json;
+
+namespace RoboShift.Platform;
+
+/// <summary>
+/// The store kept as one JSON file. Each flush writes a temporary file in the same folder, forces it to disk and
+/// renames it over the old file, which becomes the backup. A damaged file is set aside under a new name (never
+/// deleted) and the backup is loaded in its place when it is good; the log says what happened.
+/// </summary>
+public sealed class JsonFilePreferenceStore : PreferenceValues
+{
+    private const int FormatVersion = 1;
+    private readonly DiagnosticLog _log;
+
+    public JsonFilePreferenceStore(string path, DiagnosticLog log)
+    {
+        FilePath = Path.GetFullPath(path);
+        _log = log;
+        Load();
+    }
+
+    public string FilePath { get; }
+    public string BackupPath => FilePath + ".bak";
+    private string TempPath => FilePath + ".tmp";
+
+    /// <summary>For tests: runs after half of the new file was written, before it is complete.</summary>
+    internal Action? MidWriteHook { get; set; }
+
+    public override void Flush()
+    {
+        if (!Dirty) return;
+        try
+        {
+            byte[] bytes = Serialize();
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                int half = bytes.Length / 2;
+                fs.Write(bytes, 0, half);
+                MidWriteHook?.Invoke();
+                fs.Write(bytes, half, bytes.Length - half);
+                fs.Flush(flushToDisk: true);
+            }
+            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            else File.Move(TempPath, FilePath);
+            Dirty = false;
+        }
+        catch (Exception e)
+        {
+            // The old file is untouched; the changes stay in memory and the next flush tries again.
+            _log.Error($"Saving preferences to {FilePath} failed: {e.Message}");
+            TryDelete(TempPath);
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", FormatVersion);
+            WriteSection(w, "ints", v => v is int, (k, v) => w.WriteNumber(k, (int)v));
+            WriteSection(w, "floats", v => v is float, (k, v) => WriteFloat(w, k, (float)v));
+            WriteSection(w, "strings", v => v is string, (k, v) => w.WriteString(k, (string)v));
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    private void WriteSection(Utf8JsonWriter w, string name, Func<object, bool> kind, Action<string, object> write)
+    {
+        w.WriteStartObject(name);
+        foreach (var (k, v) in Values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            if (kind(v)) write(k, v);
+        w.WriteEndObject();
+    }
+
+    private static void WriteFloat(Utf8JsonWriter w, string key, float f)
+    {
+        if (float.IsFinite(f)) w.WriteNumber(key, f);
+        else w.WriteString(key, f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath))
+        {
+            if (File.Exists(BackupPath) && TryRead(BackupPath, out var fromBackup, out _))
+            {
+                Adopt(fromBackup);
+                _log.Warn($"Preferences file {FilePath} was missing; restored from the backup.");
+            }
+            return;
+        }
+        if (TryRead(FilePath, out var values, out string? problem))
+        {
+            Adopt(values);
+            return;
+        }
+        string aside = SetAside(FilePath);
+        _log.Error($"Preferences file {FilePath} is damaged ({problem}); kept as {aside}.");
+        string? backupProblem = null;
+        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup, out backupProblem))
+        {
+            Adopt(backup);
+            Dirty = true; // write a good main file again at the first flush
+            _log.Warn($"Preferences restored from the backup {BackupPath}.");
+        }
+        else if (File.Exists(BackupPath))
+        {
+            _log.Error($"The backup {BackupPath} is damaged too ({backupProblem}); starting with empty preferences, both files kept.");
+        }
+        else _log.Error("No backup of the preferences exists; starting with empty preferences.");
+    }
+
+    private void Adopt(Dictionary<string, object> values)
+    {
+        Values.Clear();
+        foreach (var (k, v) in values) Values[k] = v;
+    }
+
+    private static bool TryRead(string path, out Dictionary<string, object> values, out string? problem)
+    {
+        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) { problem = "not a JSON object"; return false; }
+            if (root.TryGetProperty("ints", out var ints)) ReadInts(ints, values);
+            if (root.TryGetProperty("floats", out var floats)) ReadFloats(floats, values);
+            if (root.TryGetProperty("strings", out var strings)) ReadStrings(strings, values);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static void ReadInts(JsonElement section, Dictionary<string, object> into)
+    {
+        foreach (var p in section.EnumerateObject())
+        {
+            if (!p.Value.TryGetInt32(out int i)) throw new FormatException($"\"{p.Name}\" is not a 32-bit integer");
+            into[p.Name] = i;
+        }
+    }
+
+    private static void ReadFloats(JsonElement section, Dictionary<string, object> into)
+    {
+        foreach (var p in section.EnumerateObject())
+        {
+            float f = p.Value.ValueKind == JsonValueKind.String
+                ? float.Parse(p.Value.GetString()!, System.Globalization.CultureInfo.InvariantCulture)
+                : p.Value.GetSingle();
+            into[p.Name] = f;
+        }
+    }
+
+    private static void ReadStrings(JsonElement section, Dictionary<string, object> into)
+    {
+        foreach (var p in section.EnumerateObject()) into[p.Name] = p.Value.GetString() ?? "";
+    }
+
+    private static string SetAside(string path)
+    {
+        string aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+        try { File.Move(path, aside); }
+        catch (Exception) { aside = path + " (could not be moved)"; }
+        return aside;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception) { /* best effort */ }
+    }
+}

@@ -1,0 +1,1 @@
+namespace RoboShift.Platform.Tests;
