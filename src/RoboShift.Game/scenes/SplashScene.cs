@@ -1,0 +1,12 @@
+using RoboShift.Platform;
+
+namespace RoboShift.Game.Scenes;
+
+public static class SplashScene
+{
+    public static void Build(World world)
+    {
+        var camera = world.Create("Main Camera");
+        camera.AddComponent<Camera>();
+    }
+}
