@@ -11,5 +11,5 @@ public partial class AIPopulationController : Behaviour
     /// <summary>The current player form; spawns and clean-up measure distances from it.</summary>
     public Transform? playerTarget;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 }
