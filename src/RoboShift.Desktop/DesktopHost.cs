@@ -66,6 +66,7 @@ internal static class DesktopHost
     private static void Loop(GameSession session, DesktopInput input, ScreenCapture capture, SceneRenderer renderer)
     {
         var world = session.World;
+        var screen = UIScreen.Of(world);
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (!Raylib.WindowShouldClose())
@@ -74,6 +75,8 @@ internal static class DesktopHost
             double frame = Math.Min(now - last, MaxFrameSeconds);
             last = now;
 
+            screen.Width = Raylib.GetScreenWidth();
+            screen.Height = Raylib.GetScreenHeight();
             input.Poll(world, (float)frame);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (!session.Tick(frame)) break;

@@ -13,6 +13,7 @@ public static class GameBoot
     public static void Boot(World world, LaunchOptions options)
     {
         GameScenes.Register(world);
+        UIEventSystem.Install(world);
         ApplySelection?.Invoke(options);
     }
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using RoboShift.Platform;
+using Image = Raylib_cs.Image;
 
 namespace RoboShift.Desktop.Platform;
 

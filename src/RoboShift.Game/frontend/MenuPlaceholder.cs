@@ -4,25 +4,25 @@ using RoboShift.Platform;
 namespace RoboShift.Game.Frontend;
 
 /// <summary>
-/// A stand-in main menu until the real one exists: choose a mode (keys 0–3), a level (Left/Right), a robot
-/// (Up/Down) and start (Enter), which loads the gameplay scene asynchronously behind a loading bar.
+/// A stand-in main menu until the real one exists: its buttons choose a mode, a level and a robot and start the
+/// game, which loads the gameplay scene asynchronously behind a loading bar.
 /// </summary>
 public class MenuPlaceholder : Behaviour
 {
     public const int RobotCount = 8;
+    public static readonly string[] ModeNames = ["Career", "Survival", "Missions", "Flying Shark"];
 
     /// <summary>The load in progress, or null before Start was chosen.</summary>
     public SceneOperation? loading;
 
-    /// <summary>0 to 1, fed from the load each frame for the loading bar.</summary>
+    /// <summary>0 to 1, fed from the load each frame to the loading bar.</summary>
     public float loadingProgress;
 
-    /// <summary>Shown while the gameplay scene loads; its fill is scaled along X by the progress.</summary>
     public GameObject? loadingPanel;
-    public Transform? loadingFill;
+    public Image? loadingBar;
 
-    /// <summary>Called with the selection each time it changes, so a caption can show it.</summary>
-    public Action<MenuPlaceholder>? SelectionChanged;
+    /// <summary>Shows the current selection.</summary>
+    public Text? selectionText;
 
     public int mode => MainMenuManager.modeIndex;
     public int level => MainMenuManager.LevelNum;
@@ -34,42 +34,32 @@ public class MenuPlaceholder : Behaviour
         Time.timeScale = 1f;
         MainMenuManager.modeIndex = GameModes.Career;
         loadingPanel?.SetActive(false);
-        SelectionChanged?.Invoke(this);
+        ShowSelection();
     }
 
     protected override void Update()
     {
-        if (loading != null)
-        {
-            loadingProgress = loading.progress;
-            if (loadingFill != null) loadingFill.localScale = loadingFill.localScale with { X = MathF.Max(0.001f, loadingProgress) };
-            return;
-        }
-        for (int m = 0; m <= GameModes.FlyingShark; m++)
-            if (Input.GetKeyDown(KeyCode.Alpha0 + m)) SelectMode(m);
-        if (Input.GetKeyDown(KeyCode.RightArrow)) SelectLevel(level + 1);
-        if (Input.GetKeyDown(KeyCode.LeftArrow)) SelectLevel(level - 1);
-        if (Input.GetKeyDown(KeyCode.UpArrow)) SelectRobot(robot + 1);
-        if (Input.GetKeyDown(KeyCode.DownArrow)) SelectRobot(robot - 1);
-        if (Input.GetKeyDown(KeyCode.Return)) Play();
+        if (loading == null) return;
+        loadingProgress = loading.progress;
+        if (loadingBar != null) loadingBar.fillAmount = loadingProgress;
     }
 
     public void SelectMode(int value)
     {
         MainMenuManager.modeIndex = Math.Clamp(value, GameModes.Career, GameModes.FlyingShark);
-        SelectionChanged?.Invoke(this);
+        ShowSelection();
     }
 
-    public void SelectLevel(int value)
+    public void NextLevel(int step)
     {
-        MainMenuManager.LevelNum = Math.Clamp(value, 0, GameModes.LevelCount - 1);
-        SelectionChanged?.Invoke(this);
+        MainMenuManager.LevelNum = Math.Clamp(level + step, 0, GameModes.LevelCount - 1);
+        ShowSelection();
     }
 
-    public void SelectRobot(int value)
+    public void NextRobot(int step)
     {
-        PlayerSelection.selectedPlayerIndex = ((value % RobotCount) + RobotCount) % RobotCount;
-        SelectionChanged?.Invoke(this);
+        PlayerSelection.selectedPlayerIndex = ((robot + step) % RobotCount + RobotCount) % RobotCount;
+        ShowSelection();
     }
 
     /// <summary>Starts loading the gameplay scene with the current selection; a second press does nothing.</summary>
@@ -79,5 +69,11 @@ public class MenuPlaceholder : Behaviour
         loadingPanel?.SetActive(true);
         loading = World.Scenes.LoadSceneAsync(GameInfo.GameplayScene);
         Debug.Log($"Loading {GameInfo.GameplayScene}: mode {mode}, level {level}, robot {robot}");
+    }
+
+    private void ShowSelection()
+    {
+        if (selectionText != null)
+            selectionText.text = $"{ModeNames[mode]}   ·   Level {level + 1}   ·   Robot {robot + 1}";
     }
 }

@@ -28,8 +28,15 @@ public static class SplashScene
 
         BuildRobot(world, new Vector3(0f, 0f, 0f));
 
+        var canvas = UIBuilder.CreateCanvas(world, "Canvas");
+        UIBuilder.CreateText(canvas.transform, "Title", GameInfo.Title, TitleAnchor, Vector2.Zero, new Vector2(1000f, 170f),
+            fontSize: 140, color: Rgba.Hex("#FFF3C4")).fontStyle = FontStyle.Bold;
+
         world.Create("SplashLoad").AddComponent<SplashLoad>();
     }
+
+    /// <summary>Where the title's centre sits on the canvas (0…1, y down).</summary>
+    public static readonly Vector2 TitleAnchor = new(0.5f, 0.17f);
 
     /// <summary>A standing robot about 3.4 units tall, facing the camera.</summary>
     private static void BuildRobot(World world, Vector3 at)
