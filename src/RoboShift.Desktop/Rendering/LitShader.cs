@@ -64,7 +64,12 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D uShadowMap;
         out vec4 finalColor;
 
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
         float noise(vec2 p)
         {
             vec2 i = floor(p); vec2 f = fract(p); f = f * f * (3.0 - 2.0 * f);
@@ -90,7 +95,7 @@ internal sealed class LitShader : IDisposable
             }
             if (kind == 2) // asphalt with lane markings; p.x across the road, p.y along it
             {
-                vec3 asphalt = vec3(0.24, 0.25, 0.28) * (0.9 + 0.15 * noise(p * 3.0));
+                vec3 asphalt = vec3(0.24, 0.25, 0.28) * (0.92 + 0.1 * hash(floor(p * 4.0)));
                 float x = abs(p.x - halfWidth);
                 float dash = step(0.5, fract(p.y / 6.0));
                 float centre = halfWidth > 5.0 ? band(x, 0.12, 0.32) : band(x, 0.0, 0.12) * dash;
@@ -107,7 +112,7 @@ internal sealed class LitShader : IDisposable
                 return base * seam * (0.93 + 0.1 * hash(floor(p / 1.5)));
             }
             if (kind == 4) // grass
-                return base * (0.8 + 0.3 * noise(p * 0.7) + 0.1 * noise(p * 5.0));
+                return base * (0.82 + 0.36 * noise(p * 0.6));
             if (kind == 5) // water with moving ripples
             {
                 float w = noise(p * 0.35 + vec2(uTime * 0.3, uTime * 0.2)) + noise(p * 0.9 - vec2(uTime * 0.4, 0.0));

@@ -28,6 +28,9 @@ internal sealed class StaticBatch : IDisposable
         public float Radius;
     }
 
+    private int[] _order = Array.Empty<int>();
+    private float[] _distance = Array.Empty<float>();
+
     public int Count => _members.Count;
     public int ChunkCount => _chunks.Count;
     public int VertexCount { get; private set; }
@@ -61,6 +64,8 @@ internal sealed class StaticBatch : IDisposable
             chunk.Positions.Clear(); chunk.Normals.Clear(); chunk.Patterns.Clear(); chunk.Materials.Clear(); chunk.Colors.Clear();
             _chunks.Add(chunk);
         }
+        _order = new int[_chunks.Count];
+        _distance = new float[_chunks.Count];
     }
 
     private static void Append(Chunk chunk, MeshRenderer r, Matrix4x4 world, ShapeGeometry g, Action<string>? log)
@@ -103,10 +108,19 @@ internal sealed class StaticBatch : IDisposable
         shader.SetVec3(shader.SizeLoc, Vector3.One);
         shader.SetVec2(shader.MaterialLoc, Vector2.Zero);
         shader.SetColor(Color.White);
-        foreach (var chunk in _chunks)
+        // Near cells first, so the depth test rejects hidden pixels before they are shaded.
+        int visible = 0;
+        for (int i = 0; i < _chunks.Count; i++)
         {
-            if (!view.Sees(chunk.Centre, chunk.Radius)) continue;
-            Raylib.DrawMesh(chunk.Mesh, shader.Material, Matrix4x4.Identity);
+            var c = _chunks[i];
+            if (!view.Sees(c.Centre, c.Radius)) continue;
+            _order[visible] = i;
+            _distance[visible++] = MathF.Max(0f, Vector3.Distance(c.Centre, view.Position) - c.Radius);
+        }
+        Array.Sort(_distance, _order, 0, visible);
+        for (int k = 0; k < visible; k++)
+        {
+            Raylib.DrawMesh(_chunks[_order[k]].Mesh, shader.Material, Matrix4x4.Identity);
             drawn++;
         }
         return drawn;
