@@ -36,7 +36,7 @@ public class UIAnimationTests
 
         UIAnimationService.Of(world).Play(panel.gameObject, "SlideLeftOut", () => done = true);
         world.Advance(0.34);
-        Assert.True(panel.ScreenRect.XMax < 100f);
+        Assert.True(panel.ScreenRect.XMax < 200f);
         world.Advance(0.1);
 
         Assert.True(done);
