@@ -1,0 +1,24 @@
+using System.Numerics;
+using RoboShift.Platform;
+
+namespace RoboShift.Platform.Tests.UI;
+
+internal static class UITestWorld
+{
+    public static (World World, UIEventSystem Events) Create()
+    {
+        var world = new World(new WorldOptions { RethrowComponentExceptions = true });
+        var events = UIEventSystem.Install(world);
+        return (world, events);
+    }
+
+    public static void ClickAt(World world, Vector2 at)
+    {
+        world.Input.mousePosition = at;
+        world.Step(1 / 60.0);
+        world.Input.SetKey(KeyCode.Mouse0, true);
+        world.Step(1 / 60.0);
+        world.Input.SetKey(KeyCode.Mouse0, false);
+        world.Step(1 / 60.0);
+    }
+}
