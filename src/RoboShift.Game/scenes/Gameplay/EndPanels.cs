@@ -55,10 +55,11 @@ public static class EndPanels
 
     private static Text RewardRow(Transform card, string name, string caption, float y, Rgba color, List<GameObject> items, List<Transform> targets)
     {
-        var row = UIBuilder.CreateRect(card, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(520f, 54f));
+        // Each row starts small off to the right and flies in to its spot.
+        var row = UIBuilder.CreateRect(card, name, new Vector2(0.5f, y), new Vector2(420f, 0f), new Vector2(520f, 54f));
+        row.transform.localScale = new Vector3(0.3f, 0.3f, 1f);
         UIBuilder.CreateText(row.transform, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, 50f), 26, TextAnchor.MiddleLeft, Rgba.Hex("#B2BEC3"));
         var value = UIBuilder.CreateText(row.transform, "Value", "0", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(300f, 50f), 32, TextAnchor.MiddleRight, color);
-        // Each row flies in from the right to where its anchor object sits.
         var spot = UIBuilder.CreateRect(card, name + "Spot", new Vector2(0.5f, y), Vector2.Zero, new Vector2(10f, 10f));
         targets.Add(spot.transform);
         items.Add(row.gameObject);

@@ -76,6 +76,8 @@ public sealed class GameplayRig
         forms.bikeCam.SetActive(false);
         forms.sharkCam.SetActive(false);
         manager.robotCam = forms.robotCam;
+        var aim = forms.robotCam.GetComponent<Camera>();
+        foreach (var record in manager.Player) record.Robo!.Add(new Combat.PracticeBlaster { aimCamera = aim });
 
         var relay = world.Create("TransformAnimation");
         relay.Add(new TransformAnimationHandler());
