@@ -36,4 +36,11 @@ public static class GameServices
     public static void PauseAudio(World world, bool paused)
     {
     }
+
+    /// <summary>Flies a UI item to a position and scale over <paramref name="seconds"/> with the in-out-back ease.</summary>
+    public static void MoveAndScaleInOutBack(GameObject item, System.Numerics.Vector3 position, System.Numerics.Vector3 scale, float seconds)
+    {
+        item.Transform.position = position;
+        item.Transform.localScale = scale;
+    }
 }

@@ -66,18 +66,18 @@ public sealed class UIEventSystem : IWorldSystem
             (handler as IPointerEnterHandler)?.OnPointerEnter(e);
         }
 
-        if (input.GetMouseButtonDown(0))
+        if (input.PointerDown)
         {
             _pressPosition = pos;
             _pressed = handler;
             (handler as IPointerDownHandler)?.OnPointerDown(new PointerEvent(pos, pos, delta, 0));
         }
-        else if (_pressed != null && input.GetMouseButton(0) && delta != Vector2.Zero)
+        else if (_pressed != null && input.PointerHeld && delta != Vector2.Zero)
         {
             (_pressed as IDragHandler)?.OnDrag(new PointerEvent(pos, _pressPosition, delta, 0));
         }
 
-        if (_pressed != null && !input.GetMouseButton(0))
+        if (_pressed != null && !input.PointerHeld)
         {
             var pressed = _pressed;
             _pressed = null;
