@@ -42,7 +42,7 @@ public class FrameBenchmark
             var go = world.Create($"Object {i}", i % 5 == 0 ? null : parent!.Transform);
             if (i % 5 == 0) parent = go;
             go.Transform.localPosition = new System.Numerics.Vector3(i % 100, 0, i / 100);
-            if (i % 5 < 2 && i / 5 * 2 + i % 5 < TickingCount) go.AddComponent<Spinner>();
+            if (i % 5 < 2) go.AddComponent<Spinner>(); // 2 of every 5: 2,000 in all
         }
     }
 }
