@@ -17,6 +17,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly Mesh[] _meshes;
     private readonly ShapeGeometry[] _shapes;
     private readonly FontAtlas _fonts;
+    private readonly UiPainter _ui;
+    private Scene? _textScene;
     private readonly StaticBatch _batch = new();
     private readonly RenderTargets _targets = new();
     private readonly List<PlatformCamera> _cameras = new();
@@ -48,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
             _meshes[i] = GpuMesh.Upload(g.Positions, g.Normals, g.TexCoords, new Vector2[g.VertexCount], null);
         }
         _fonts = new FontAtlas(log, assetsDirectory);
+        _ui = new UiPainter(_fonts);
     }
 
     public DiagnosticLog Log { get; }
@@ -91,6 +94,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
+        if (world.Scenes.ActiveScene != _textScene)
+        {
+            _textScene = world.Scenes.ActiveScene;
+            _ui.RegisterTexts(world);
+        }
         _fonts.Update();
         Collect(world);
         RefreshBatch(world);
@@ -106,6 +114,7 @@ public sealed class SceneRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(new Color(18, 22, 30, 255));
+        _ui.Draw(world);
         if (_pendingScreenshot != null)
         {
             SaveScreenshot(_pendingScreenshot);
