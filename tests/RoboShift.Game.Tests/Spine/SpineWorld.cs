@@ -7,12 +7,6 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Tests.Spine;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStatics
-{
-    public const string Name = "game statics";
-}
-
 /// <summary>The player rig of the gameplay scene on a bare ground with known spawn points.</summary>
 internal sealed class SpineWorld
 {
