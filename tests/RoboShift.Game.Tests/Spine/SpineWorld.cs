@@ -27,6 +27,7 @@ internal sealed class SpineWorld
         PlayerSelection.selectedPlayerIndex = robot;
         Prefs = prefs ?? new MemoryPreferenceStore();
         World = new World(new WorldOptions { Prefs = Prefs, Seed = Seed, RethrowComponentExceptions = true });
+        UIEventSystem.Install(World);
         World.Scenes.Add("rig", BuildScene);
         World.Scenes.LoadNow("rig");
         World.Step(1 / 60.0);
