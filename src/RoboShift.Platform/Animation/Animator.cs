@@ -36,7 +36,7 @@ public sealed partial class Animator : Behaviour
     /// <summary>Playback speed multiplier (0 freezes the pose).</summary>
     public float speed { get; set; } = 1f;
 
-    /// <summary>Kept for the game's character code; clips here never move the animated object itself.</summary>
+    /// <summary>Kept for the character code; the standard character clips move parts, never the animated object itself.</summary>
     public bool applyRootMotion { get; set; }
 
     /// <summary>Advance on real time (menus that animate while paused).</summary>
