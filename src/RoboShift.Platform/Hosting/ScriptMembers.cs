@@ -56,8 +56,11 @@ internal static class ScriptMembers
     {
         var parts = path.Split('.');
         var (value, error) = Get(target, type, parts[0]);
-        for (int i = 1; i < parts.Length && error == null && value != null; i++)
-            (value, error) = Get(value, value.GetType(), parts[i]);
+        for (int i = 1; i < parts.Length && error == null; i++)
+        {
+            if (value is not { } current) break;
+            (value, error) = Get(current, current.GetType(), parts[i]);
+        }
         return (value, error);
     }
 
