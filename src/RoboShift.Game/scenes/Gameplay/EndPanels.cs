@@ -131,7 +131,7 @@ public static class EndPanels
         stage.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = Rgba.Hex("#2D3436") });
         var dancer = FormObjects.Robot(world, 0, root.Transform);
         dancer.Tag = "Untagged";
-        dancer.Add(new Animator());
+        dancer.Add(new Animator { runtimeAnimatorController = Content.Animations.Controller("Victory") });
         var cam = FormObjects.Camera(world, "VictoryCamera");
         cam.Transform.SetParent(root.Transform, keepWorldPlacement: false);
         cam.Transform.localPosition = new Vector3(0f, 2.6f, 7f);
