@@ -71,9 +71,19 @@ public sealed class ScriptRunner
         var go = _world.Find(objectName);
         if (go == null) return $"no active object named '{objectName}'";
         var clickable = go.GetComponent<IScriptClickable>();
-        if (clickable == null) return $"'{objectName}' has nothing clickable";
-        clickable.ScriptClick();
-        return null;
+        if (clickable != null)
+        {
+            clickable.ScriptClick();
+            return null;
+        }
+        // Widgets that have the operation without declaring the interface are pressed the same way.
+        foreach (var c in go.Components)
+            if (!c.IsDestroyed && c.GetType().GetMethod(nameof(IScriptClickable.ScriptClick), Type.EmptyTypes) is { } m)
+            {
+                m.Invoke(c, null);
+                return null;
+            }
+        return $"'{objectName}' has nothing clickable";
     }
 
     private string? Call(ScriptCommand c)
@@ -169,7 +179,7 @@ public sealed class ScriptRunner
     {
         HadErrors = true;
         string line = $"{_script.FileName}:{c.Line}: {error}";
-        _world.Log.Error($"script: {line}");
+        _world.Log.Warn($"script: {line}"); // a warning, so the plain line below is the only one on stderr
         _errors.WriteLine(line);
     }
 }
