@@ -15,6 +15,8 @@ public static class NavAreas
     public const int Road = 4;
     /// <summary>Plazas and parks.</summary>
     public const int Plaza = 5;
+    /// <summary>Pedestrian crossings: part of the road that walkers may use too.</summary>
+    public const int Crossing = 6;
 
     /// <summary>Every area.</summary>
     public const int AllAreas = -1;
@@ -22,9 +24,13 @@ public static class NavAreas
     public const int SidewalkMask = 1 << Sidewalk;
     public const int RoadMask = 1 << Road;
     public const int PlazaMask = 1 << Plaza;
+    public const int CrossingMask = 1 << Crossing;
 
-    /// <summary>Where civilians walk: sidewalks, crossings' ends and plazas.</summary>
-    public const int PedestrianMask = SidewalkMask | PlazaMask;
+    /// <summary>Where civilians walk: sidewalks, crossings and plazas.</summary>
+    public const int PedestrianMask = SidewalkMask | PlazaMask | CrossingMask;
+
+    /// <summary>Where vehicles drive: roads and the crossings on them.</summary>
+    public const int VehicleMask = RoadMask | CrossingMask;
 
     public static int Mask(int area) => 1 << area;
 }
