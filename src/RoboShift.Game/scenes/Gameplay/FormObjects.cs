@@ -9,8 +9,6 @@ namespace RoboShift.Game.Scenes.Gameplay;
 /// <summary>The four forms' objects and their cameras.</summary>
 public static class FormObjects
 {
-    public const string TransformBurstTemplate = "TransformBurst";
-
 
     public static GameObject Robot(World world, int index, Transform parent)
     {
@@ -45,24 +43,5 @@ public static class FormObjects
         var go = world.Create(name);
         go.Add(new Camera { fieldOfView = 60f });
         return go;
-    }
-
-    /// <summary>The flash and sparks of a change of form; it removes itself after a second.</summary>
-    public static Template RegisterBurst(World world) => world.Templates.Register(TransformBurstTemplate, w =>
-    {
-        var go = w.Create("TransformBurst");
-        Part(w, go, "Flash", PrimitiveShape.Sphere, new Vector3(0, 1f, 0), new Vector3(3f, 3f, 3f), new Rgba(0.6f, 0.9f, 1f, 0.5f), unlit: true);
-        w.Destroy(go, 1f);
-        return go;
-    });
-
-    private static void Part(World world, GameObject owner, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Rgba color,
-        Vector3? euler = null, bool unlit = false)
-    {
-        var part = world.Create(name, owner.Transform);
-        part.Transform.localPosition = at;
-        if (euler is { } e) part.Transform.localEulerAngles = e;
-        part.Transform.localScale = size;
-        part.Add(new MeshRenderer { Shape = shape, Color = color, Unlit = unlit });
     }
 }

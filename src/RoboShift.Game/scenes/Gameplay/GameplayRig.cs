@@ -95,6 +95,7 @@ public sealed class GameplayRig
         foreach (var record in manager.Player) record.Robo!.Add(new Combat.PracticeBlaster { aimCamera = aim });
 
         BuildFoldRelay(world);
-        forms.TransformParticles = world.Templates.Get(FormObjects.TransformBurstTemplate) ?? FormObjects.RegisterBurst(world);
+        if (world.Templates.Get(EffectPresets.TransformBurst) == null) EffectPresets.RegisterAll(world.Templates);
+        forms.TransformParticles = world.Templates.Get(EffectPresets.TransformBurst);
     }
 }
