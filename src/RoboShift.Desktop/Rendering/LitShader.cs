@@ -179,6 +179,8 @@ internal sealed class LitShader : IDisposable
                 vec3 ambient = uAmbient * mix(0.75, 1.15, hemi);
                 col = albedo * (ambient + uSunColor * ndl * shade) + albedo * glow * 2.0;
             }
+            // A soft shoulder instead of clipping: sunlit pale surfaces keep their tiles and seams.
+            col = vec3(1.0) - exp(-col * 1.6);
             float d = length(fragPos - uViewPos);
             float fog = 1.0 - exp(-pow(d * uFogDensity, 2.0));
             col = mix(col, uFogColor, clamp(fog, 0.0, 1.0));

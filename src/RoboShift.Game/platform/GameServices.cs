@@ -37,10 +37,17 @@ public static class GameServices
     {
     }
 
-    /// <summary>Flies a UI item to a position and scale over <paramref name="seconds"/> with the in-out-back ease.</summary>
-    public static void MoveAndScaleInOutBack(GameObject item, System.Numerics.Vector3 position, System.Numerics.Vector3 scale, float seconds)
+    /// <summary>
+    /// Flies an item to where <paramref name="destination"/> is and to its local scale over <paramref name="seconds"/>
+    /// with the in-out-back ease. UI items move on screen to the destination's pivot; others in the world.
+    /// </summary>
+    public static void MoveAndScaleInOutBack(GameObject item, Transform destination, float seconds)
     {
-        item.Transform.position = position;
-        item.Transform.localScale = scale;
+        var tweens = TweenService.Of(item.World);
+        var rect = item.GetComponent<RectTransform>();
+        var targetRect = destination.gameObject.GetComponent<RectTransform>();
+        if (rect != null && targetRect != null) tweens.MoveToRect(rect, targetRect, seconds).SetEase(Ease.EaseInOutBack);
+        else tweens.MoveTo(item.Transform, destination.position, seconds).SetEase(Ease.EaseInOutBack);
+        tweens.ScaleTo(item.Transform, destination.localScale, seconds).SetEase(Ease.EaseInOutBack);
     }
 }

@@ -14,5 +14,6 @@ public static class GameplayScene
         sun.Add(new Light());
         var spawns = GameplayCity.Build(world);
         GameplayRig.Build(world, spawns);
+        PracticeRange.Build(world, spawns);
     }
 }

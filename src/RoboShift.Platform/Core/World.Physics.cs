@@ -10,3 +10,11 @@ public sealed partial class World
     /// <summary>True once something has used physics.</summary>
     public bool HasPhysics => _physics != null;
 }
+
+public sealed partial class World
+{
+    private NavigationSystem? _navigation;
+
+    /// <summary>The walkable map and path queries of this world, created on first use.</summary>
+    public NavigationSystem Navigation => _navigation ??= new NavigationSystem();
+}

@@ -117,7 +117,7 @@ public sealed class ScriptRunner
                 if (m.IsPref) { WritePref(w, m.MemberName); continue; }
                 var (target, type, error) = ScriptMembers.Resolve(_world, m.TypeName);
                 object? value = null;
-                if (error == null) (value, error) = ScriptMembers.Get(target, type!, m.MemberName);
+                if (error == null) (value, error) = ScriptMembers.GetPath(target, type!, m.MemberName);
                 if (error != null) firstError ??= error;
                 WriteValue(w, value);
             }

@@ -185,3 +185,36 @@ public sealed class CapsuleCollider : Collider
         return new Bounds(WorldCenter, e * 2f);
     }
 }
+
+/// <summary>An upright cylinder of <see cref="radius"/> and <see cref="height"/> along the local Y axis (posts, basins, trunks).</summary>
+public sealed class CylinderCollider : Collider
+{
+    private float _radius = 0.5f;
+    private float _height = 1f;
+
+    public float radius
+    {
+        get => _radius;
+        set { _radius = value; Changed(); }
+    }
+
+    public float height
+    {
+        get => _height;
+        set { _height = value; Changed(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new CylinderShape(MathF.Max(0.01f, _height * MathF.Abs(scale.Y)), MathF.Max(0.01f, _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z))));
+
+    internal override Bounds ComputeBounds()
+    {
+        var s = transform.lossyScale;
+        float r = _radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+        float half = _height * MathF.Abs(s.Y) * 0.5f;
+        var a = Vector3.Transform(Vector3.UnitY, transform.rotation);
+        static float Extent(float ai, float half, float r) => MathF.Abs(ai) * half + r * MathF.Sqrt(MathF.Max(0f, 1f - ai * ai));
+        var e = new Vector3(Extent(a.X, half, r), Extent(a.Y, half, r), Extent(a.Z, half, r));
+        return new Bounds(WorldCenter, e * 2f);
+    }
+}

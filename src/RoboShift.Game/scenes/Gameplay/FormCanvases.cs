@@ -53,8 +53,10 @@ public sealed class FormCanvases
     {
         if (toBike) forms.TransformCarToBike();
         else forms.TransformBikeToCar();
-        var relay = world.Find("TransformAnimation");
-        relay?.GetComponent<TransformFold>()?.Play(toBike);
+        var arriving = toBike ? forms.CurrentBike : forms.Car;
+        if (arriving == null) return;
+        var fold = world.Find("TransformAnimation")?.GetComponent<TransformFoldPlayer>();
+        fold?.Play(toBike, arriving.Transform.position, arriving.Transform.rotation);
     }
 
     private static GameObject Canvas(World world, string name)

@@ -49,7 +49,8 @@ public sealed class GameplayHud
     private static void ScorePanel(Transform canvas, MainManager m)
     {
         var panel = UIBuilder.CreateImage(canvas, "ScorePanel", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(420f, 84f), PanelColor, "rounded");
-        panel.gameObject.Add(new Animator());
+        // Its animation (a short pop) is switched on when the objective panel closes.
+        panel.gameObject.Add(new Animator { runtimeAnimatorController = Content.Animations.Controller("Attention"), enabled = false });
         m.scoreText = UIBuilder.CreateText(panel.transform, "Score", "0 / 0", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(400f, 44f), 34);
         m.scoreText.outline = true;
         m.modeNameText = UIBuilder.CreateText(panel.transform, "ModeName", "", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(400f, 26f), 18, color: Rgba.Hex("#DFE6E9"));

@@ -47,6 +47,21 @@ public sealed class GameplayRig
         return new GameplayRig { Manager = manager, Forms = forms, Spawner = spawner, Hud = hud, Canvases = canvases };
     }
 
+    /// <summary>The object the vehicle folds animate: the relay, the fold's shell and wheels, and their animator.</summary>
+    private static void BuildFoldRelay(World world)
+    {
+        var relay = world.Create("TransformAnimation");
+        relay.Add(new TransformAnimationHandler());
+        var visuals = world.Create("FoldVisuals", relay.Transform);
+        var shell = world.Create(RigParts.Shell, visuals.Transform);
+        shell.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = new Rgba(0.75f, 0.85f, 1f, 0.9f), Offset = new Vector3(0f, 1f, 0f), Size = new Vector3(1.8f, 1.2f, 3.6f) });
+        var wheels = world.Create(RigParts.Wheels, visuals.Transform);
+        wheels.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.Hex("#1E272E"), Offset = new Vector3(0f, 0.35f, 0f), Size = new Vector3(2f, 0.7f, 3f) });
+        visuals.SetActive(false);
+        var animator = relay.Add(new Animator { runtimeAnimatorController = TransformFoldPlayer.BuildController() });
+        relay.Add(new TransformFoldPlayer { animator = animator, visuals = visuals });
+    }
+
     private static void BuildForms(World world, MainManager manager, TransformHandler forms)
     {
         var roster = world.Create("Players");
@@ -76,10 +91,10 @@ public sealed class GameplayRig
         forms.bikeCam.SetActive(false);
         forms.sharkCam.SetActive(false);
         manager.robotCam = forms.robotCam;
+        var aim = forms.robotCam.GetComponent<Camera>();
+        foreach (var record in manager.Player) record.Robo!.Add(new Combat.PracticeBlaster { aimCamera = aim });
 
-        var relay = world.Create("TransformAnimation");
-        relay.Add(new TransformAnimationHandler());
-        relay.Add(new TransformFold());
+        BuildFoldRelay(world);
         forms.TransformParticles = world.Templates.Get(FormObjects.TransformBurstTemplate) ?? FormObjects.RegisterBurst(world);
     }
 }
