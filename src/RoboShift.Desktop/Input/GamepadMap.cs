@@ -1,5 +1,6 @@
 using Raylib_cs;
 using RoboShift.Platform;
+using GamepadButton = Raylib_cs.GamepadButton;
 
 namespace RoboShift.Desktop.Input;
 

@@ -14,7 +14,7 @@ public partial class TransformHandler
         var vehicle = currentState switch
         {
             playerstate.car => Car,
-            playerstate.bike => SelectedBike,
+            playerstate.bike => CurrentBike,
             _ => null,
         };
         if (vehicle == null) return;

@@ -46,6 +46,7 @@ public partial class TransformHandler
     public void TransformToBike()
     {
         var b = SelectedBike;
+        _bikeInUse = b;
         DetachRobotCamera();
         currentState = playerstate.bike;
         Place(b, Robot);
@@ -62,7 +63,7 @@ public partial class TransformHandler
 
     public void ShowBikeFromRobot()
     {
-        var b = SelectedBike;
+        var b = CurrentBike;
         b?.SetActive(true);
         EnableBikeCamera();
         SetMinimap(b);
@@ -103,7 +104,7 @@ public partial class TransformHandler
     public void TransformToRobot()
     {
         DetachRobotCamera();
-        var b = SelectedBike;
+        var b = CurrentBike;
         Car?.SetActive(false);
         b?.SetActive(false);
         shark?.SetActive(false);
@@ -174,6 +175,7 @@ public partial class TransformHandler
     public void TransformCarToBike()
     {
         var b = SharedBike;
+        _bikeInUse = b;
         currentState = playerstate.bike;
         Place(b, Car);
         Car?.SetActive(false);
@@ -195,7 +197,7 @@ public partial class TransformHandler
 
     public void TransformBikeToCar()
     {
-        var b = SharedBike;
+        var b = CurrentBike;
         DetachRobotCamera();
         currentState = playerstate.car;
         Place(Car, b);

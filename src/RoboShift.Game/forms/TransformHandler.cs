@@ -52,6 +52,13 @@ public partial class TransformHandler : Behaviour
     /// <summary>The bike the car ↔ bike changes use.</summary>
     public GameObject? SharedBike => BikeAt(SharedBikeIndex);
 
+    // The bike actually ridden: the selected robot's after a change from the robot, bike 4 after one from the
+    // car. Leaving the bike acts on this one, so a bike reached from the car is never left standing.
+    private GameObject? _bikeInUse;
+
+    /// <summary>The bike in use (or, before any bike was used, the selected robot's).</summary>
+    public GameObject? CurrentBike => _bikeInUse ?? SelectedBike;
+
     private GameObject? BikeAt(int i) => i >= 0 && i < bike.Count ? bike[i] : null;
 
     /// <summary>The object of the current form.</summary>
@@ -59,7 +66,7 @@ public partial class TransformHandler : Behaviour
     {
         playerstate.robot => Robot,
         playerstate.car => Car,
-        playerstate.bike => SelectedBike,
+        playerstate.bike => CurrentBike,
         _ => shark,
     };
 
@@ -137,7 +144,7 @@ public partial class TransformHandler : Behaviour
         DisableCanvases();
         Robot?.SetActive(false);
         Car?.SetActive(false);
-        SelectedBike?.SetActive(false);
+        CurrentBike?.SetActive(false);
         shark?.SetActive(false);
         robotCam?.SetActive(false);
         sharkCam?.SetActive(false);

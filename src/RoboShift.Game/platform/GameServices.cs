@@ -36,4 +36,18 @@ public static class GameServices
     public static void PauseAudio(World world, bool paused)
     {
     }
+
+    /// <summary>
+    /// Flies an item to where <paramref name="destination"/> is and to its local scale over <paramref name="seconds"/>
+    /// with the in-out-back ease. UI items move on screen to the destination's pivot; others in the world.
+    /// </summary>
+    public static void MoveAndScaleInOutBack(GameObject item, Transform destination, float seconds)
+    {
+        var tweens = TweenService.Of(item.World);
+        var rect = item.GetComponent<RectTransform>();
+        var targetRect = destination.gameObject.GetComponent<RectTransform>();
+        if (rect != null && targetRect != null) tweens.MoveToRect(rect, targetRect, seconds).SetEase(Ease.EaseInOutBack);
+        else tweens.MoveTo(item.Transform, destination.position, seconds).SetEase(Ease.EaseInOutBack);
+        tweens.ScaleTo(item.Transform, destination.localScale, seconds).SetEase(Ease.EaseInOutBack);
+    }
 }

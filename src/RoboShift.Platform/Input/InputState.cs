@@ -14,6 +14,8 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _down = new();
     private readonly HashSet<KeyCode> _up = new();
     private readonly HashSet<KeyCode> _tapped = new();
+    private readonly HashSet<KeyCode> _now = new();
+    private readonly Dictionary<KeyCode, int> _screenHeld = new();
     private readonly Dictionary<string, float> _rawAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _overrideAxes = new(StringComparer.Ordinal);
 
@@ -22,7 +24,15 @@ public sealed class InputState
     {
         ["Horizontal"] = ([KeyCode.A], [KeyCode.D]),
         ["Vertical"] = ([KeyCode.S], [KeyCode.W]),
+        ["Mouse X"] = ([KeyCode.LeftArrow], [KeyCode.RightArrow]),
+        ["Mouse Y"] = ([KeyCode.DownArrow], [KeyCode.UpArrow]),
     };
+
+    /// <summary>The gamepad the host fills each frame (sticks and buttons); disconnected by default.</summary>
+    public Gamepad Gamepad { get; } = new();
+
+    /// <summary>How gamepad buttons and sticks reach keys and axes.</summary>
+    public InputActionMap ActionMap { get; set; } = InputActionMap.CreateDefault();
 
     /// <summary>Extra axis feeds (on-screen joystick, gamepad); their values add to the keys'.</summary>
     public List<Func<string, float>> AxisSources { get; } = new();
@@ -43,6 +53,18 @@ public sealed class InputState
     /// <summary>Presses a key for exactly one frame (scripts, on-screen buttons).</summary>
     public void TapKey(KeyCode key) => _tapped.Add(key);
 
+    /// <summary>
+    /// Holds or releases a key on behalf of an on-screen control; several controls may hold the same key. The change
+    /// shows from the next frame's key edges. Focus loss releases these too.
+    /// </summary>
+    public void SetScreenKey(KeyCode key, bool held)
+    {
+        int n = _screenHeld.GetValueOrDefault(key);
+        n = held ? n + 1 : Math.Max(0, n - 1);
+        if (n == 0) _screenHeld.Remove(key);
+        else _screenHeld[key] = n;
+    }
+
     /// <summary>Sets a device axis value (mouse deltas, gamepad sticks) for this frame.</summary>
     public void SetRawAxis(string axis, float value) => _rawAxes[axis] = value;
 
@@ -58,6 +80,8 @@ public sealed class InputState
     {
         _raw.Clear();
         _rawAxes.Clear();
+        _screenHeld.Clear();
+        Gamepad.Clear();
     }
 
     /// <summary>Computes this frame's pressed and released keys; the world calls it at the start of each frame.</summary>
@@ -65,12 +89,20 @@ public sealed class InputState
     {
         _down.Clear();
         _up.Clear();
-        var now = new HashSet<KeyCode>(_raw);
+        var now = _now;
+        now.Clear();
+        now.UnionWith(_raw);
         now.UnionWith(_tapped);
+        foreach (var k in _screenHeld.Keys) now.Add(k);
+        if (Gamepad.Connected) ActionMap.AddHeldKeys(Gamepad, now);
         foreach (var k in now) if (!_held.Contains(k)) _down.Add(k);
         foreach (var k in _held) if (!now.Contains(k)) _up.Add(k);
         _held.Clear();
         _held.UnionWith(now);
+        bool pointer = _raw.Contains(KeyCode.Mouse0) || _tapped.Contains(KeyCode.Mouse0);
+        PointerDown = pointer && !PointerHeld;
+        PointerUp = !pointer && PointerHeld;
+        PointerHeld = pointer;
         _tapped.Clear();
     }
 
@@ -82,6 +114,18 @@ public sealed class InputState
     public bool GetMouseButton(int button) => GetKey(KeyCode.Mouse0 + button);
     public bool GetMouseButtonDown(int button) => GetKeyDown(KeyCode.Mouse0 + button);
     public bool GetMouseButtonUp(int button) => GetKeyUp(KeyCode.Mouse0 + button);
+
+    /// <summary>
+    /// The pointer's own left button (mouse or script), without the gamepad's fire binding: the UI listens to this
+    /// so a gamepad trigger does not click whatever lies under the cursor.
+    /// </summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The pointer's left button went down this frame.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>The pointer's left button went up this frame.</summary>
+    public bool PointerUp { get; private set; }
 
     public bool anyKeyDown => _down.Count > 0;
 
@@ -95,7 +139,8 @@ public sealed class InputState
             foreach (var k in keys.Positive) if (_held.Contains(k)) { v += 1f; break; }
             foreach (var k in keys.Negative) if (_held.Contains(k)) { v -= 1f; break; }
         }
-        foreach (var source in AxisSources) v += source(axis);
+        for (int i = 0; i < AxisSources.Count; i++) v += AxisSources[i](axis);
+        if (Gamepad.Connected) v += ActionMap.GamepadAxis(Gamepad, axis);
         bool isDelta = axis.StartsWith("Mouse", StringComparison.Ordinal);
         return isDelta ? v : MathUtil.Clamp(v, -1f, 1f);
     }
