@@ -125,7 +125,8 @@ public static class DragonModel
     {
         var (scale, belly, wingColour) = Palettes[((variant % Palettes.Length) + Palettes.Length) % Palettes.Length];
         var root = Root(world, "Dragon");
-        var body = Joint(root, RigNames.Body, Vector3.Zero);
+        // Claws just above the origin, so a dragon set down on a roof stands on it.
+        var body = Joint(root, RigNames.Body, new Vector3(0, 1.7f, 0));
         Sphere(body, "Torso", Vector3.Zero, new Vector3(1.8f, 1.6f, 3.6f), scale);
         Sphere(body, "BellyPlate", new Vector3(0, -0.35f, 0.1f), new Vector3(1.3f, 1.0f, 3.0f), belly);
         for (int i = 0; i < 4; i++) Cone(body, $"Spine{i}", new Vector3(0, 0.85f, 1.0f - i * 0.7f), new Vector3(0.25f, 0.5f, 0.4f), belly);

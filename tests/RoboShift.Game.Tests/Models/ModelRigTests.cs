@@ -1,0 +1,62 @@
+using RoboShift.Game.Content.Models;
+
+namespace RoboShift.Game.Tests.Models;
+
+public class ModelRigTests
+{
+    public static TheoryData<string> Bipeds => ModelCatalogue.Names(ModelCatalogue.Bipeds);
+    public static TheoryData<string> Cars => ModelCatalogue.Names(ModelCatalogue.Cars);
+
+    [Theory]
+    [MemberData(nameof(Bipeds))]
+    public void Biped_HasEveryBodyJointExactlyOnce(string model)
+    {
+        var root = ModelCatalogue.Make(model, out _);
+        var names = ModelCatalogue.Tree(root.Transform).Select(t => t.gameObject.Name).ToList();
+        foreach (var joint in RigNames.Biped) Assert.Equal(1, names.Count(n => n == joint));
+    }
+
+    [Theory]
+    [MemberData(nameof(Bipeds))]
+    public void BipedLimbs_HangFromTheirJoints(string model)
+    {
+        var root = ModelCatalogue.Make(model, out _);
+        var tree = ModelCatalogue.Tree(root.Transform).ToList();
+        foreach (var limb in new[] { RigNames.ArmL, RigNames.ArmR, RigNames.LegL, RigNames.LegR })
+        {
+            var joint = tree.Single(t => t.gameObject.Name == limb);
+            Assert.NotEmpty(joint.Children);
+            Assert.All(joint.Children, part => Assert.True(part.localPosition.Y < 0, $"{limb}/{part.gameObject.Name} should sit below its joint"));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void FourWheeler_HasFourWheelJointsAtGroundLevel(string model)
+    {
+        var root = ModelCatalogue.Make(model, out _);
+        var tree = ModelCatalogue.Tree(root.Transform).ToList();
+        foreach (var wheel in new[] { RigNames.WheelFL, RigNames.WheelFR, RigNames.WheelRL, RigNames.WheelRR })
+        {
+            var joint = Assert.Single(tree, t => t.gameObject.Name == wheel);
+            Assert.InRange(joint.position.Y, 0.2f, 0.8f);
+        }
+        Assert.Single(tree, t => t.gameObject.Name == RigNames.Body);
+    }
+
+    [Theory]
+    [InlineData("shark", new[] { "Body", "Head", "Jaw", "Tail", "FinL", "FinR" })]
+    [InlineData("dragon", new[] { "Body", "Neck", "Head", "Jaw", "WingL", "WingR", "Tail" })]
+    [InlineData("bike 5", new[] { "Body", "WheelF", "WheelR", "Handlebar" })]
+    [InlineData("chest monster", new[] { "Body", "Lid", "LegL", "LegR" })]
+    [InlineData("turret droid", new[] { "Body", "Turret", "Barrel" })]
+    [InlineData("hover droid", new[] { "Body", "Turret", "Barrel" })]
+    [InlineData("pickup Coin", new[] { "Spin" })]
+    [InlineData("station Treadmill", new[] { "Belt" })]
+    public void Creature_AndMachineRigs_HaveTheirJoints(string model, string[] joints)
+    {
+        var root = ModelCatalogue.Make(model, out _);
+        var names = ModelCatalogue.Tree(root.Transform).Select(t => t.gameObject.Name).ToHashSet();
+        foreach (var j in joints) Assert.Contains(j, names);
+    }
+}
