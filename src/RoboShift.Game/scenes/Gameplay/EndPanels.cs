@@ -45,7 +45,7 @@ public static class EndPanels
         root.Add(new CompletePanel { objects = items, _pos = targets });
 
         var doubleBtn = UIBuilder.CreateButton(card, "DoubleReward", "2× REWARD (sponsor break)", new Vector2(0.5f, 0.79f), Vector2.Zero,
-            new Vector2(360f, 50f), KeyCode.D, Rgba.Hex("#E67E22"), fontSize: 22);
+            new Vector2(360f, 50f), KeyCode.Alpha2, Rgba.Hex("#E67E22"), fontSize: 22);
         var success = UIBuilder.CreateText(card, "Success2x", "Reward doubled!", new Vector2(0.5f, 0.79f), Vector2.Zero, new Vector2(360f, 54f), 28, color: Rgba.Hex("#55EFC4"));
         success.gameObject.SetActive(false);
         var reward = root.Add(new LevelRewardPanel { doubleRewardBtn = doubleBtn.gameObject, success2xReward = success.gameObject, levelRewardDiamonds = bonus });
@@ -107,7 +107,7 @@ public static class EndPanels
         var restart = UIBuilder.CreateButton(card, "RestartButton", "Restart", new Vector2(0.5f, 0.91f), new Vector2(next ? 0f : 110f, 0f), new Vector2(180f, 60f), KeyCode.R, Rgba.Hex("#0984E3"));
         restart.onClick.AddListener(m.Restart);
         if (!next) return;
-        var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 0.91f), new Vector2(200f, 0f), new Vector2(180f, 60f), KeyCode.N, Rgba.Hex("#00B894"));
+        var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 0.91f), new Vector2(200f, 0f), new Vector2(180f, 60f), KeyCode.Return, Rgba.Hex("#00B894"));
         nextBtn.onClick.AddListener(m.Next);
     }
 
