@@ -31,26 +31,42 @@ public class ModelRigTests
     }
 
     [Theory]
-    [MemberData(nameof(Cars))]
-    public void FourWheeler_HasFourWheelJointsAtGroundLevel(string model)
+    [MemberData(nameof(Bipeds))]
+    public void BipedLegs_StandBesideBody_SoMovingBodyLeavesThemOnTheGround(string model)
     {
         var root = ModelCatalogue.Make(model, out _);
         var tree = ModelCatalogue.Tree(root.Transform).ToList();
-        foreach (var wheel in new[] { RigNames.WheelFL, RigNames.WheelFR, RigNames.WheelRL, RigNames.WheelRR })
-        {
-            var joint = Assert.Single(tree, t => t.gameObject.Name == wheel);
-            Assert.InRange(joint.position.Y, 0.2f, 0.8f);
-        }
-        Assert.Single(tree, t => t.gameObject.Name == RigNames.Body);
+        var body = tree.Single(t => t.gameObject.Name == RigNames.Body);
+        foreach (var leg in new[] { RigNames.LegL, RigNames.LegR })
+            Assert.False(tree.Single(t => t.gameObject.Name == leg).IsChildOf(body), $"{leg} is under Body");
+        foreach (var upper in new[] { RigNames.Chest, RigNames.Head, RigNames.ArmL, RigNames.ForearmR })
+            Assert.True(tree.Single(t => t.gameObject.Name == upper).IsChildOf(body), $"{upper} is not under Body");
     }
 
     [Theory]
-    [InlineData("shark", new[] { "Body", "Head", "Jaw", "Tail", "FinL", "FinR" })]
+    [MemberData(nameof(Cars))]
+    public void FourWheeler_HasAShellAndFourWheelsAtGroundLevel(string model)
+    {
+        var root = ModelCatalogue.Make(model, out _);
+        var tree = ModelCatalogue.Tree(root.Transform).ToList();
+        var wheels = Assert.Single(tree, t => t.gameObject.Name == RigNames.Wheels);
+        foreach (var wheel in new[] { RigNames.WheelFL, RigNames.WheelFR, RigNames.WheelRL, RigNames.WheelRR })
+        {
+            var joint = Assert.Single(tree, t => t.gameObject.Name == wheel);
+            Assert.True(joint.IsChildOf(wheels));
+            Assert.InRange(joint.position.Y, 0.2f, 0.8f);
+        }
+    }
+
+    [Theory]
+    [InlineData("shark", new[] { "Shell", "Body", "Head", "Jaw", "Tail", "FinL", "FinR" })]
     [InlineData("dragon", new[] { "Body", "Neck", "Head", "Jaw", "WingL", "WingR", "Tail" })]
-    [InlineData("bike 5", new[] { "Body", "WheelF", "WheelR", "Handlebar" })]
-    [InlineData("chest monster", new[] { "Body", "Lid", "LegL", "LegR" })]
-    [InlineData("turret droid", new[] { "Body", "Turret", "Barrel" })]
-    [InlineData("hover droid", new[] { "Body", "Turret", "Barrel" })]
+    [InlineData("bike 5", new[] { "Shell", "Wheels", "WheelF", "WheelR", "Handlebar" })]
+    [InlineData("car 2", new[] { "Shell", "Wheels" })]
+    [InlineData("chest monster", new[] { "Body", "Head", "Jaw", "LegL", "LegR" })]
+    [InlineData("turret droid", new[] { "Body", "Head", "Gun", "Barrel" })]
+    [InlineData("hover droid", new[] { "Body", "Head", "Gun", "Barrel" })]
+    [InlineData("wheeled droid", new[] { "Body", "Head", "Gun", "Barrel" })]
     [InlineData("pickup Coin", new[] { "Spin" })]
     [InlineData("station Treadmill", new[] { "Belt" })]
     public void Creature_AndMachineRigs_HaveTheirJoints(string model, string[] joints)
