@@ -36,6 +36,8 @@ public class PlayableDirectorTests
         Assert.True(actor.ActiveSelf);
         Assert.Equal(0.94f, actor.Transform.localPosition.Y, 2);
         world.Advance(6.0);
+        Assert.Equal(0, events.Ends);
+        world.Advance(1.0);
         Assert.False(actor.ActiveSelf);
 
         Assert.Equal(4.0, director.duration);
