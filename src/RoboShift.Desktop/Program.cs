@@ -1,6 +1,23 @@
+using RoboShift.Game;
+using RoboShift.Platform;
+
 namespace RoboShift.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"robo-shift: {parsed.Error}");
+            return CommandLine.UsageErrorExitCode;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return options.Headless ? HeadlessHost.Run(options, GameBoot.Boot) : DesktopHost.Run(options);
+    }
 }

@@ -1,25 +1,257 @@
+using System.Numerics;
+using Raylib_cs;
 using RoboShift.Platform;
+using PlatformCamera = RoboShift.Platform.Camera;
 
 namespace RoboShift.Desktop.Rendering;
 
-/// <summary>Draws a world: every active camera's view of the scene's meshes, then the UI. Created after the window opens.</summary>
+/// <summary>
+/// Draws a world: every active camera's view of the scene's meshes (cameras with a target texture first, then the
+/// window's cameras by depth), then the UI. Reads the scene graph only. Static renderers are merged once per scene
+/// (and again when the set of them changes); the rest are drawn one by one with frustum and fog culling.
+/// Created after the window opens.
+/// </summary>
 public sealed class SceneRenderer : IDisposable
 {
+    private readonly LitShader _shader;
+    private readonly Mesh[] _meshes;
+    private readonly ShapeGeometry[] _shapes;
+    private readonly FontAtlas _fonts;
+    private readonly UiPainter _ui;
+    private Scene? _textScene;
+    private readonly StaticBatch _batch = new();
+    private readonly RenderTargets _targets = new();
+    private readonly List<PlatformCamera> _cameras = new();
+    private readonly List<MeshRenderer> _dynamic = new();
+    private readonly List<MeshRenderer> _transparent = new();
+    private readonly List<MeshRenderer> _staticScratch = new();
+    private static readonly Comparison<PlatformCamera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
+    private Light? _light;
+    private Scene? _batchedScene;
+    private int _batchedLive;
+    private int _unbatchedStatic;
+    private string? _pendingScreenshot;
+    private readonly Action<string> _warn;
+
     public SceneRenderer(DiagnosticLog log, string assetsDirectory)
     {
         Log = log;
         AssetsDirectory = assetsDirectory;
+        _warn = log.Warn;
+        _shader = new LitShader();
+        if (!_shader.IsValid) log.Error("Renderer: the lit shader did not compile; meshes draw with the default shader");
+        int shapeCount = Enum.GetValues<PrimitiveShape>().Length;
+        _shapes = new ShapeGeometry[shapeCount];
+        _meshes = new Mesh[shapeCount];
+        for (int i = 0; i < shapeCount; i++)
+        {
+            _shapes[i] = ShapeGeometry.Build((PrimitiveShape)i);
+            var g = _shapes[i];
+            _meshes[i] = GpuMesh.Upload(g.Positions, g.Normals, g.TexCoords, new Vector2[g.VertexCount], null);
+        }
+        _fonts = new FontAtlas(log, assetsDirectory);
+        _ui = new UiPainter(_fonts);
     }
 
     public DiagnosticLog Log { get; }
     public string AssetsDirectory { get; }
 
+    /// <summary>Figures of the last frame, for the benchmark and the debug overlay.</summary>
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Makes sure these texts' characters are in the font atlas before they are first drawn.</summary>
+    public void RegisterTexts(IEnumerable<string> texts)
+    {
+        foreach (var t in texts) _fonts.Register(t);
+        _fonts.Update();
+    }
+
+    /// <summary>Saves the frame drawn by the next <see cref="Draw"/> (everything, UI included) as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+
+    /// <summary>Saves what the window holds now; call after drawing and before EndDrawing. Returns false on failure.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot saved: {path}");
+            else Log.Warn($"Screenshot could not be written: {path}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Screenshot could not be written: {path} ({e.Message})");
+            return false;
+        }
+    }
+
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
+        if (world.Scenes.ActiveScene != _textScene)
+        {
+            _textScene = world.Scenes.ActiveScene;
+            _ui.RegisterTexts(world);
+        }
+        _fonts.Update();
+        Collect(world);
+        RefreshBatch(world);
+        Stats.BeginFrame(_batch);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        foreach (var cam in _cameras)
+            if (cam.targetTexture != null) DrawToTarget(cam, world);
+        bool any = false;
+        foreach (var cam in _cameras)
+        {
+            if (cam.targetTexture != null) continue;
+            DrawView(cam, world, width, height, true);
+            any = true;
+        }
+        if (!any) Raylib.ClearBackground(new Color(18, 22, 30, 255));
+        _ui.Draw(world);
+        if (_pendingScreenshot != null)
+        {
+            SaveScreenshot(_pendingScreenshot);
+            _pendingScreenshot = null;
+        }
     }
+
+    /// <summary>A render target a camera draws into, by name, for the UI to show (minimap, previews); null until drawn.</summary>
+    public Texture2D? TryGetTarget(string name) => _targets.TryGet(name, out var rt) ? rt.Texture : null;
+
+    private void Collect(World world)
+    {
+        _cameras.Clear();
+        _dynamic.Clear();
+        _transparent.Clear();
+        _light = null;
+        _batchedLive = 0;
+        _unbatchedStatic = 0;
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+            var comps = go.Components;
+            for (int j = 0; j < comps.Count; j++)
+            {
+                switch (comps[j])
+                {
+                    case MeshRenderer mr when mr.enabled && !mr.IsDestroyed:
+                        if (mr.Static && _batch.Contains(mr)) { _batchedLive++; break; }
+                        if (mr.Static && StaticBatch.Qualifies(mr)) _unbatchedStatic++;
+                        (mr.Color.A < 0.999f ? _transparent : _dynamic).Add(mr);
+                        break;
+                    case PlatformCamera cam when cam.isActiveAndEnabled:
+                        _cameras.Add(cam);
+                        break;
+                    case Light light when light.isActiveAndEnabled && _light == null:
+                        _light = light;
+                        break;
+                }
+            }
+        }
+        _cameras.Sort(ByDepth);
+    }
+
+    /// <summary>Merges the static renderers again on a new scene, or when merged ones went away or many new ones came.</summary>
+    private void RefreshBatch(World world)
+    {
+        var scene = world.Scenes.ActiveScene;
+        bool stale = scene != _batchedScene || _batchedLive != _batch.Count || _unbatchedStatic > 32;
+        if (!stale) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        _staticScratch.Clear();
+        foreach (var go in world.Objects)
+        {
+            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+            foreach (var c in go.Components)
+                if (c is MeshRenderer mr && !mr.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
+        }
+        _batch.Build(_staticScratch, _shapes, _warn);
+        _batchedScene = scene;
+        // The merged ones are no longer drawn one by one.
+        _dynamic.RemoveAll(_batch.Contains);
+        _batchedLive = _batch.Count;
+        _unbatchedStatic = 0;
+        if (_batch.Count > 0)
+            Log.Info($"Renderer: merged {_batch.Count} static meshes into {_batch.ChunkCount} cells ({_batch.VertexCount} vertices) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+    }
+
+    private void DrawToTarget(PlatformCamera cam, World world)
+    {
+        var rt = _targets.Get(cam.targetTexture!);
+        Raylib.BeginTextureMode(rt);
+        DrawView(cam, world, rt.Texture.Width, rt.Texture.Height, false);
+        Raylib.EndTextureMode();
+    }
+
+    private void DrawView(PlatformCamera cam, World world, int width, int height, bool toWindow)
+    {
+        var view = CameraView.From(cam, width, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(view.X, height - view.Y - view.Height, view.Width, view.Height);
+        // Clearing respects the scissor; the sky is drawn without depth writes, so the depth stays cleared.
+        Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
+        if (!cam.orthographic && toWindow) SkyPainter.Draw(view, cam.backgroundColor);
+        view.Begin(height);
+        SetFrameUniforms(view, cam, world);
+        Stats.Chunks += _batch.Draw(view, _shader);
+        DrawSingles(_dynamic, view);
+        DrawSingles(_transparent, view);
+        CameraView.End(width, height);
+        Rlgl.DisableScissorTest();
+    }
+
+    private void SetFrameUniforms(in CameraView view, PlatformCamera cam, World world)
+    {
+        var sunDir = _light != null ? Vector3.Normalize(_light.transform.forward) : Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.45f));
+        var sun = _light != null ? new Vector3(_light.color.R, _light.color.G, _light.color.B) * _light.intensity : new Vector3(1f, 0.96f, 0.88f);
+        var ambient = _light != null ? new Vector3(_light.ambient.R, _light.ambient.G, _light.ambient.B) : new Vector3(0.42f, 0.46f, 0.55f);
+        _shader.SetVec3(_shader.SunDirLoc, sunDir);
+        _shader.SetVec3(_shader.SunColorLoc, sun);
+        _shader.SetVec3(_shader.AmbientLoc, ambient);
+        _shader.SetVec3(_shader.ViewPosLoc, view.Position);
+        _shader.SetVec3(_shader.FogColorLoc, SkyPainter.HorizonColor(cam.backgroundColor));
+        _shader.SetFloat(_shader.FogDensityLoc, float.IsInfinity(view.FogDistance) ? 0f : 1.4f / view.FogDistance);
+        _shader.SetFloat(_shader.TimeLoc, (float)world.Time.realtimeSinceStartup);
+        _shader.SetInt(_shader.ShadowsLoc, 0);
+    }
+
+    private void DrawSingles(List<MeshRenderer> list, in CameraView view)
+    {
+        foreach (var r in list)
+        {
+            var world = RenderItem.WorldMatrix(r);
+            if (!view.Sees(world.Translation, RenderItem.BoundingRadius(r))) continue;
+            var size = RenderItem.WorldSize(r);
+            _shader.SetVec3(_shader.SizeLoc, size);
+            _shader.SetVec2(_shader.MaterialLoc, RenderItem.Material(r, size, _warn));
+            _shader.SetColor(StaticBatch.ToColor(r.Color));
+            Raylib.DrawMesh(_meshes[(int)r.Shape], _shader.Material, Matrix4x4.Transpose(world));
+            Stats.Singles++;
+        }
+    }
+
+    /// <summary>Draws text with the game's font atlas (Latin and Chinese) from its top-left corner.</summary>
+    public void DrawText(string text, Vector2 position, float size, Rgba color) =>
+        _fonts.Draw(text, position, size, StaticBatch.ToColor(color));
+
+    public Vector2 MeasureText(string text, float size) => _fonts.Measure(text, size);
 
     public void Dispose()
     {
+        _batch.Dispose();
+        _targets.Dispose();
+        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        _fonts.Dispose();
+        _shader.Dispose();
     }
 }

@@ -60,6 +60,7 @@ public sealed partial class World
     }
 
     internal Lifecycle Lifecycle { get; }
+    internal bool InFrame { get; private set; }
     internal RoutineRunner Routines { get; }
     internal DelayedCalls DelayedCalls { get; }
 
@@ -99,6 +100,7 @@ public sealed partial class World
     public void Step(double frameSeconds)
     {
         if (frameSeconds < 0 || double.IsNaN(frameSeconds)) frameSeconds = 0;
+        InFrame = true;
         Scenes.ApplyPending();
         Input.BeginFrame();
 
@@ -120,6 +122,7 @@ public sealed partial class World
         ProcessDestroyQueue();
         Prefs.Flush();
         Time.frameCount++;
+        InFrame = false;
     }
 
     /// <summary>Steps whole frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> of real time have passed.</summary>

@@ -150,7 +150,8 @@ internal sealed class RoutineRunner
                 break;
             default:
                 r.Current = null;
-                r.ResumeFrame = _world.Time.frameCount + 1;
+                // Started between frames, the next frame resumes it; started inside one, the frame after.
+                r.ResumeFrame = _world.Time.frameCount + (_world.InFrame ? 1 : 0);
                 break;
         }
     }

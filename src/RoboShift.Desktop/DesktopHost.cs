@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RoboShift.Desktop.Input;
+using RoboShift.Desktop.Platform;
+using RoboShift.Desktop.Rendering;
+using RoboShift.Game;
+using RoboShift.Platform;
+
+namespace RoboShift.Desktop;
+
+/// <summary>The windowed host: a resizable window, sound, input, and the frame loop that steps and draws the world.</summary>
+internal static class DesktopHost
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    /// <summary>A frame longer than this (a stall, a dragged window) counts as this long.</summary>
+    public const double MaxFrameSeconds = 0.1;
+
+    public static int Run(LaunchOptions options)
+    {
+        if (DisplayCheck.Problem() is string problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        GameSession session;
+        try { session = GameSession.Start(options, GameBoot.Boot); }
+        catch (LaunchException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return e.ExitCode;
+        }
+        using (session) return RunWindow(session);
+    }
+
+    private static int RunWindow(GameSession session)
+    {
+        var world = session.World;
+        Raylib.SetTraceLogLevel(session.Options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Width, Height, GameInfo.Title);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits
+        Raylib.InitAudioDevice();
+        bool audio = Raylib.IsAudioDeviceReady();
+        if (!audio) world.Log.Warn("No audio device; the game runs without sound.");
+
+        var capture = new ScreenCapture(world.Log);
+        world.Services.Set<IScreenCapture>(capture);
+        var input = new DesktopInput();
+        var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
+        try
+        {
+            Loop(session, input, capture, renderer);
+        }
+        finally
+        {
+            renderer.Dispose();
+            if (audio) Raylib.CloseAudioDevice();
+            Raylib.CloseWindow();
+        }
+        return session.ExitCode;
+    }
+
+    private static void Loop(GameSession session, DesktopInput input, ScreenCapture capture, SceneRenderer renderer)
+    {
+        var world = session.World;
+        var screen = UIScreen.Of(world);
+        var sweeper = new BuiltInScreenshotSweeper();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            double frame = Math.Min(now - last, MaxFrameSeconds);
+            last = now;
+
+            screen.Width = Raylib.GetScreenWidth();
+            screen.Height = Raylib.GetScreenHeight();
+            input.Poll(world, (float)frame);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            // The last frame is still drawn, so a screenshot asked for together with the quit is written.
+            bool running = session.Tick(frame);
+            bool f12 = world.Input.GetKeyDown(KeyCode.F12);
+            if (f12) capture.RequestCapture(ScreenCapture.NewScreenshotPath(session.DataFolderPath));
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            renderer.Draw(world);
+            capture.WritePending();
+            Raylib.EndDrawing();
+            sweeper.AfterFrame(f12);
+            if (!running) break;
+        }
+    }
+}

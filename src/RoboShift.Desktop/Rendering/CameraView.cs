@@ -1,0 +1,129 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Platform;
+using RlCamera = Raylib_cs.Camera3D;
+
+namespace RoboShift.Desktop.Rendering;
+
+/// <summary>
+/// One camera's view for a frame: matrices in raylib's layout for rlgl, the same in System.Numerics' layout for
+/// culling, the viewport in pixels and the frustum planes.
+/// </summary>
+internal struct CameraView
+{
+    public Vector3 Position;
+    public Vector3 Forward;
+    public Vector3 Up;
+    public Matrix4x4 View;          // raylib layout
+    public Matrix4x4 Projection;    // raylib layout
+    public Matrix4x4 ViewProjection; // System.Numerics layout: clip = v * ViewProjection
+    public int X, Y, Width, Height;
+    public float Far;
+    public float FogDistance;
+    public bool Orthographic;
+    public Plane4 Left, Right, Bottom, Top, Near, FarPlane;
+
+    public static CameraView From(Camera cam, int targetWidth, int targetHeight)
+    {
+        var t = cam.transform;
+        var v = new CameraView
+        {
+            Position = t.position,
+            Forward = SafeNormal(t.forward, Vector3.UnitZ),
+            Up = SafeNormal(t.up, Vector3.UnitY),
+            Orthographic = cam.orthographic,
+        };
+        var r = cam.rect;
+        v.X = (int)MathF.Round(Math.Clamp(r.X, 0f, 1f) * targetWidth);
+        v.Width = Math.Max(1, (int)MathF.Round(Math.Clamp(r.W, 0f, 1f) * targetWidth));
+        v.Height = Math.Max(1, (int)MathF.Round(Math.Clamp(r.H, 0f, 1f) * targetHeight));
+        // Camera rects count from the bottom-left; the window's pixels from the top-left.
+        v.Y = targetHeight - v.Height - (int)MathF.Round(Math.Clamp(r.Y, 0f, 1f) * targetHeight);
+        float near = Math.Max(0.01f, cam.nearClipPlane);
+        v.Far = Math.Max(near + 1f, cam.farClipPlane);
+        float aspect = v.Width / (float)v.Height;
+        v.View = Raymath.MatrixLookAt(v.Position, v.Position + v.Forward, v.Up);
+        if (cam.orthographic)
+        {
+            double h = Math.Max(0.01f, cam.orthographicSize);
+            v.Projection = Raymath.MatrixOrtho(-h * aspect, h * aspect, -h, h, near, v.Far);
+        }
+        else v.Projection = Raymath.MatrixPerspective(Math.Clamp(cam.fieldOfView, 5f, 170f) * MathF.PI / 180f, aspect, near, v.Far);
+        v.ViewProjection = Matrix4x4.Transpose(v.View) * Matrix4x4.Transpose(v.Projection);
+        v.FogDistance = cam.orthographic ? float.PositiveInfinity : MathF.Min(v.Far, 420f);
+        v.ExtractPlanes();
+        return v;
+    }
+
+    private static Vector3 SafeNormal(Vector3 v, Vector3 fallback) => v.LengthSquared() < 1e-10f ? fallback : Vector3.Normalize(v);
+
+    private void ExtractPlanes()
+    {
+        var m = ViewProjection;
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        Left = Plane4.From(c4 + c1);
+        Right = Plane4.From(c4 - c1);
+        Bottom = Plane4.From(c4 + c2);
+        Top = Plane4.From(c4 - c2);
+        Near = Plane4.From(c4 + c3);
+        FarPlane = Plane4.From(c4 - c3);
+    }
+
+    /// <summary>False when a sphere is wholly outside the frustum or beyond the fog.</summary>
+    public readonly bool Sees(Vector3 centre, float radius)
+    {
+        if (!Orthographic && Vector3.DistanceSquared(centre, Position) > Sq(FogDistance * 1.35f + radius)) return false;
+        return Left.Distance(centre) > -radius && Right.Distance(centre) > -radius && Bottom.Distance(centre) > -radius
+            && Top.Distance(centre) > -radius && Near.Distance(centre) > -radius && FarPlane.Distance(centre) > -radius;
+    }
+
+    private static float Sq(float x) => x * x;
+
+    /// <summary>Starts drawing this view: viewport, scissor, matrices, depth test (what BeginMode3D does, for any rect).</summary>
+    public readonly void Begin(int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(X, targetHeight - Y - Height, Width, Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(View);
+        Rlgl.EnableDepthTest();
+    }
+
+    public static void End(int targetWidth, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+    }
+
+    /// <summary>The view as a raylib camera, for its projection helpers.</summary>
+    public readonly RlCamera ToRaylib(float fovDegrees) => new(Position, Position + Forward, Up, fovDegrees, Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+}
+
+/// <summary>A plane n·x + d = 0 with a unit normal pointing into the frustum.</summary>
+internal readonly struct Plane4(Vector3 normal, float d)
+{
+    public readonly Vector3 Normal = normal;
+    public readonly float D = d;
+
+    public static Plane4 From(Vector4 p)
+    {
+        var n = new Vector3(p.X, p.Y, p.Z);
+        float len = n.Length();
+        return len < 1e-12f ? new Plane4(Vector3.UnitY, 1e9f) : new Plane4(n / len, p.W / len);
+    }
+
+    public float Distance(Vector3 point) => Vector3.Dot(Normal, point) + D;
+}

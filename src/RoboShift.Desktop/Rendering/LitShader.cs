@@ -1,0 +1,235 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RoboShift.Desktop.Rendering;
+
+/// <summary>
+/// The one lit shader every mesh uses: sun and hemispheric ambient light, surface patterns computed in the
+/// fragment stage (so no texture files exist), distance fog toward the horizon colour, and an optional sun shadow map.
+/// Merged static meshes carry colour and surface per vertex; single draws pass them as uniforms.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 uSize;
+        uniform mat4 uLightVP;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragPattern;
+        out vec2 fragMaterial;
+        out vec4 fragColor;
+        out vec4 fragLightPos;
+        void main()
+        {
+            vec3 n = vertexNormal;
+            vec2 faceScale = abs(n.x) > 0.5 ? uSize.zy : (abs(n.y) > 0.5 ? uSize.xz : uSize.xy);
+            fragPattern = vertexTexCoord * faceScale;
+            fragMaterial = vertexTexCoord2;
+            fragColor = vertexColor;
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLightPos = uLightVP * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec2 fragPattern;
+        in vec2 fragMaterial;
+        in vec4 fragColor;
+        in vec4 fragLightPos;
+        uniform vec4 colDiffuse;
+        uniform vec2 uMaterial;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbient;
+        uniform vec3 uViewPos;
+        uniform vec3 uFogColor;
+        uniform float uFogDensity;
+        uniform float uTime;
+        uniform int uShadows;
+        uniform sampler2D uShadowMap;
+        out vec4 finalColor;
+
+        float hash(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p); vec2 f = fract(p); f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1, 0)), f.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), f.x), f.y);
+        }
+        float band(float x, float lo, float hi) { return step(lo, x) * step(x, hi); }
+
+        // Each surface returns a colour multiplier and an emission amount (lit windows glow a little).
+        vec3 surface(int kind, vec2 p, float halfWidth, vec3 base, vec3 n, out float glow)
+        {
+            glow = 0.0;
+            if (kind == 1) // windows on walls, plain roof on top
+            {
+                if (abs(n.y) > 0.5) return base * (0.85 + 0.1 * noise(p * 0.5));
+                vec2 cell = vec2(2.6, 3.4);
+                vec2 c = floor(p / cell); vec2 f = fract(p / cell);
+                float win = band(f.x, 0.22, 0.78) * band(f.y, 0.25, 0.80);
+                float lit = step(0.55, hash(c));
+                vec3 glass = mix(vec3(0.20, 0.30, 0.42), vec3(1.0, 0.86, 0.52), lit);
+                glow = win * lit * 0.35;
+                float floorLine = band(f.y, 0.0, 0.06);
+                return mix(base * (1.0 - 0.12 * floorLine), glass, win);
+            }
+            if (kind == 2) // asphalt with lane markings; p.x across the road, p.y along it
+            {
+                vec3 asphalt = vec3(0.24, 0.25, 0.28) * (0.92 + 0.1 * hash(floor(p * 4.0)));
+                float x = abs(p.x - halfWidth);
+                float dash = step(0.5, fract(p.y / 6.0));
+                float centre = halfWidth > 5.0 ? band(x, 0.12, 0.32) : band(x, 0.0, 0.12) * dash;
+                float lane = halfWidth > 5.0 ? band(abs(x - halfWidth * 0.5), 0.0, 0.1) * dash : 0.0;
+                float edge = band(x, halfWidth - 0.55, halfWidth - 0.35);
+                vec3 col = mix(asphalt, vec3(0.98, 0.82, 0.22), centre);
+                col = mix(col, vec3(0.95), max(lane, edge));
+                return col * (base / max(max(base.r, base.g), max(base.b, 0.001)) * 0.5 + 0.5);
+            }
+            if (kind == 3) // paving slabs
+            {
+                vec2 f = fract(p / 1.5);
+                float seam = 1.0 - 0.18 * max(band(f.x, 0.0, 0.05), band(f.y, 0.0, 0.05));
+                return base * seam * (0.93 + 0.1 * hash(floor(p / 1.5)));
+            }
+            if (kind == 4) // grass
+                return base * (0.82 + 0.36 * noise(p * 0.6));
+            if (kind == 5) // water with moving ripples
+            {
+                float w = noise(p * 0.35 + vec2(uTime * 0.3, uTime * 0.2)) + noise(p * 0.9 - vec2(uTime * 0.4, 0.0));
+                glow = smoothstep(1.35, 1.7, w) * 0.25;
+                return base * (0.8 + 0.25 * w);
+            }
+            if (kind == 6) // zebra crossing: white stripes across the road
+            {
+                vec3 asphalt = vec3(0.24, 0.25, 0.28);
+                float stripe = step(0.5, fract(p.x / 1.2));
+                return mix(asphalt, vec3(0.96), stripe);
+            }
+            if (kind == 7) // checker floor
+            {
+                vec2 c = floor(p / 2.0);
+                return base * (0.82 + 0.18 * mod(c.x + c.y, 2.0));
+            }
+            if (kind == 8) // hazard stripes
+                return mix(base, vec3(0.12), step(0.5, fract((p.x + p.y) / 1.2)));
+            if (kind == 9) // robot panel lines
+            {
+                vec2 f = fract(p / 0.5);
+                return base * (1.0 - 0.15 * max(band(f.x, 0.0, 0.06), band(f.y, 0.0, 0.06)));
+            }
+            if (kind == 10) // plaza tiles
+            {
+                vec2 c = floor(p / 3.0); vec2 f = fract(p / 3.0);
+                float seam = 1.0 - 0.2 * max(band(f.x, 0.0, 0.03), band(f.y, 0.0, 0.03));
+                return base * seam * (0.9 + 0.12 * mod(c.x + c.y, 2.0));
+            }
+            return base;
+        }
+
+        float shadowAt(vec4 lp, float ndl)
+        {
+            vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float bias = max(0.0025 * (1.0 - ndl), 0.0008);
+            float lit = 0.0;
+            vec2 texel = 1.0 / vec2(textureSize(uShadowMap, 0));
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += (c.z - bias > texture(uShadowMap, c.xy + vec2(x, y) * texel).r) ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
+
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec2 mat = fragMaterial + uMaterial;
+            int kind = int(mat.x + 0.5);
+            bool unlit = kind >= 16;
+            if (unlit) kind -= 16;
+            vec3 n = normalize(fragNormal);
+            float glow;
+            vec3 albedo = surface(kind, fragPattern, mat.y, base.rgb, n, glow);
+            vec3 col;
+            if (unlit) col = albedo;
+            else
+            {
+                float ndl = max(dot(n, -uSunDir), 0.0);
+                float shade = (uShadows == 1 && ndl > 0.0) ? shadowAt(fragLightPos, ndl) : 1.0;
+                float hemi = 0.5 + 0.5 * n.y;
+                vec3 ambient = uAmbient * mix(0.75, 1.15, hemi);
+                col = albedo * (ambient + uSunColor * ndl * shade) + albedo * glow * 2.0;
+            }
+            // A soft shoulder instead of clipping: sunlit pale surfaces keep their tiles and seams.
+            col = vec3(1.0) - exp(-col * 1.6);
+            float d = length(fragPos - uViewPos);
+            float fog = 1.0 - exp(-pow(d * uFogDensity, 2.0));
+            col = mix(col, uFogColor, clamp(fog, 0.0, 1.0));
+            finalColor = vec4(col, base.a);
+        }
+        """;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        unsafe
+        {
+            Shader.Locs[(int)ShaderLocationIndex.VertexTexcoord02] = Raylib.GetShaderLocationAttrib(Shader, "vertexTexCoord2");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+        }
+        SizeLoc = Raylib.GetShaderLocation(Shader, "uSize");
+        MaterialLoc = Raylib.GetShaderLocation(Shader, "uMaterial");
+        SunDirLoc = Raylib.GetShaderLocation(Shader, "uSunDir");
+        SunColorLoc = Raylib.GetShaderLocation(Shader, "uSunColor");
+        AmbientLoc = Raylib.GetShaderLocation(Shader, "uAmbient");
+        ViewPosLoc = Raylib.GetShaderLocation(Shader, "uViewPos");
+        FogColorLoc = Raylib.GetShaderLocation(Shader, "uFogColor");
+        FogDensityLoc = Raylib.GetShaderLocation(Shader, "uFogDensity");
+        TimeLoc = Raylib.GetShaderLocation(Shader, "uTime");
+        ShadowsLoc = Raylib.GetShaderLocation(Shader, "uShadows");
+        ShadowMapLoc = Raylib.GetShaderLocation(Shader, "uShadowMap");
+        LightVpLoc = Raylib.GetShaderLocation(Shader, "uLightVP");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader;
+    public Material Material;
+    public readonly int SizeLoc, MaterialLoc, SunDirLoc, SunColorLoc, AmbientLoc, ViewPosLoc, FogColorLoc, FogDensityLoc, TimeLoc, ShadowsLoc, ShadowMapLoc, LightVpLoc;
+
+    public bool IsValid => Shader.Id > 0;
+
+    public void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    public void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+    public void SetFloat(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+    public void SetInt(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+
+    /// <summary>Sets the albedo colour multiplied into every vertex colour of the next draw.</summary>
+    public unsafe void SetColor(Color c) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
+
+    public void Dispose()
+    {
+        // The material's default maps belong to raylib's default texture; only the shader is ours.
+        Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,20 @@
+namespace RoboShift.Desktop.Rendering;
+
+/// <summary>Counts of the last frame drawn: merged cells, single draws and what the merge holds.</summary>
+public sealed class RenderStats
+{
+    public int Chunks { get; internal set; }
+    public int Singles { get; internal set; }
+    public int MergedRenderers { get; private set; }
+    public int MergedVertices { get; private set; }
+
+    internal void BeginFrame(StaticBatch batch)
+    {
+        Chunks = 0;
+        Singles = 0;
+        MergedRenderers = batch.Count;
+        MergedVertices = batch.VertexCount;
+    }
+
+    public override string ToString() => $"cells {Chunks}, singles {Singles}, merged {MergedRenderers} ({MergedVertices} vertices)";
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Platform;
+
+namespace RoboShift.Desktop.Rendering;
+
+/// <summary>
+/// The scene's static, opaque mesh renderers merged into a few large meshes, one per cell of a ground grid, so a
+/// whole city costs a few dozen draw calls and cells out of view or beyond the fog are skipped.
+/// </summary>
+internal sealed class StaticBatch : IDisposable
+{
+    private const float CellSize = 96f;
+    private readonly List<Chunk> _chunks = new();
+    private readonly HashSet<MeshRenderer> _members = new(ReferenceEqualityComparer.Instance);
+
+    private sealed class Chunk
+    {
+        public readonly List<Vector3> Positions = new();
+        public readonly List<Vector3> Normals = new();
+        public readonly List<Vector2> Patterns = new();
+        public readonly List<Vector2> Materials = new();
+        public readonly List<Color> Colors = new();
+        public Vector3 Min = new(float.MaxValue), Max = new(float.MinValue);
+        public Mesh Mesh;
+        public bool Uploaded;
+        public Vector3 Centre;
+        public float Radius;
+    }
+
+    private int[] _order = Array.Empty<int>();
+    private float[] _distance = Array.Empty<float>();
+
+    public int Count => _members.Count;
+    public int ChunkCount => _chunks.Count;
+    public int VertexCount { get; private set; }
+
+    public bool Contains(MeshRenderer r) => _members.Contains(r);
+
+    /// <summary>Whether a renderer belongs in a merged mesh: static, enabled, on an active object, not see-through.</summary>
+    public static bool Qualifies(MeshRenderer r) => r.Static && r.enabled && r.Color.A >= 0.999f && r.gameObject.ActiveInHierarchy;
+
+    public void Build(IReadOnlyList<MeshRenderer> renderers, ShapeGeometry[] shapes, Action<string>? log)
+    {
+        Clear();
+        var cells = new Dictionary<(int, int), Chunk>();
+        foreach (var r in renderers)
+        {
+            var world = RenderItem.WorldMatrix(r);
+            var pos = world.Translation;
+            var key = ((int)MathF.Floor(pos.X / CellSize), (int)MathF.Floor(pos.Z / CellSize));
+            if (!cells.TryGetValue(key, out var chunk)) cells[key] = chunk = new Chunk();
+            Append(chunk, r, world, shapes[(int)r.Shape], log);
+            _members.Add(r);
+        }
+        foreach (var chunk in cells.Values)
+        {
+            if (chunk.Positions.Count == 0) continue;
+            chunk.Mesh = GpuMesh.Upload(chunk.Positions, chunk.Normals, chunk.Patterns, chunk.Materials, chunk.Colors);
+            chunk.Uploaded = true;
+            chunk.Centre = (chunk.Min + chunk.Max) * 0.5f;
+            chunk.Radius = (chunk.Max - chunk.Min).Length() * 0.5f;
+            VertexCount += chunk.Positions.Count;
+            chunk.Positions.Clear(); chunk.Normals.Clear(); chunk.Patterns.Clear(); chunk.Materials.Clear(); chunk.Colors.Clear();
+            _chunks.Add(chunk);
+        }
+        _order = new int[_chunks.Count];
+        _distance = new float[_chunks.Count];
+    }
+
+    private static void Append(Chunk chunk, MeshRenderer r, Matrix4x4 world, ShapeGeometry g, Action<string>? log)
+    {
+        var size = RenderItem.WorldSize(r);
+        var material = RenderItem.Material(r, size, log);
+        bool swap = SurfaceKinds.RunsAlongLongSide((int)material.X % SurfaceKinds.UnlitFlag) && size.X > size.Z;
+        Matrix4x4.Invert(world, out var inv);
+        var normalMatrix = Matrix4x4.Transpose(inv);
+        var color = ToColor(r.Color);
+        for (int i = 0; i < g.VertexCount; i++)
+        {
+            var p = Vector3.Transform(g.Positions[i], world);
+            var ln = g.Normals[i];
+            var n = Vector3.Normalize(Vector3.TransformNormal(ln, normalMatrix));
+            var uv = g.TexCoords[i] * FaceScale(ln, size);
+            if (swap && MathF.Abs(ln.Y) > 0.5f) uv = new Vector2(uv.Y, uv.X);
+            chunk.Positions.Add(p);
+            chunk.Normals.Add(n);
+            chunk.Patterns.Add(uv);
+            chunk.Materials.Add(material);
+            chunk.Colors.Add(color);
+            chunk.Min = Vector3.Min(chunk.Min, p);
+            chunk.Max = Vector3.Max(chunk.Max, p);
+        }
+    }
+
+    /// <summary>The shader's rule for how big a face is in world units (see the vertex stage).</summary>
+    public static Vector2 FaceScale(Vector3 n, Vector3 size) =>
+        MathF.Abs(n.X) > 0.5f ? new Vector2(size.Z, size.Y) : MathF.Abs(n.Y) > 0.5f ? new Vector2(size.X, size.Z) : new Vector2(size.X, size.Y);
+
+    public static Color ToColor(Rgba c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+
+    /// <summary>Draws the cells the view can see; the shader must already hold the frame's uniforms.</summary>
+    public int Draw(in CameraView view, LitShader shader)
+    {
+        int drawn = 0;
+        shader.SetVec3(shader.SizeLoc, Vector3.One);
+        shader.SetVec2(shader.MaterialLoc, Vector2.Zero);
+        shader.SetColor(Color.White);
+        // Near cells first, so the depth test rejects hidden pixels before they are shaded.
+        int visible = 0;
+        for (int i = 0; i < _chunks.Count; i++)
+        {
+            var c = _chunks[i];
+            if (!view.Sees(c.Centre, c.Radius)) continue;
+            _order[visible] = i;
+            _distance[visible++] = MathF.Max(0f, Vector3.Distance(c.Centre, view.Position) - c.Radius);
+        }
+        Array.Sort(_distance, _order, 0, visible);
+        for (int k = 0; k < visible; k++)
+        {
+            Raylib.DrawMesh(_chunks[_order[k]].Mesh, shader.Material, Matrix4x4.Identity);
+            drawn++;
+        }
+        return drawn;
+    }
+
+    public void Clear()
+    {
+        foreach (var c in _chunks) if (c.Uploaded) Raylib.UnloadMesh(c.Mesh);
+        _chunks.Clear();
+        _members.Clear();
+        VertexCount = 0;
+    }
+
+    public void Dispose() => Clear();
+}

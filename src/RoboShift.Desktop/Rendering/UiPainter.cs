@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Platform;
+using UiImage = RoboShift.Platform.Image;
+
+namespace RoboShift.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI model over the 3D views: canvases in order, images (plain, rounded, circles, pictures made in code,
+/// with horizontal, vertical and radial fills and outlines), texts with a soft shadow or an outline, and the key
+/// hint of every button that has a hotkey.
+/// </summary>
+internal sealed class UiPainter
+{
+    private readonly FontAtlas _fonts;
+    private readonly TextLayout _text;
+    private readonly List<Graphic> _graphics = new();
+    private readonly Dictionary<KeyCode, string> _hints = new();
+
+    public UiPainter(FontAtlas fonts)
+    {
+        _fonts = fonts;
+        _text = new TextLayout(fonts);
+    }
+
+    public void Draw(World world)
+    {
+        UIDrawOrder.Collect(world, _graphics);
+        foreach (var g in _graphics)
+        {
+            if (!g.IsVisible) continue;
+            switch (g)
+            {
+                case UiImage image: DrawImage(image); break;
+                case Text text: DrawText(text); break;
+            }
+            if (g.TintSource is { hotkey: not KeyCode.None } s && !s.IsDestroyed && s.isActiveAndEnabled) DrawKeyHint(g, s);
+        }
+    }
+
+    /// <summary>Registers the characters of every text on the UI so the atlas holds them before they show.</summary>
+    public void RegisterTexts(World world)
+    {
+        foreach (var t in world.FindObjectsOfType<Text>(includeInactive: true)) _fonts.Register(t.text);
+    }
+
+    private void DrawImage(UiImage image)
+    {
+        var rect = image.ScreenRect;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var color = StaticBatch.ToColor(image.DrawColor);
+        if (image.preserveAspect) rect = Fit(rect);
+        if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(image, rect, color);
+            return;
+        }
+        if (image.type == ImageType.Filled)
+        {
+            var filled = image.FilledScreenRect;
+            if (filled.Width <= 0.5f || filled.Height <= 0.5f) return;
+            // Clip the whole shape to the filled part, so a rounded bar keeps its rounded end caps.
+            BeginClip(filled);
+            Pictures.Draw(image.sprite, rect, color);
+            EndClip();
+        }
+        else Pictures.Draw(image.sprite, rect, color);
+        if (image.outlineColor.A > 0f) Pictures.Outline(image.sprite, rect, StaticBatch.ToColor(image.outlineColor.WithAlpha(image.outlineColor.A * image.DrawColor.A)));
+    }
+
+    private static UIRect Fit(UIRect r)
+    {
+        float s = MathF.Min(r.Width, r.Height);
+        return new UIRect(r.Center.X - s / 2, r.Center.Y - s / 2, s, s);
+    }
+
+    private static void DrawRadial(UiImage image, UIRect rect, Color color)
+    {
+        float f = image.fillAmount;
+        if (f <= 0f) return;
+        if (f >= 1f) { Pictures.Draw(image.sprite, rect, color); return; }
+        float start = -90f, sweep = 360f * f;
+        float from = image.fillClockwise ? start : start - sweep;
+        bool round = image.sprite is "circle";
+        float radius = round ? MathF.Min(rect.Width, rect.Height) / 2f : rect.Size.Length() / 2f;
+        if (!round) BeginClip(rect);
+        Raylib.DrawCircleSector(rect.Center, radius, from, from + sweep, Math.Max(8, (int)(48 * f)), color);
+        if (!round) EndClip();
+    }
+
+    private static void BeginClip(UIRect r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private static void EndClip() => Raylib.EndScissorMode();
+
+    private void DrawText(Text text)
+    {
+        string s = text.text;
+        if (string.IsNullOrEmpty(s)) return;
+        var rect = text.ScreenRect;
+        float scale = text.CanvasScale;
+        float size = text.fontSize * scale;
+        if (text.bestFit) size = _text.FitSize(s, rect, size, text.minFontSize * scale, text.wrap);
+        var color = text.DrawColor;
+        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * (text.outline ? 200 : 110)));
+        _text.Draw(s, rect, size, text.alignment, text.wrap, StaticBatch.ToColor(color), shadow, text.outline);
+    }
+
+    private void DrawKeyHint(Graphic g, Selectable s)
+    {
+        if (g is not UiImage) return;
+        if (!_hints.TryGetValue(s.hotkey, out var hint)) _hints[s.hotkey] = hint = s.keyHint;
+        if (hint.Length == 0) return;
+        var r = g.ScreenRect;
+        float size = Math.Clamp(MathF.Min(r.Width, r.Height) * 0.26f, 11f, 18f * g.CanvasScale + 4f);
+        var m = _fonts.Measure(hint, size);
+        float w = m.X + size * 0.7f, h = size * 1.25f;
+        var badge = new Rectangle(r.XMax - w * 0.85f, r.Y - h * 0.25f, w, h);
+        byte a = (byte)(255 * g.DrawColor.A);
+        Raylib.DrawRectangleRounded(badge, 0.5f, 6, new Color((byte)20, (byte)24, (byte)34, (byte)(a * 0.85f)));
+        Raylib.DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1.5f, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 0.7f)));
+        _fonts.Draw(hint, new Vector2(badge.X + (w - m.X) / 2, badge.Y + (h - size * FontAtlas.LineHeight) / 2 + size * 0.06f), size, new Color((byte)255, (byte)255, (byte)255, a));
+    }
+}

@@ -1,0 +1,60 @@
+using RoboShift.Game.Frontend;
+using RoboShift.Game.Platform;
+using RoboShift.Platform;
+
+namespace RoboShift.Game.Gameplay;
+
+// Pause, resume, restart, home and next level.
+public partial class MainManager
+{
+    /// <summary>The time scale while paused: nearly still, not stopped.</summary>
+    public const float PausedTimeScale = 0.00001f;
+
+    public bool IsPaused => pausePanel != null && pausePanel.ActiveInHierarchy;
+
+    public void Pause()
+    {
+        Time.timeScale = PausedTimeScale;
+        pausePanel?.SetActive(true);
+        GameServices.PauseAudio(World, true);
+    }
+
+    /// <summary>Sent by the host when the window gains or loses focus: losing it pauses a running level.</summary>
+    public void OnApplicationFocus(bool focused)
+    {
+        bool running = Time.timeScale == 1f && !isCompleted && !isFailed && !IsPaused;
+        if (!focused && running) Pause();
+    }
+
+    public void Resume()
+    {
+        Time.timeScale = 1f;
+        pausePanel?.SetActive(false);
+        GameServices.PauseAudio(World, false);
+    }
+
+    public void Restart()
+    {
+        Time.timeScale = 1f;
+        GameServices.PauseAudio(World, false);
+        loading?.SetActive(true);
+        World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex);
+    }
+
+    public void Home()
+    {
+        Time.timeScale = 1f;
+        GameServices.PauseAudio(World, false);
+        loading?.SetActive(true);
+        World.Scenes.LoadScene(GameInfo.MainMenuScene);
+    }
+
+    /// <summary>On to the next level. Past the last level the level number stays on the last one.</summary>
+    public void Next()
+    {
+        MainMenuManager.LevelNum = Math.Min(MainMenuManager.LevelNum + 1, Math.Max(0, pointsToScore.Count - 1));
+        loading?.SetActive(true);
+        World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex);
+        Time.timeScale = 1f;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+
+namespace RoboShift.Platform;
+
+/// <summary>The outcome of parsing: options, or one line saying what is wrong.</summary>
+public readonly record struct CommandLineResult(LaunchOptions? Options, string? Error)
+{
+    public bool IsValid => Options != null;
+}
+
+/// <summary>Parses the game's command line. Pure: reads no files and touches nothing.</summary>
+public static class CommandLine
+{
+    /// <summary>The process exit code for a bad command line or a bad script.</summary>
+    public const int UsageErrorExitCode = 2;
+
+    public const string Usage = """
+        Usage: RoboShift [options]
+
+          --help               show this text and exit
+          --headless           run without a window or sound, as fast as possible (1/60 s per frame)
+          --seconds S          stop after S seconds of game time
+          --scene NAME         open this scene first (default: the splash)
+          --mode N             game mode: 0 career, 1 survival, 2 missions, 3 flying shark
+          --level N            level index 0-49 (career and flying shark)
+          --robot N            robot index 0-7
+          --data-dir DIR       keep saves, settings and logs in DIR
+          --seed N             seed the game's randomness
+          --script FILE        run a scenario script (see README)
+          --verbose            copy every log line to the standard error stream
+          --ads ready|none     whether rewarded videos are ready (default: ready)
+          --offline            behave as if there were no network
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
+
+            string? Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+
+            string? error = null;
+            switch (name)
+            {
+                case "--help": case "-h": o = o with { Help = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
+                case "--offline": o = o with { Offline = true }; break;
+                case "--seconds":
+                    error = ParseSeconds(name, Value(), out double s);
+                    o = o with { Seconds = s };
+                    break;
+                case "--mode": error = ParseInt(name, Value(), 0, 3, out int mode); o = o with { Mode = mode }; break;
+                case "--level": error = ParseInt(name, Value(), 0, 49, out int level); o = o with { Level = level }; break;
+                case "--robot": error = ParseInt(name, Value(), 0, 7, out int robot); o = o with { Robot = robot }; break;
+                case "--seed": error = ParseInt(name, Value(), int.MinValue, int.MaxValue, out int seed); o = o with { Seed = seed }; break;
+                case "--scene": error = ParseText(name, Value(), out string scene); o = o with { Scene = scene }; break;
+                case "--data-dir": error = ParseText(name, Value(), out string dir); o = o with { DataDir = dir }; break;
+                case "--script": error = ParseText(name, Value(), out string script); o = o with { ScriptPath = script }; break;
+                case "--ads":
+                    string? ads = Value();
+                    if (ads == "ready") o = o with { Ads = AdsAvailability.Ready };
+                    else if (ads == "none") o = o with { Ads = AdsAvailability.None };
+                    else error = $"--ads needs 'ready' or 'none'{Got(ads)}";
+                    break;
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    break;
+            }
+            if (error == null && inline != null && IsFlag(name)) error = $"{name} takes no value";
+            if (error != null) return new CommandLineResult(null, $"{error} (see --help)");
+        }
+        return new CommandLineResult(o, null);
+    }
+
+    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--verbose" or "--offline";
+
+    private static string Got(string? value) => value == null ? "" : $", got '{value}'";
+
+    private static string? ParseInt(string name, string? text, int min, int max, out int value)
+    {
+        if (text != null && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= min && value <= max)
+            return null;
+        value = 0;
+        string range = min == int.MinValue ? "an integer" : $"an integer from {min} to {max}";
+        return $"{name} needs {range}{Got(text)}";
+    }
+
+    private static string? ParseSeconds(string name, string? text, out double value)
+    {
+        if (text != null && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            && value > 0 && double.IsFinite(value))
+            return null;
+        value = 0;
+        return $"{name} needs a positive number of seconds{Got(text)}";
+    }
+
+    private static string? ParseText(string name, string? text, out string value)
+    {
+        value = text ?? "";
+        return string.IsNullOrWhiteSpace(text) ? $"{name} needs a value" : null;
+    }
+}

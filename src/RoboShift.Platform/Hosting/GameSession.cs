@@ -1,0 +1,154 @@
+namespace RoboShift.Platform;
+
+/// <summary>
+/// One run of the game, shared by both hosts: the data folder, the log file, the preference store, the world,
+/// the first scene and the scenario script. The host calls <see cref="Tick"/> once a frame with the frame's
+/// seconds until it returns false, then disposes the session (which flushes the store).
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string LogFileName = "robo-shift.log";
+    public const string PreferencesFileName = "preferences.json";
+
+    private readonly FileLogSink? _logFile;
+    private readonly ScriptRunner? _script;
+    private bool _finished;
+
+    private GameSession(LaunchOptions options, World world, string dataFolder, FileLogSink? logFile, ScriptRunner? script)
+    {
+        Options = options;
+        World = world;
+        DataFolderPath = dataFolder;
+        _logFile = logFile;
+        _script = script;
+    }
+
+    public LaunchOptions Options { get; }
+    public World World { get; }
+    public string DataFolderPath { get; }
+
+    /// <summary>
+    /// Prepares a run: reads and checks the script, opens the data folder, the log and the store, makes the world,
+    /// lets the game register its scenes (<paramref name="boot"/>) and opens the first scene.
+    /// </summary>
+    /// <exception cref="LaunchException">The script cannot be read or is bad, or the scene is unknown.</exception>
+    public static GameSession Start(LaunchOptions options, Action<World, LaunchOptions> boot, TextWriter? output = null, TextWriter? errors = null)
+    {
+        output ??= Console.Out;
+        errors ??= Console.Error;
+        var script = options.ScriptPath != null ? LoadScript(options.ScriptPath) : null;
+
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        var log = new DiagnosticLog { SinkLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
+        var stderrLevel = options.Verbose ? LogLevel.Debug : LogLevel.Error;
+        log.AddSink((level, text) => { if (level >= stderrLevel) errors.WriteLine($"[{level}] {text}"); });
+        FileLogSink? logFile = null;
+        IPreferenceStore prefs;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            logFile = new FileLogSink(RotateLog(Path.Combine(dataFolder, LogFileName)));
+            log.AddSink(logFile.Write);
+            prefs = new JsonFilePreferenceStore(Path.Combine(dataFolder, PreferencesFileName), log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The data folder {dataFolder} cannot be used ({e.Message}); progress will not be kept.");
+            prefs = new MemoryPreferenceStore();
+        }
+
+        var world = new World(new WorldOptions { Log = log, Prefs = prefs, Seed = options.Seed });
+        world.Services.Set(options);
+        world.Services.Set(new ApplicationFocus());
+        // The arrow keys turn the camera as the mouse does, one unit a frame.
+        world.Input.KeyAxes["Mouse X"] = ([KeyCode.LeftArrow], [KeyCode.RightArrow]);
+        world.Input.KeyAxes["Mouse Y"] = ([KeyCode.DownArrow], [KeyCode.UpArrow]);
+        log.Info($"RoboShift starting; data folder {dataFolder}");
+
+        var session = new GameSession(options, world, dataFolder, logFile,
+            script != null ? new ScriptRunner(world, script, output, errors) : null);
+        try
+        {
+            boot(world, options);
+            world.Scenes.LoadNow(FirstScene(world, options.Scene));
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+        return session;
+    }
+
+    /// <summary>True once the run has ended: a quit, or the --seconds limit.</summary>
+    public bool Finished => _finished;
+
+    /// <summary>The process exit code: the quit's code, or 3 when a script command failed.</summary>
+    public int ExitCode
+    {
+        get
+        {
+            int code = World.QuitRequested ? World.ExitCode : 0;
+            return code == 0 && _script?.HadErrors == true ? ScriptRunner.RuntimeErrorExitCode : code;
+        }
+    }
+
+    /// <summary>Seconds of the world's frame clock (unscaled game time) since the run started.</summary>
+    public double Clock => World.Time.realtimeSinceStartup;
+
+    /// <summary>Runs the script commands that are due, then one frame; false once the run has ended.</summary>
+    public bool Tick(double frameSeconds)
+    {
+        if (_finished) return false;
+        _script?.RunDue(Clock);
+        if (!World.QuitRequested) World.Step(frameSeconds);
+        if (World.QuitRequested || (Options.Seconds is double limit && Clock >= limit - 1e-6)) _finished = true;
+        return !_finished;
+    }
+
+    public void Dispose()
+    {
+        World.Prefs.Flush();
+        World.Log.Info($"RoboShift exiting with code {ExitCode}");
+        _logFile?.Dispose();
+    }
+
+    /// <summary>The log is appended to; past <see cref="MaxLogBytes"/> the old one moves aside to "robo-shift.log.1".</summary>
+    private static string RotateLog(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxLogBytes) File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* keep appending */ }
+        return path;
+    }
+
+    public const long MaxLogBytes = 4 * 1024 * 1024;
+
+    private static Script LoadScript(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"robo-shift: cannot read the script {path}: {e.Message}", CommandLine.UsageErrorExitCode);
+        }
+        var (script, errors) = ScriptParser.Parse(text, path);
+        if (errors.Count > 0) throw new LaunchException(string.Join(Environment.NewLine, errors), CommandLine.UsageErrorExitCode);
+        return script;
+    }
+
+    private static int FirstScene(World world, string? requested)
+    {
+        var scenes = world.Scenes;
+        if (scenes.sceneCountInBuildSettings == 0) throw new LaunchException("robo-shift: the game registered no scenes", 1);
+        if (requested == null) return 0;
+        int exact = scenes.IndexOf(requested);
+        if (exact >= 0) return exact;
+        var loose = scenes.Names.Select((n, i) => (n, i)).Where(p => string.Equals(p.n, requested, StringComparison.OrdinalIgnoreCase)).ToList();
+        if (loose.Count == 1) return loose[0].i;
+        throw new LaunchException($"robo-shift: no scene named '{requested}' (scenes: {string.Join(", ", scenes.Names)})", CommandLine.UsageErrorExitCode);
+    }
+}

@@ -1,0 +1,7 @@
+namespace RoboShift.Platform;
+
+/// <summary>The game cannot start as asked (a bad script, an unknown scene); the host prints the message as it stands and exits with the code.</summary>
+public sealed class LaunchException(string message, int exitCode) : Exception(message)
+{
+    public int ExitCode { get; } = exitCode;
+}

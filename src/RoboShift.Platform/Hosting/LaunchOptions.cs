@@ -1,0 +1,46 @@
+namespace RoboShift.Platform;
+
+/// <summary>Whether the stand-in advertising networks report a rewarded video as ready.</summary>
+public enum AdsAvailability { Ready, None }
+
+/// <summary>
+/// What the game was started with, parsed from the command line by <see cref="CommandLine.Parse"/>. The hosts
+/// register it in <see cref="World.Services"/> so platform services can read <see cref="Ads"/> and
+/// <see cref="Offline"/>.
+/// </summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Print the usage and exit.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Run without a window or audio, at a fixed 1/60 s per frame, as fast as possible.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>End the run after this many seconds of the world's frame clock (unscaled game time).</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>The first scene to open instead of the first of the build list.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Game-wide selection to start with: mode 0–3, level 0–49, robot 0–7.</summary>
+    public int? Mode { get; init; }
+    public int? Level { get; init; }
+    public int? Robot { get; init; }
+
+    /// <summary>Where saves, settings and logs go instead of the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the game's randomness, for reproducible runs.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>A scenario script to run (see <see cref="ScriptParser"/>).</summary>
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Every log line also goes to the standard error stream.</summary>
+    public bool Verbose { get; init; }
+
+    public AdsAvailability Ads { get; init; } = AdsAvailability.Ready;
+
+    /// <summary>The network reachability service reports no connection.</summary>
+    public bool Offline { get; init; }
+}

@@ -1,0 +1,27 @@
+using RoboShift.Platform;
+
+namespace RoboShift.Platform.Tests.Core;
+
+public class RandomTests
+{
+    [Fact]
+    public void SeededRandom_RepeatsAndStaysInItsRanges()
+    {
+        var a = new GameRandom(42);
+        var b = new GameRandom(42);
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 2000; i++)
+        {
+            int n = a.Range(0, 4);
+            Assert.Equal(n, b.Range(0, 4));
+            Assert.InRange(n, 0, 3);
+            seen.Add(n);
+            Assert.InRange(a.Range(-2f, 3f), -2f, 3f);
+            b.Range(-2f, 3f);
+            Assert.True(a.insideUnitSphere.Length() <= 1f);
+            b.insideUnitSphere.ToString();
+        }
+        Assert.Equal(4, seen.Count);
+        Assert.Equal(5, a.Range(5, 5));
+    }
+}

@@ -1,0 +1,67 @@
+using RoboShift.Platform;
+
+namespace RoboShift.Platform.Tests.Hosting;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoArguments_GiveTheDefaults()
+    {
+        var r = CommandLine.Parse([]);
+        Assert.True(r.IsValid);
+        Assert.Equal(new LaunchOptions(), r.Options);
+        Assert.Equal(AdsAvailability.Ready, r.Options!.Ads);
+    }
+
+    [Fact]
+    public void EveryOption_IsReadIntoTheOptions()
+    {
+        var r = CommandLine.Parse(["--headless", "--seconds", "2.5", "--scene", "MAINMENU", "--mode", "3", "--level", "49",
+            "--robot", "7", "--data-dir", "/tmp/x", "--seed", "-12", "--script", "run.txt", "--verbose", "--ads", "none", "--offline"]);
+        Assert.Equal(new LaunchOptions
+        {
+            Headless = true, Seconds = 2.5, Scene = "MAINMENU", Mode = 3, Level = 49, Robot = 7, DataDir = "/tmp/x",
+            Seed = -12, ScriptPath = "run.txt", Verbose = true, Ads = AdsAvailability.None, Offline = true,
+        }, r.Options);
+    }
+
+    [Fact]
+    public void ValuesMayFollowAnEqualsSign()
+    {
+        var o = CommandLine.Parse(["--seconds=3", "--scene=Splash", "--ads=ready"]).Options!;
+        Assert.Equal(3, o.Seconds);
+        Assert.Equal("Splash", o.Scene);
+    }
+
+    [Fact]
+    public void Help_IsAFlag()
+    {
+        Assert.True(CommandLine.Parse(["--help"]).Options!.Help);
+        Assert.Contains("--script FILE", CommandLine.Usage);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--seconds", "--seconds needs a positive number of seconds")]
+    [InlineData("--seconds 0", "--seconds needs a positive number of seconds, got '0'")]
+    [InlineData("--seconds -1", "--seconds needs a positive number of seconds, got '-1'")]
+    [InlineData("--seconds soon", "got 'soon'")]
+    [InlineData("--mode 4", "--mode needs an integer from 0 to 3, got '4'")]
+    [InlineData("--level 50", "--level needs an integer from 0 to 49")]
+    [InlineData("--robot -1", "--robot needs an integer from 0 to 7")]
+    [InlineData("--robot 1.5", "got '1.5'")]
+    [InlineData("--seed x", "--seed needs an integer, got 'x'")]
+    [InlineData("--ads maybe", "--ads needs 'ready' or 'none', got 'maybe'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--data-dir --headless", "--data-dir needs a value")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    public void BadArguments_GiveOneClearLine(string args, string expected)
+    {
+        var r = CommandLine.Parse(args.Split(' '));
+        Assert.False(r.IsValid);
+        Assert.Contains(expected, r.Error);
+        Assert.DoesNotContain('\n', r.Error!);
+        Assert.EndsWith("(see --help)", r.Error);
+    }
+}
