@@ -238,7 +238,8 @@ public sealed class SceneRenderer : IDisposable
         foreach (var r in list)
         {
             var world = RenderItem.WorldMatrix(r);
-            if (!view.Sees(world.Translation, RenderItem.BoundingRadius(r))) continue;
+            float radius = RenderItem.BoundingRadius(r);
+            if (!view.Resolves(world.Translation, radius) || !view.Sees(world.Translation, radius)) continue;
             var size = RenderItem.WorldSize(r);
             _instances.Add(r.Shape, world, r.Color, RenderItem.Material(r, size, _warn).X);
         }
