@@ -1,11 +1,11 @@
 namespace RoboShift.Bench;
 
-/// <summary>`dotnet run -c Release -- probe`: bytes allocated per frame, without the benchmark harness.</summary>
+/// <summary>`dotnet run -c Release -- probe [SCENE]`: bytes allocated per frame, without the benchmark harness.</summary>
 public static class AllocationProbe
 {
-    public static void Run()
+    public static void Run(string? scene)
     {
-        var world = FrameBenchmark.BuildWorld();
+        var world = scene == null ? FrameBenchmark.BuildWorld() : SceneFrameBenchmark.BuildScene(scene);
         world.Advance(5.0);
         const int frames = 600;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -14,6 +14,6 @@ public static class AllocationProbe
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{frames} frames: {clock.Elapsed.TotalMilliseconds / frames:F3} ms and {bytes / (double)frames:F0} bytes a frame; " +
-            $"{world.Objects.Count} objects, {world.FindObjectsOfType<Spinner>().Count} ticking");
+            $"{world.Objects.Count} objects in {world.Scenes.ActiveScene.Name}");
     }
 }

@@ -33,9 +33,7 @@ public static class GameServices
     }
 
     /// <summary>Pauses or resumes every sound of the game.</summary>
-    public static void PauseAudio(World world, bool paused)
-    {
-    }
+    public static void PauseAudio(World world, bool paused) => AudioSystem.Of(world).pause = paused;
 
     /// <summary>
     /// Flies an item to where <paramref name="destination"/> is and to its local scale over <paramref name="seconds"/>

@@ -19,6 +19,7 @@ public class LevelStartTests
         Assert.Contains("Analytics progression 1: Career Mode Level_ 4 Started", s.AnalyticsLines);
         Assert.Same(s.T.Robot, s.ActiveForms.Single());
         Assert.Equal(playerstate.robot, s.M.currentState);
+        Assert.Contains(SoundLibrary.GameplayMusic, s.Audio.Played);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ internal sealed class SpineWorld
     public MainManager M => Rig.Manager;
     public TransformHandler T => Rig.Forms;
     public MemoryPreferenceStore Prefs { get; }
+    public RecordingAudio Audio { get; } = new();
 
     public SpineWorld(int mode, int level = 0, int robot = 0, MemoryPreferenceStore? prefs = null, bool freshProcess = true)
     {
@@ -28,6 +29,7 @@ internal sealed class SpineWorld
         Prefs = prefs ?? new MemoryPreferenceStore();
         World = new World(new WorldOptions { Prefs = Prefs, Seed = Seed, RethrowComponentExceptions = true });
         UIEventSystem.Install(World);
+        AudioSystem.Install(World, Audio);
         World.Scenes.Add("rig", BuildScene);
         World.Scenes.LoadNow("rig");
         World.Step(1 / 60.0);

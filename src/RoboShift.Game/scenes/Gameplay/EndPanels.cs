@@ -45,7 +45,7 @@ public static class EndPanels
         root.Add(new CompletePanel { objects = items, _pos = targets });
 
         var doubleBtn = UIBuilder.CreateButton(card, "DoubleReward", "2× REWARD (sponsor break)", new Vector2(0.5f, 0.79f), Vector2.Zero,
-            new Vector2(360f, 50f), KeyCode.D, Rgba.Hex("#E67E22"), fontSize: 22);
+            new Vector2(360f, 50f), KeyCode.Alpha2, Rgba.Hex("#E67E22"), fontSize: 22);
         var success = UIBuilder.CreateText(card, "Success2x", "Reward doubled!", new Vector2(0.5f, 0.79f), Vector2.Zero, new Vector2(360f, 54f), 28, color: Rgba.Hex("#55EFC4"));
         success.gameObject.SetActive(false);
         var reward = root.Add(new LevelRewardPanel { doubleRewardBtn = doubleBtn.gameObject, success2xReward = success.gameObject, levelRewardDiamonds = bonus });
@@ -107,7 +107,7 @@ public static class EndPanels
         var restart = UIBuilder.CreateButton(card, "RestartButton", "Restart", new Vector2(0.5f, 0.91f), new Vector2(next ? 0f : 110f, 0f), new Vector2(180f, 60f), KeyCode.R, Rgba.Hex("#0984E3"));
         restart.onClick.AddListener(m.Restart);
         if (!next) return;
-        var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 0.91f), new Vector2(200f, 0f), new Vector2(180f, 60f), KeyCode.N, Rgba.Hex("#00B894"));
+        var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 0.91f), new Vector2(200f, 0f), new Vector2(180f, 60f), KeyCode.Return, Rgba.Hex("#00B894"));
         nextBtn.onClick.AddListener(m.Next);
     }
 
@@ -121,21 +121,21 @@ public static class EndPanels
         return back.gameObject;
     }
 
-    /// <summary>The dancing robot of a won level, with its own camera (every form camera is off by then).</summary>
+    /// <summary>The dancing robot of a won level on its podium, with its own camera (every form camera is off by then).</summary>
     private static GameObject VictoryRobot(World world)
     {
         var root = world.Create("VictoryRobot");
         root.Transform.position = new Vector3(0f, -500f, 0f); // its own stage, away from the city
-        var stage = world.Create("Stage", root.Transform);
-        stage.Transform.localScale = new Vector3(12f, 0.4f, 12f);
-        stage.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = Rgba.Hex("#2D3436") });
-        var dancer = FormObjects.Robot(world, 0, root.Transform);
-        dancer.Tag = "Untagged";
-        dancer.Add(new Animator { runtimeAnimatorController = Content.Animations.Controller("Victory") });
+        var model = Content.Models.VictoryRobotModel.Build(world, Frontend.PlayerSelection.selectedPlayerIndex);
+        model.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+        var floor = world.Create("Stage", root.Transform);
+        floor.Transform.localScale = new Vector3(40f, 1f, 40f);
+        floor.Add(new MeshRenderer { Shape = PrimitiveShape.Plane, Color = Rgba.Hex("#2D3436") });
+        model.Find("Figure")!.Add(new Animator { runtimeAnimatorController = Content.Animations.Controller("Victory") });
         var cam = FormObjects.Camera(world, "VictoryCamera");
         cam.Transform.SetParent(root.Transform, keepWorldPlacement: false);
-        cam.Transform.localPosition = new Vector3(0f, 2.6f, 7f);
-        cam.Transform.LookAt(root.Transform.position + new Vector3(0f, 1.4f, 0f));
+        cam.Transform.localPosition = new Vector3(0f, 2.8f, 7.5f);
+        cam.Transform.LookAt(root.Transform.position + new Vector3(0f, 1.9f, 0f));
         root.SetActive(false);
         return root;
     }

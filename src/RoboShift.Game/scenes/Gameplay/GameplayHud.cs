@@ -111,14 +111,14 @@ public sealed class GameplayHud
 
     private static void Pointers(Transform canvas, MainManager m)
     {
-        m.StartingPointer.Add(Pointer(canvas, "PointerTransform", "Transform here!", new Vector2(1f, 0.5f), new Vector2(-220f, -150f)));
+        m.StartingPointer.Add(Pointer(canvas, "PointerTransform", "Transform here!", new Vector2(1f, 0.5f), new Vector2(-255f, -150f)));
         m.StartingPointer.Add(Pointer(canvas, "PointerPowers", "Use your powers!", new Vector2(0.5f, 1f), new Vector2(0f, -130f)));
     }
 
     private static GameObject Pointer(Transform canvas, string name, string label, Vector2 anchor, Vector2 at)
     {
-        var box = UIBuilder.CreateImage(canvas, name, anchor, at, new Vector2(230f, 54f), Rgba.Hex("#FDCB6E"), "rounded");
-        UIBuilder.CreateText(box.transform, "Text", "» " + label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 44f), 22, color: Rgba.Hex("#2D3436"));
+        var box = UIBuilder.CreateImage(canvas, name, anchor, at, new Vector2(200f, 54f), Rgba.Hex("#FDCB6E"), "rounded");
+        UIBuilder.CreateText(box.transform, "Text", "» " + label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 44f), 20, color: Rgba.Hex("#2D3436"));
         box.gameObject.Add(new TurnOff { Time = 8f });
         box.gameObject.SetActive(false);
         return box.gameObject;

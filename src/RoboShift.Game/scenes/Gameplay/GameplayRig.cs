@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.AI;
+using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
@@ -25,13 +26,30 @@ public sealed class GameplayRig
     /// <summary>Builds the rig. Wake and enable of everything run when the scene build ends.</summary>
     public static GameplayRig Build(World world, IReadOnlyList<Transform> spawnPoints)
     {
+        var sounds = Sounds.For(world);
         var managerObject = world.Create("GameManager");
-        var music = managerObject.Add(new AudioSource { loop = true });
-        var manager = new MainManager { spawnPoints = spawnPoints.ToList(), mainAudioSource = music };
-        managerObject.Add(manager);
-        var forms = managerObject.Add(new TransformHandler());
-        managerObject.Add(new SensitivityHandler());
         managerObject.Add(new AudioSource()); // the form switcher's one-shot source
+        var music = world.Create("LevelMusic", managerObject.Transform)
+            .Add(new AudioSource { loop = true, playOnAwake = true, volume = 0.55f, clip = sounds.Get(SoundLibrary.GameplayMusic) });
+        var manager = new MainManager
+        {
+            spawnPoints = spawnPoints.ToList(),
+            mainAudioSource = music,
+            busClip = sounds.Get(SoundLibrary.Bus),
+        };
+        managerObject.Add(manager);
+        var forms = managerObject.Add(new TransformHandler
+        {
+            RobotToCar = sounds.Get(SoundLibrary.RobotToCar),
+            CarToRobot = sounds.Get(SoundLibrary.CarToRobot),
+            RobotToShark = sounds.Get(SoundLibrary.RobotShark),
+            SharkToRobot = sounds.Get(SoundLibrary.SharkToRobot),
+            robotToBike = sounds.Get(SoundLibrary.RobotToBike),
+            bikeToRobot = sounds.Get(SoundLibrary.BikeToRobot),
+        });
+        managerObject.Add(new SensitivityHandler());
+        manager.explosionSound = world.Create("KillSound", managerObject.Transform)
+            .Add(new AudioSource { clip = sounds.Get(SoundLibrary.Explosion) });
 
         var spawnerObject = world.Create("AI Spawner");
         var population = spawnerObject.Add(new AIPopulationController());
@@ -95,6 +113,7 @@ public sealed class GameplayRig
         foreach (var record in manager.Player) record.Robo!.Add(new Combat.PracticeBlaster { aimCamera = aim });
 
         BuildFoldRelay(world);
-        forms.TransformParticles = world.Templates.Get(FormObjects.TransformBurstTemplate) ?? FormObjects.RegisterBurst(world);
+        if (world.Templates.Get(EffectPresets.TransformBurst) == null) EffectPresets.RegisterAll(world.Templates);
+        forms.TransformParticles = world.Templates.Get(EffectPresets.TransformBurst);
     }
 }
