@@ -35,8 +35,13 @@ public sealed class GameplayHud
         // The minimap sits under the balances, clear of the controls and the transformation column.
         world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 245f), diameter = 180f });
 
-        m.aimCanvas = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f),
-            new Rgba(1f, 1f, 1f, 0.8f), "crosshair").gameObject;
+        var ring = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f),
+            new Rgba(1f, 1f, 1f, 0.06f), "circle");
+        ring.outlineColor = new Rgba(1f, 1f, 1f, 0.85f);
+        ring.raycastTarget = false;
+        var dot = UIBuilder.CreateImage(ring.transform, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Rgba(1f, 1f, 1f, 0.9f), "circle");
+        dot.raycastTarget = false;
+        m.aimCanvas = ring.gameObject;
         return new GameplayHud { Canvas = canvas.gameObject };
     }
 

@@ -61,6 +61,8 @@ public sealed class GameplayRig
         BuildForms(world, manager, forms);
         var canvases = FormCanvases.Build(world, forms, manager);
         var hud = GameplayHud.Build(world, manager);
+        // The aiming ring belongs to the robot on foot: it comes and goes with the robot's controls.
+        manager.aimCanvas!.Transform.SetParent(canvases.Robot.Transform, keepWorldPlacement: false);
         EndPanels.Build(world, manager);
         manager.pointsToScore = Enumerable.Range(0, GameModes.LevelCount).Select(GameModes.ScoreTarget).ToList();
         return new GameplayRig { Manager = manager, Forms = forms, Spawner = spawner, Hud = hud, Canvases = canvases };
