@@ -67,6 +67,7 @@ internal static class DesktopHost
     {
         var world = session.World;
         var screen = UIScreen.Of(world);
+        var sweeper = new BuiltInScreenshotSweeper();
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (!Raylib.WindowShouldClose())
@@ -79,14 +80,18 @@ internal static class DesktopHost
             screen.Height = Raylib.GetScreenHeight();
             input.Poll(world, (float)frame);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (!session.Tick(frame)) break;
-            if (world.Input.GetKeyDown(KeyCode.F12)) capture.RequestCapture(ScreenCapture.NewScreenshotPath(session.DataFolderPath));
+            // The last frame is still drawn, so a screenshot asked for together with the quit is written.
+            bool running = session.Tick(frame);
+            bool f12 = world.Input.GetKeyDown(KeyCode.F12);
+            if (f12) capture.RequestCapture(ScreenCapture.NewScreenshotPath(session.DataFolderPath));
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             renderer.Draw(world);
             capture.WritePending();
             Raylib.EndDrawing();
+            sweeper.AfterFrame(f12);
+            if (!running) break;
         }
     }
 }

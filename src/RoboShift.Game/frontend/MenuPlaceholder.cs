@@ -1,4 +1,5 @@
 using RoboShift.Game.Gameplay;
+using RoboShift.Game.Platform;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Frontend;
@@ -24,6 +25,9 @@ public class MenuPlaceholder : Behaviour
     /// <summary>Shows the current selection.</summary>
     public Text? selectionText;
 
+    /// <summary>The mode buttons in mode order; the chosen one is outlined.</summary>
+    public List<Image> modeButtons = new();
+
     public int mode => MainMenuManager.modeIndex;
     public int level => MainMenuManager.LevelNum;
     public int robot => PlayerSelection.selectedPlayerIndex;
@@ -32,6 +36,7 @@ public class MenuPlaceholder : Behaviour
     {
         // A menu reached from a paused or failed level runs normally.
         Time.timeScale = 1f;
+        GameServices.PauseAudio(World, false);
         MainMenuManager.modeIndex = GameModes.Career;
         loadingPanel?.SetActive(false);
         ShowSelection();
@@ -73,6 +78,8 @@ public class MenuPlaceholder : Behaviour
 
     private void ShowSelection()
     {
+        for (int m = 0; m < modeButtons.Count; m++)
+            modeButtons[m].outlineColor = m == mode ? Rgba.Hex("#FFF3C4") : Rgba.Clear;
         if (selectionText != null)
             selectionText.text = $"{ModeNames[mode]}   ·   Level {level + 1}   ·   Robot {robot + 1}";
     }

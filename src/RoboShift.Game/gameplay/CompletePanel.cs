@@ -21,7 +21,7 @@ public class CompletePanel : Behaviour
             var item = objects[i];
             item.SetActive(true);
             if (i >= _pos.Count) continue;
-            GameServices.MoveAndScaleInOutBack(item, _pos[i].position, _pos[i].localScale, 0.5f);
+            GameServices.MoveAndScaleInOutBack(item, _pos[i], 0.5f);
         }
     }
 }

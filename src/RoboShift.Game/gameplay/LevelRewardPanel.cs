@@ -18,6 +18,7 @@ public class LevelRewardPanel : Behaviour
         if (levelRewardDiamonds == null) return;
         levelRewardDiamonds.text = "10";
         ProgressKeys.Add(PlayerPrefs, ProgressKeys.DiamondsEarned, 10);
+        MainManager._Instance?.RefreshBalances();
     }
 
     public void WatchRewardedVideo() => GameServices.ShowRewardedVideo(World, GiveDoubleReward);
@@ -27,6 +28,7 @@ public class LevelRewardPanel : Behaviour
         int points = MainManager._Instance?.pointsScored ?? 0;
         ProgressKeys.Add(PlayerPrefs, ProgressKeys.CashEarned, points);
         ProgressKeys.Add(PlayerPrefs, ProgressKeys.DiamondsEarned, 10);
+        MainManager._Instance?.RefreshBalances();
         doubleRewardBtn?.SetActive(false);
         if (levelReardText != null) levelReardText.text = (2 * points).ToString(CultureInfo.InvariantCulture);
         if (levelRewardDiamonds != null) levelRewardDiamonds.text = "20";

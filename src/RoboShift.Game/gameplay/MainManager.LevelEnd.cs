@@ -63,6 +63,7 @@ public partial class MainManager
         SetText(DiamondTextReward, "10" + " + 钻石");
         ProgressKeys.Add(PlayerPrefs, ProgressKeys.DiamondsEarned, 5);
         SetText(rewardText, Num(pointsScored));
+        RefreshBalances();
         var spawner = AiCreateScript ?? World.FindObjectOfType<CreateAI>();
         if (spawner != null)
         {
@@ -78,6 +79,7 @@ public partial class MainManager
         yield return Wait.Seconds(3f);
         completePanelMissionMode?.SetActive(true);
         ProgressKeys.Add(PlayerPrefs, ProgressKeys.CashEarned, 1000);
+        RefreshBalances();
         Time.timeScale = 0f;
     }
 
@@ -147,5 +149,13 @@ public partial class MainManager
         SetText(CoinTextReward, Num(pointsScored) + " + 金币");
         SetText(DiamondTextReward, "20" + " + 钻石");
         ProgressKeys.Add(PlayerPrefs, ProgressKeys.DiamondsEarned, 5);
+        RefreshBalances();
+    }
+
+    /// <summary>Shows the stored balances again after a credit.</summary>
+    public void RefreshBalances()
+    {
+        SetText(coinsText, Num(PlayerPrefs.GetInt(ProgressKeys.CashEarned, ProgressKeys.LevelCashDefault)));
+        SetText(diamondsText, Num(PlayerPrefs.GetInt(ProgressKeys.DiamondsEarned)));
     }
 }

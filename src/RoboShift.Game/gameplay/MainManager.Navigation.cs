@@ -19,6 +19,13 @@ public partial class MainManager
         GameServices.PauseAudio(World, true);
     }
 
+    /// <summary>Sent by the host when the window gains or loses focus: losing it pauses a running level.</summary>
+    public void OnApplicationFocus(bool focused)
+    {
+        bool running = Time.timeScale == 1f && !isCompleted && !isFailed && !IsPaused;
+        if (!focused && running) Pause();
+    }
+
     public void Resume()
     {
         Time.timeScale = 1f;

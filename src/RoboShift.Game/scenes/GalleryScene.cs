@@ -48,6 +48,7 @@ public static class GalleryScene
                 .Append(w => BoardModel.Skateboard(w)).Append(w => BoardModel.Hoverboard(w)).ToList()),
         };
 
+        var clips = ClipLibrary.CreateStandard();
         for (int r = 0; r < rows.Count; r++)
         {
             var (title, spacing, builders) = rows[r];
@@ -64,10 +65,34 @@ public static class GalleryScene
                 table.Add(new GalleryTurntable { degreesPerSecond = 25f });
                 var model = builders[i](world);
                 model.Transform.SetParent(table.Transform, false);
-                model.Add(new GalleryMotion());
+                bool animated = Animate(model, clips, i);
+                model.Add(new GalleryMotion { limbs = !animated });
             }
             gallery.rows.Add((title, centre, width + spacing));
         }
+    }
+
+    /// <summary>Plays the standard clips on the models that have them: robots and hostiles walk or run, civilians
+    /// stroll, the victory robot dances, droids wake and look about, the chest monster snaps.</summary>
+    private static bool Animate(GameObject model, ClipLibrary clips, int index)
+    {
+        string name = model.Name;
+        string? controller = name.StartsWith("VictoryRobot", StringComparison.Ordinal) ? "Victory"
+            : name.StartsWith("Robot_", StringComparison.Ordinal) || name.StartsWith("Hostile", StringComparison.Ordinal) ? "Robot"
+            : name == "Civilian" ? "Civilian"
+            : name.EndsWith("Droid", StringComparison.Ordinal) ? "Droid"
+            : name == "ChestMonster" ? "Monster"
+            : null;
+        if (controller == null) return false;
+        var animator = model.Add(new Animator { runtimeAnimatorController = clips.CreateController(controller) });
+        switch (controller)
+        {
+            case "Robot": animator.SetFloat("Speed", index % 3 == 0 ? 0f : index % 3 == 1 ? 0.3f : 0.6f); animator.SetBool("IsGrounded", true); break;
+            case "Victory": animator.SetInteger("Victory", index % 4); break;
+            case "Droid": animator.SetBool("active", true); break;
+            case "Monster": animator.Play("Idle"); break;
+        }
+        return true;
     }
 
     private static List<Func<World, GameObject>> Range(int n, Func<int, Func<World, GameObject>> make) => Enumerable.Range(0, n).Select(make).ToList();

@@ -12,7 +12,8 @@ public static class GameplayScene
         var sun = world.Create("Sun");
         sun.Transform.eulerAngles = new Vector3(50f, -30f, 0f);
         sun.Add(new Light());
-        var spawns = GameplayCity.Build(world);
-        GameplayRig.Build(world, spawns);
+        var city = GameplayCity.Build(world);
+        GameplayRig.Build(world, city.SpawnPoints);
+        PracticeRange.Build(world, city.SpawnPoints);
     }
 }

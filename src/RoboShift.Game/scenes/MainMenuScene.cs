@@ -28,6 +28,7 @@ public static class MainMenuScene
             var b = UIBuilder.CreateButton(canvas, $"Mode{m}Button", MenuPlaceholder.ModeNames[m], new(0.5f, 0.34f),
                 new((m - 1.5f) * 250f, 0f), ButtonSize, hotkey: KeyCode.Alpha1 + m);
             b.onClick.AddListener(() => menu.SelectMode(mode));
+            menu.modeButtons.Add(b.GetComponent<Image>()!);
         }
         Stepper(canvas, "Level", 0.48f, KeyCode.LeftArrow, KeyCode.RightArrow, menu.NextLevel);
         Stepper(canvas, "Robot", 0.59f, KeyCode.DownArrow, KeyCode.UpArrow, menu.NextRobot);

@@ -47,7 +47,7 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(dataFolder);
-            logFile = new FileLogSink(Path.Combine(dataFolder, LogFileName));
+            logFile = new FileLogSink(RotateLog(Path.Combine(dataFolder, LogFileName)));
             log.AddSink(logFile.Write);
             prefs = new JsonFilePreferenceStore(Path.Combine(dataFolder, PreferencesFileName), log);
         }
@@ -59,6 +59,7 @@ public sealed class GameSession : IDisposable
 
         var world = new World(new WorldOptions { Log = log, Prefs = prefs, Seed = options.Seed });
         world.Services.Set(options);
+        world.Services.Set(new SessionPaths(dataFolder));
         world.Services.Set(new ApplicationFocus());
         // The arrow keys turn the camera as the mouse does, one unit a frame.
         world.Input.KeyAxes["Mouse X"] = ([KeyCode.LeftArrow], [KeyCode.RightArrow]);
@@ -112,6 +113,20 @@ public sealed class GameSession : IDisposable
         World.Log.Info($"RoboShift exiting with code {ExitCode}");
         _logFile?.Dispose();
     }
+
+    /// <summary>The log is appended to; past <see cref="MaxLogBytes"/> the old one moves aside to "robo-shift.log.1".</summary>
+    private static string RotateLog(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxLogBytes) File.Move(path, path + ".1", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* keep appending */ }
+        return path;
+    }
+
+    public const long MaxLogBytes = 4 * 1024 * 1024;
 
     private static Script LoadScript(string path)
     {

@@ -51,6 +51,19 @@ internal static class ScriptMembers
         return (field != null ? field.GetValue(isStatic ? null : target) : prop!.GetValue(isStatic ? null : target), null);
     }
 
+    /// <summary>Reads a member, then members of its value in turn ("CompletedPanel.ActiveSelf"); null stops the walk.</summary>
+    public static (object? Value, string? Error) GetPath(object? target, Type type, string path)
+    {
+        var parts = path.Split('.');
+        var (value, error) = Get(target, type, parts[0]);
+        for (int i = 1; i < parts.Length && error == null; i++)
+        {
+            if (value is not { } current) break;
+            (value, error) = Get(current, current.GetType(), parts[i]);
+        }
+        return (value, error);
+    }
+
     /// <summary>Writes a public field or property from a script word.</summary>
     public static string? Set(object? target, Type type, string member, string text)
     {

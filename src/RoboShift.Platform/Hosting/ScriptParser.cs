@@ -103,8 +103,8 @@ public static class ScriptParser
                 if (++i >= a.Count) return (null, "pref needs a key");
                 members.Add(new ScriptMemberRef("", a[i], IsPref: true));
             }
-            else if (TryMember(a[i], out var m)) members.Add(m);
-            else return (null, $"'{a[i]}' is not Type.member or pref KEY");
+            else if (TryMemberPath(a[i], out var m)) members.Add(m);
+            else return (null, $"'{a[i]}' is not Type.member (or Type.member.member...) or pref KEY");
         }
         return (new ScriptCommand(line, time, ScriptVerb.Print) { Members = members }, null);
     }
@@ -124,6 +124,16 @@ public static class ScriptParser
         if (dot <= 0 || dot == text.Length - 1) return false;
         member = new ScriptMemberRef(text[..dot], text[(dot + 1)..]);
         return IsIdentifier(member.TypeName) && IsIdentifier(member.MemberName);
+    }
+
+    /// <summary>Type.member, optionally followed by members of the value (MainManager.CompletedPanel.ActiveSelf).</summary>
+    private static bool TryMemberPath(string text, out ScriptMemberRef member)
+    {
+        int dot = text.IndexOf('.');
+        member = default;
+        if (dot <= 0 || dot == text.Length - 1) return false;
+        member = new ScriptMemberRef(text[..dot], text[(dot + 1)..]);
+        return IsIdentifier(member.TypeName) && member.MemberName.Split('.').All(IsIdentifier);
     }
 
     private static bool IsIdentifier(string s) => s.Length > 0 && (char.IsLetter(s[0]) || s[0] == '_') && s.All(c => char.IsLetterOrDigit(c) || c == '_');

@@ -71,9 +71,19 @@ public sealed class ScriptRunner
         var go = _world.Find(objectName);
         if (go == null) return $"no active object named '{objectName}'";
         var clickable = go.GetComponent<IScriptClickable>();
-        if (clickable == null) return $"'{objectName}' has nothing clickable";
-        clickable.ScriptClick();
-        return null;
+        if (clickable != null)
+        {
+            clickable.ScriptClick();
+            return null;
+        }
+        // Widgets that have the operation without declaring the interface are pressed the same way.
+        foreach (var c in go.Components)
+            if (!c.IsDestroyed && c.GetType().GetMethod(nameof(IScriptClickable.ScriptClick), Type.EmptyTypes) is { } m)
+            {
+                m.Invoke(c, null);
+                return null;
+            }
+        return $"'{objectName}' has nothing clickable";
     }
 
     private string? Call(ScriptCommand c)
@@ -107,7 +117,7 @@ public sealed class ScriptRunner
                 if (m.IsPref) { WritePref(w, m.MemberName); continue; }
                 var (target, type, error) = ScriptMembers.Resolve(_world, m.TypeName);
                 object? value = null;
-                if (error == null) (value, error) = ScriptMembers.Get(target, type!, m.MemberName);
+                if (error == null) (value, error) = ScriptMembers.GetPath(target, type!, m.MemberName);
                 if (error != null) firstError ??= error;
                 WriteValue(w, value);
             }
@@ -169,7 +179,7 @@ public sealed class ScriptRunner
     {
         HadErrors = true;
         string line = $"{_script.FileName}:{c.Line}: {error}";
-        _world.Log.Error($"script: {line}");
+        _world.Log.Warn($"script: {line}"); // a warning, so the plain line below is the only one on stderr
         _errors.WriteLine(line);
     }
 }

@@ -16,8 +16,11 @@ public sealed class CanvasGroup : Component
     {
         float a = 1f;
         for (var t = go.Transform; t != null; t = t.Parent)
-            foreach (var c in t.gameObject.Components)
-                if (c is CanvasGroup g && !g.IsDestroyed) a *= g.alpha;
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && !g.IsDestroyed) a *= g.alpha;
+        }
         return a;
     }
 
@@ -25,8 +28,11 @@ public sealed class CanvasGroup : Component
     public static bool AllowsInteraction(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
-            foreach (var c in t.gameObject.Components)
-                if (c is CanvasGroup g && !g.IsDestroyed && !g.interactable) return false;
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && !g.IsDestroyed && !g.interactable) return false;
+        }
         return true;
     }
 
@@ -34,8 +40,11 @@ public sealed class CanvasGroup : Component
     public static bool AllowsRaycasts(GameObject go)
     {
         for (var t = go.Transform; t != null; t = t.Parent)
-            foreach (var c in t.gameObject.Components)
-                if (c is CanvasGroup g && !g.IsDestroyed && !g.blocksRaycasts) return false;
+        {
+            var comps = t.gameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup g && !g.IsDestroyed && !g.blocksRaycasts) return false;
+        }
         return true;
     }
 }

@@ -15,6 +15,7 @@ public sealed class UIEventSystem : IWorldSystem
     private readonly World _world;
     private readonly List<Graphic> _drawList = new();
     private readonly List<Selectable> _hotkeyed = new();
+    private readonly List<Selectable> _firing = new();
     private Component? _hovered;
     private Component? _pressed;
     private Vector2 _pressPosition;
@@ -130,12 +131,15 @@ public sealed class UIEventSystem : IWorldSystem
             var sel = _drawList[i].TintSource ?? _drawList[i].GetComponent<Selectable>();
             if (sel != null && sel.hotkey != KeyCode.None && !_hotkeyed.Contains(sel)) _hotkeyed.Add(sel);
         }
+        // Decide every winner before any acts: a widget that acts may hide the one above another (Resume closing
+        // the pause panel must not let the pause button under it fire on the same key press).
+        _firing.Clear();
         for (int i = _hotkeyed.Count - 1; i >= 0; i--)
         {
             var sel = _hotkeyed[i];
-            if (!input.GetKeyDown(sel.hotkey) || !sel.IsInteractable() || IsShadowed(sel, i)) continue;
-            sel.OnHotkey();
+            if (input.GetKeyDown(sel.hotkey) && sel.IsInteractable() && !IsShadowed(sel, i)) _firing.Add(sel);
         }
+        foreach (var sel in _firing) sel.OnHotkey();
     }
 
     // Only the topmost widget of each key acts.

@@ -4,7 +4,7 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Tests.SceneFlow;
 
-[Collection(SceneFlowCollection.Name)]
+[Collection(GameStatics.Name)]
 public class SceneFlowTests
 {
     private readonly World _world = new(new WorldOptions { RethrowComponentExceptions = true, Seed = 3 });

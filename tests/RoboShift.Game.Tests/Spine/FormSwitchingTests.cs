@@ -42,6 +42,7 @@ public class FormSwitchingTests
         Assert.Single(s.ActiveCameras);
         Assert.Single(s.ActiveCanvases);
         Assert.Same(form.Transform, s.World.FindObjectOfType<AI.AIPopulationController>()!.playerTarget);
+        Assert.Same(form.Transform, s.World.FindObjectOfType<Minimap>()!.target);
     }
 
     private static void Do(SpineWorld s, string step)
@@ -91,10 +92,10 @@ public class FormSwitchingTests
     public void ToRobotWhileRobot_ChangesNothingAudible()
     {
         var s = new SpineWorld(GameModes.Career);
-        var aud = s.T.aud!;
+        s.Audio.Played.Clear();
         int effects = s.World.Objects.Count(o => o.Name == "TransformBurst");
         s.T.TransformToRobot();
-        Assert.Null(aud.LastOneShot);
+        Assert.Empty(s.Audio.Played);
         Assert.Equal(effects, s.World.Objects.Count(o => o.Name == "TransformBurst"));
         Assert.Same(s.T.Robot, Assert.Single(s.ActiveForms));
     }
@@ -103,13 +104,12 @@ public class FormSwitchingTests
     public void SharkToRobot_PlaysItsOwnClip_AndPutsTheRobotWhereTheSharkFlew()
     {
         var s = new SpineWorld(GameModes.Career);
-        s.T.SharkToRobot = new AudioClip("SharkToRobot");
-        s.T.RobotToShark = new AudioClip("RobotToShark");
+        s.Audio.Played.Clear();
         s.T.TransformToShark();
-        Assert.Same(s.T.RobotToShark, s.T.aud!.LastOneShot);
+        Assert.Equal([SoundLibrary.RobotShark], s.Audio.Played);
         s.T.shark!.Transform.position = new Vector3(12f, 30f, -4f);
         s.T.TransformToRobot();
-        Assert.Same(s.T.SharkToRobot, s.T.aud.LastOneShot);
+        Assert.Equal(SoundLibrary.SharkToRobot, s.Audio.Played[^1]);
         Assert.Equal(new Vector3(12f, 30f, -4f), s.T.Robot!.Transform.position);
     }
 
@@ -144,7 +144,10 @@ public class FormSwitchingTests
         s.T.TransformToCar();
         Assert.Equal(7, s.Prefs.GetInt(ProgressKeys.HandPointerToggleShown));
         s.T.TransformToRobot();
+        s.Audio.Played.Clear();
         s.T.TransformToBike();
         Assert.Equal(1, s.Prefs.GetInt(ProgressKeys.HandPointerCamera));
+        Assert.Equal([SoundLibrary.RobotToBike, SoundLibrary.Bus], s.Audio.Played);
+        Assert.Same(s.M.busClip, s.M.mainAudioSource!.clip);
     }
 }

@@ -19,6 +19,7 @@ public class LevelStartTests
         Assert.Contains("Analytics progression 1: Career Mode Level_ 4 Started", s.AnalyticsLines);
         Assert.Same(s.T.Robot, s.ActiveForms.Single());
         Assert.Equal(playerstate.robot, s.M.currentState);
+        Assert.Contains(SoundLibrary.GameplayMusic, s.Audio.Played);
     }
 
     [Fact]
@@ -96,5 +97,54 @@ public class LevelStartTests
         s.World.Advance(3.05);
         Assert.False(s.M.objectivePanel.ActiveSelf);
         Assert.True(s.M.ObjectiveEnableObj!.ActiveSelf);
+    }
+}
+
+[Collection(GameStatics.Name)]
+public class PauseTests
+{
+    [Fact]
+    public void Escape_PausesNearlyStill_AndEscapeAgainResumes()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        s.World.Input.TapKey(KeyCode.Escape);
+        s.World.Step(1 / 60.0);
+        Assert.True(s.M.IsPaused);
+        Assert.Equal(MainManager.PausedTimeScale, s.World.Time.timeScale);
+        s.World.Advance(0.5);
+        s.World.Input.TapKey(KeyCode.Escape);
+        s.World.Step(1 / 60.0);
+        Assert.False(s.M.IsPaused);
+        Assert.Equal(1f, s.World.Time.timeScale);
+    }
+
+    [Fact]
+    public void LosingFocus_PausesARunningLevel_ButNotAFailedOne()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        s.M.OnApplicationFocus(false);
+        Assert.True(s.M.IsPaused);
+        s.M.Resume();
+        s.M.LevelFailed();
+        s.World.Advance(3.1);
+        s.M.OnApplicationFocus(false);
+        Assert.False(s.M.IsPaused);
+        Assert.Equal(0f, s.World.Time.timeScale);
+    }
+
+    [Fact]
+    public void RestartAndHome_ReloadOrLeave_WithTimeRunningAgain()
+    {
+        var s = new SpineWorld(GameModes.Career, level: 3);
+        var first = s.M;
+        first.Pause();
+        first.Restart();
+        s.World.Step(1 / 60.0);
+        Assert.Equal(1f, s.World.Time.timeScale);
+        Assert.True(first.IsDestroyed);
+        Assert.NotSame(first, MainManager._Instance);
+        MainManager._Instance!.Next();
+        s.World.Step(1 / 60.0);
+        Assert.Equal(4, Frontend.MainMenuManager.LevelNum);
     }
 }

@@ -16,6 +16,11 @@ public class ScoringTests
         s.World.Advance(1.05);
         Assert.True(s.M.victoryPrefab!.ActiveSelf);
         Assert.Empty(s.ActiveForms);
+        var dancer = s.M.victoryPrefab.GetComponentInChildren<Animator>()!;
+        int dance = dancer.GetInteger("Victory");
+        Assert.InRange(dance, 0, 3);
+        s.World.Advance(0.5);
+        Assert.Equal("Dance" + dance, dancer.CurrentStateName);
 
         s.M.victoryPrefab.SetActive(false); // so a second routine showing it again would be seen
         s.M.EnemyKilled();

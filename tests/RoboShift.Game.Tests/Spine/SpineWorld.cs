@@ -7,12 +7,6 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Tests.Spine;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameStatics
-{
-    public const string Name = "game statics";
-}
-
 /// <summary>The player rig of the gameplay scene on a bare ground with known spawn points.</summary>
 internal sealed class SpineWorld
 {
@@ -24,6 +18,7 @@ internal sealed class SpineWorld
     public MainManager M => Rig.Manager;
     public TransformHandler T => Rig.Forms;
     public MemoryPreferenceStore Prefs { get; }
+    public RecordingAudio Audio { get; } = new();
 
     public SpineWorld(int mode, int level = 0, int robot = 0, MemoryPreferenceStore? prefs = null, bool freshProcess = true)
     {
@@ -33,6 +28,8 @@ internal sealed class SpineWorld
         PlayerSelection.selectedPlayerIndex = robot;
         Prefs = prefs ?? new MemoryPreferenceStore();
         World = new World(new WorldOptions { Prefs = Prefs, Seed = Seed, RethrowComponentExceptions = true });
+        UIEventSystem.Install(World);
+        AudioSystem.Install(World, Audio);
         World.Scenes.Add("rig", BuildScene);
         World.Scenes.LoadNow("rig");
         World.Step(1 / 60.0);

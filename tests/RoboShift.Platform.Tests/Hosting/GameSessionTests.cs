@@ -101,6 +101,18 @@ public sealed class GameSessionTests : IDisposable
     }
 
     [Fact]
+    public void ALongLog_IsMovedAsideAtStart()
+    {
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        string log = Path.Combine(data, GameSession.LogFileName);
+        File.WriteAllBytes(log, new byte[GameSession.MaxLogBytes + 1]);
+        RunHeadless(Options(seconds: 0.1));
+        Assert.Equal(GameSession.MaxLogBytes + 1, new FileInfo(log + ".1").Length);
+        Assert.Contains("RoboShift starting", File.ReadAllText(log));
+    }
+
+    [Fact]
     public void TheOptions_AreAServiceOfTheWorld()
     {
         var o = Options() with { Ads = AdsAvailability.None, Offline = true };

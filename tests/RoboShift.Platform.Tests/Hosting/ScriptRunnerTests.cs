@@ -90,6 +90,14 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void Click_AlsoPressesAWidgetThatOnlyHasTheOperation()
+    {
+        _world.Create("PlainButton").AddComponent<PlainButton>();
+        Run("0 click PlainButton", 0.1);
+        Assert.Equal(1, _world.FindObjectOfType<PlainButton>()!.clicks);
+    }
+
+    [Fact]
     public void Scene_LoadsTheNamedScene()
     {
         Run("0 scene two", 0.1);
@@ -185,6 +193,12 @@ public class Gauge : Behaviour
 }
 
 public class FakeButton : Behaviour, IScriptClickable
+{
+    public int clicks;
+    public void ScriptClick() => clicks++;
+}
+
+public class PlainButton : Behaviour
 {
     public int clicks;
     public void ScriptClick() => clicks++;

@@ -8,7 +8,8 @@ namespace RoboShift.Game.Content.Models;
 internal sealed record CarShape(float Width, float Length, float BodyHeight, float CabinHeight, float CabinLength, float CabinOffset,
     float WheelDiameter, float Clearance, bool Spoiler = false, bool Boxy = false);
 
-/// <summary>Builds the common vehicle tree: Body (chassis, cabin, windows, lights) and the four wheel joints.</summary>
+/// <summary>Builds the common vehicle tree: "Shell" (chassis, cabin, windows, lights) and "Wheels" holding the four
+/// wheel joints; a transformation grows and shrinks the two.</summary>
 internal static class CarBuilder
 {
     public static readonly Rgba Tyre = Rgba.Hex("#222226");
@@ -19,7 +20,7 @@ internal static class CarBuilder
 
     public static GameObject Build(GameObject root, CarShape c, Rgba paint, Rgba trim, bool wheels = true)
     {
-        var body = Joint(root, RigNames.Body, new Vector3(0, c.Clearance + c.BodyHeight / 2, 0));
+        var body = Joint(root, RigNames.Shell, new Vector3(0, c.Clearance + c.BodyHeight / 2, 0));
         Box(body, "Chassis", Vector3.Zero, new Vector3(c.Width, c.BodyHeight, c.Length), paint);
         Box(body, "Bumper", new Vector3(0, -c.BodyHeight * 0.3f, c.Length / 2), new Vector3(c.Width * 1.02f, c.BodyHeight * 0.35f, 0.16f), trim);
         Box(body, "BumperRear", new Vector3(0, -c.BodyHeight * 0.3f, -c.Length / 2), new Vector3(c.Width * 1.02f, c.BodyHeight * 0.35f, 0.16f), trim);
@@ -46,9 +47,13 @@ internal static class CarBuilder
         return body;
     }
 
+    /// <summary>The "Wheels" joint of a vehicle, made on first use.</summary>
+    public static GameObject WheelSet(GameObject root) => root.Find(RigNames.Wheels) ?? Joint(root, RigNames.Wheels, Vector3.Zero);
+
     public static void Wheels(GameObject root, CarShape c)
     {
         float r = c.WheelDiameter / 2, x = c.Width / 2 - 0.05f, z = c.Length / 2 - c.WheelDiameter * 0.75f;
+        root = WheelSet(root);
         Wheel(root, RigNames.WheelFL, new Vector3(-x, r, z), c.WheelDiameter, 0.32f, Tyre, Chrome);
         Wheel(root, RigNames.WheelFR, new Vector3(x, r, z), c.WheelDiameter, 0.32f, Tyre, Chrome);
         Wheel(root, RigNames.WheelRL, new Vector3(-x, r, -z), c.WheelDiameter, 0.32f, Tyre, Chrome);

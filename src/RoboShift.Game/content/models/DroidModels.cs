@@ -7,8 +7,9 @@ namespace RoboShift.Game.Content.Models;
 public enum DroidKind { Turret, Hover, Wheeled }
 
 /// <summary>
-/// The enemy droids, in a hostile orange-and-gunmetal livery with a red eye. Each has a "Turret" joint that aims
-/// (turns about Y) with a "Barrel" under it; the hover droid's Body bobs, the wheeled droid has four wheel joints.
+/// The enemy droids, in a hostile orange-and-gunmetal livery with a red eye, on the droid clips' joints: Body
+/// (bobs, sinks when asleep), Head (looks about, turning about Y) and Gun (the gun mount, folded small when asleep)
+/// with a "Barrel" in it. The wheeled droid also has four wheel joints.
 /// </summary>
 public static class DroidModel
 {
@@ -31,10 +32,11 @@ public static class DroidModel
         Cylinder(body, "Base", new Vector3(0, 0.3f, 0), new Vector3(2.2f, 0.6f, 2.2f), Metal);
         Box(body, "HazardRing", new Vector3(0, 0.62f, 0), new Vector3(1.9f, 0.06f, 1.9f), Armour, texture: "hazard");
         Cylinder(body, "Post", new Vector3(0, 1.0f, 0), new Vector3(0.7f, 0.9f, 0.7f), Gun);
-        var turret = Joint(body, RigNames.Turret, new Vector3(0, 1.55f, 0));
+        var turret = Joint(body, RigNames.Head, new Vector3(0, 1.55f, 0));
         Sphere(turret, "Dome", Vector3.Zero, new Vector3(1.5f, 1.1f, 1.5f), Armour);
         Glow(turret, "Eye", PrimitiveShape.Sphere, new Vector3(0, 0.15f, 0.66f), new Vector3(0.34f, 0.26f, 0.16f), Eye);
-        var barrel = Joint(turret, RigNames.Barrel, new Vector3(0, -0.1f, 0.6f));
+        var gun = Joint(turret, RigNames.Gun, new Vector3(0, -0.1f, 0.6f));
+        var barrel = Joint(gun, RigNames.Barrel, Vector3.Zero);
         for (int side = -1; side <= 1; side += 2)
             Cylinder(barrel, side < 0 ? "GunL" : "GunR", new Vector3(side * 0.35f, 0, 0.55f), new Vector3(0.18f, 1.2f, 0.18f), Gun, new Vector3(90, 0, 0));
         return root;
@@ -43,14 +45,15 @@ public static class DroidModel
     public static GameObject BuildHover(World world)
     {
         var root = Root(world, "HoverDroid");
-        var body = Joint(root, RigNames.Body, new Vector3(0, 2.2f, 0));
+        var hull = Joint(root, RigNames.Body, new Vector3(0, 2.2f, 0));
+        var body = Joint(hull, RigNames.Head, Vector3.Zero);
         Sphere(body, "Core", Vector3.Zero, new Vector3(1.3f), Metal);
         Cylinder(body, "Ring", Vector3.Zero, new Vector3(1.9f, 0.18f, 1.9f), Armour);
         Glow(body, "Thruster", PrimitiveShape.Cylinder, new Vector3(0, -0.62f, 0), new Vector3(0.7f, 0.12f, 0.7f), Rgba.Hex("#4CC9F0"));
         Glow(body, "Eye", PrimitiveShape.Sphere, new Vector3(0, 0.1f, 0.58f), new Vector3(0.4f, 0.3f, 0.2f), Eye);
         for (int side = -1; side <= 1; side += 2)
             Box(body, side < 0 ? "FinL" : "FinR", new Vector3(side * 1.0f, 0.15f, -0.1f), new Vector3(0.5f, 0.08f, 0.7f), Armour, new Vector3(0, 0, side * -20));
-        var turret = Joint(body, RigNames.Turret, new Vector3(0, -0.35f, 0.2f));
+        var turret = Joint(body, RigNames.Gun, new Vector3(0, -0.35f, 0.2f));
         Box(turret, "GunMount", Vector3.Zero, new Vector3(0.3f, 0.2f, 0.4f), Gun);
         Cylinder(turret, RigNames.Barrel, new Vector3(0, 0, 0.45f), new Vector3(0.14f, 0.8f, 0.14f), Gun, new Vector3(90, 0, 0));
         return root;
@@ -63,20 +66,23 @@ public static class DroidModel
         Box(body, "Hull", Vector3.Zero, new Vector3(1.6f, 0.8f, 2.2f), Armour, texture: "panels");
         Box(body, "Deck", new Vector3(0, 0.45f, -0.2f), new Vector3(1.2f, 0.2f, 1.4f), Metal);
         Glow(body, "Eye", PrimitiveShape.Box, new Vector3(0, 0.1f, 1.11f), new Vector3(0.9f, 0.16f, 0.04f), Eye);
-        var turret = Joint(body, RigNames.Turret, new Vector3(0, 0.7f, -0.1f));
-        Box(turret, "Head", Vector3.Zero, new Vector3(0.8f, 0.4f, 0.8f), Metal);
-        Cylinder(turret, RigNames.Barrel, new Vector3(0, 0.02f, 0.75f), new Vector3(0.18f, 1.0f, 0.18f), Gun, new Vector3(90, 0, 0));
+        var turret = Joint(body, RigNames.Head, new Vector3(0, 0.7f, -0.1f));
+        Box(turret, "HeadBlock", Vector3.Zero, new Vector3(0.8f, 0.4f, 0.8f), Metal);
+        var gun = Joint(turret, RigNames.Gun, new Vector3(0, 0.02f, 0.4f));
+        Cylinder(gun, RigNames.Barrel, new Vector3(0, 0, 0.35f), new Vector3(0.18f, 1.0f, 0.18f), Gun, new Vector3(90, 0, 0));
         float r = 0.4f;
-        Wheel(root, RigNames.WheelFL, new Vector3(-0.9f, r, 0.75f), 0.8f, 0.35f, CarBuilder.Tyre, Armour);
-        Wheel(root, RigNames.WheelFR, new Vector3(0.9f, r, 0.75f), 0.8f, 0.35f, CarBuilder.Tyre, Armour);
-        Wheel(root, RigNames.WheelRL, new Vector3(-0.9f, r, -0.75f), 0.8f, 0.35f, CarBuilder.Tyre, Armour);
-        Wheel(root, RigNames.WheelRR, new Vector3(0.9f, r, -0.75f), 0.8f, 0.35f, CarBuilder.Tyre, Armour);
+        var wheels = CarBuilder.WheelSet(root);
+        Wheel(wheels, RigNames.WheelFL, new Vector3(-0.9f, r, 0.75f), 0.8f, 0.35f, CarBuilder.Tyre, Armour);
+        Wheel(wheels, RigNames.WheelFR, new Vector3(0.9f, r, 0.75f), 0.8f, 0.35f, CarBuilder.Tyre, Armour);
+        Wheel(wheels, RigNames.WheelRL, new Vector3(-0.9f, r, -0.75f), 0.8f, 0.35f, CarBuilder.Tyre, Armour);
+        Wheel(wheels, RigNames.WheelRR, new Vector3(0.9f, r, -0.75f), 0.8f, 0.35f, CarBuilder.Tyre, Armour);
         return root;
     }
 }
 
-/// <summary>The chest monster of the plaza: a treasure chest with a hinged "Lid" (opens by pitching back), teeth,
-/// glowing eyes inside, a tongue and four stubby legs (LegL/LegR front, "LegBL"/"LegBR" back).</summary>
+/// <summary>The chest monster of the plaza: a treasure chest (Body, with the box as "Head") whose hinged lid is the
+/// "Jaw" (closed at rest; a negative X rotation opens it), with teeth, glowing eyes inside, a tongue and four stubby
+/// legs (LegL/LegR front, "LegBL"/"LegBR" back).</summary>
 public static class ChestMonsterModel
 {
     public static GameObject Build(World world)
@@ -84,7 +90,8 @@ public static class ChestMonsterModel
         var wood = Rgba.Hex("#8B5A2B");
         var band = Rgba.Hex("#F2C14E");
         var root = Root(world, "ChestMonster");
-        var body = Joint(root, RigNames.Body, new Vector3(0, 0.7f, 0));
+        var hull = Joint(root, RigNames.Body, new Vector3(0, 0.7f, 0));
+        var body = Joint(hull, RigNames.Head, Vector3.Zero);
         Box(body, "Chest", new Vector3(0, 0.5f, 0), new Vector3(2.4f, 1.2f, 1.6f), wood);
         Box(body, "BandFront", new Vector3(0, 0.5f, 0.81f), new Vector3(2.42f, 0.16f, 0.04f), band);
         Box(body, "Lock", new Vector3(0, 0.85f, 0.83f), new Vector3(0.3f, 0.36f, 0.06f), band);
@@ -92,7 +99,7 @@ public static class ChestMonsterModel
         Box(body, "Tongue", new Vector3(0, 1.12f, 0.5f), new Vector3(0.7f, 0.1f, 1.1f), Rgba.Hex("#E5383B"), new Vector3(-10, 0, 0));
         for (int i = 0; i < 6; i++)
             Cone(body, $"ToothLow{i}", new Vector3(-1.0f + i * 0.4f, 1.22f, 0.72f), new Vector3(0.2f, 0.28f, 0.2f), Rgba.White);
-        var lid = Joint(body, RigNames.Lid, new Vector3(0, 1.1f, -0.8f), new Vector3(-35, 0, 0));
+        var lid = Joint(body, RigNames.Jaw, new Vector3(0, 1.1f, -0.8f));
         Box(lid, "LidTop", new Vector3(0, 0.25f, 0.8f), new Vector3(2.44f, 0.5f, 1.64f), wood);
         Box(lid, "LidBand", new Vector3(0, 0.25f, 1.63f), new Vector3(2.46f, 0.14f, 0.04f), band);
         for (int i = 0; i < 6; i++)
@@ -102,7 +109,7 @@ public static class ChestMonsterModel
         var legs = new[] { (RigNames.LegL, -0.9f, 0.5f), (RigNames.LegR, 0.9f, 0.5f), ("LegBL", -0.9f, -0.5f), ("LegBR", 0.9f, -0.5f) };
         foreach (var (name, x, z) in legs)
         {
-            var leg = Joint(body, name, new Vector3(x, 0, z));
+            var leg = Joint(hull, name, new Vector3(x, 0, z));
             Box(leg, name + "Stub", new Vector3(0, -0.3f, 0), new Vector3(0.32f, 0.7f, 0.32f), Rgba.Hex("#5E3A1A"));
             Box(leg, name + "Claw", new Vector3(0, -0.65f, 0.1f), new Vector3(0.4f, 0.12f, 0.5f), Rgba.Hex("#3D2611"));
         }
@@ -125,7 +132,8 @@ public static class DragonModel
     {
         var (scale, belly, wingColour) = Palettes[((variant % Palettes.Length) + Palettes.Length) % Palettes.Length];
         var root = Root(world, "Dragon");
-        var body = Joint(root, RigNames.Body, Vector3.Zero);
+        // Claws just above the origin, so a dragon set down on a roof stands on it.
+        var body = Joint(root, RigNames.Body, new Vector3(0, 1.7f, 0));
         Sphere(body, "Torso", Vector3.Zero, new Vector3(1.8f, 1.6f, 3.6f), scale);
         Sphere(body, "BellyPlate", new Vector3(0, -0.35f, 0.1f), new Vector3(1.3f, 1.0f, 3.0f), belly);
         for (int i = 0; i < 4; i++) Cone(body, $"Spine{i}", new Vector3(0, 0.85f, 1.0f - i * 0.7f), new Vector3(0.25f, 0.5f, 0.4f), belly);

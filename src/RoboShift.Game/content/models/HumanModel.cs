@@ -6,8 +6,8 @@ namespace RoboShift.Game.Content.Models;
 
 /// <summary>
 /// People, about 1.8 units tall, feet at the origin, facing +Z, with the same body joints as the robots. Civilians
-/// wear bright everyday clothes; hostile humans wear dark clothes with a red mask and carry a pistol ("Gun", under
-/// ArmR) or fight with fists (red gloves).
+/// wear bright everyday clothes; hostile humans wear dark clothes with a red mask and carry a pistol ("Pistol", in
+/// the right hand) or fight with fists (red gloves).
 /// </summary>
 public static class HumanModel
 {
@@ -40,14 +40,14 @@ public static class HumanModel
         var armR = root.Find("Body/Chest/ArmR")!;
         if (armed)
         {
-            var gun = Joint(armR, "Gun", new Vector3(0.02f, -0.6f, 0.12f));
+            var gun = Joint(armR.Find(RigNames.ForearmR)!, "Pistol", new Vector3(0, -0.26f, 0.12f));
             Box(gun, "Slide", new Vector3(0, 0, 0.1f), new Vector3(0.07f, 0.1f, 0.3f), Rgba.Hex("#2E2E2E"));
             Box(gun, "Grip", new Vector3(0, -0.08f, 0), new Vector3(0.06f, 0.14f, 0.08f), Rgba.Hex("#4A3B2F"));
         }
         else
         {
-            Sphere(armR, "GloveR", new Vector3(0.02f, -0.62f, 0.02f), new Vector3(0.17f), Rgba.Hex("#D00000"));
-            Sphere(root.Find("Body/Chest/ArmL")!, "GloveL", new Vector3(-0.02f, -0.62f, 0.02f), new Vector3(0.17f), Rgba.Hex("#D00000"));
+            Sphere(armR.Find(RigNames.ForearmR)!, "GloveR", new Vector3(0, -0.28f, 0.02f), new Vector3(0.17f), Rgba.Hex("#D00000"));
+            Sphere(root.Find("Body/Chest/ArmL/ForearmL")!, "GloveL", new Vector3(0, -0.28f, 0.02f), new Vector3(0.17f), Rgba.Hex("#D00000"));
         }
         return root;
     }
@@ -58,25 +58,29 @@ public static class HumanModel
 
     private static void BuildBody(GameObject root, Look l, float scale)
     {
-        var body = Joint(root, RigNames.Body, Vector3.Zero);
-        body.Transform.localScale = new Vector3(scale);
-        var hips = Joint(body, RigNames.Hips, new Vector3(0, 0.9f, 0));
-        Box(hips, "Pelvis", Vector3.Zero, new Vector3(0.4f, 0.18f, 0.24f), l.Trousers);
+        // The whole figure scales from the feet: every joint position and part size is multiplied by scale.
+        float k = scale;
+        var body = Joint(root, RigNames.Body, new Vector3(0, 0.9f * k, 0));
+        body.Transform.localScale = new Vector3(k);
+        Box(body, "Pelvis", Vector3.Zero, new Vector3(0.4f, 0.18f, 0.24f), l.Trousers);
         for (int side = -1; side <= 1; side += 2)
         {
-            var leg = Joint(hips, side < 0 ? RigNames.LegL : RigNames.LegR, new Vector3(side * 0.11f, -0.06f, 0));
+            var leg = Joint(root, side < 0 ? RigNames.LegL : RigNames.LegR, new Vector3(side * 0.11f * k, 0.84f * k, 0));
+            leg.Transform.localScale = new Vector3(k);
             Box(leg, "Thigh", new Vector3(0, -0.22f, 0), new Vector3(0.16f, 0.42f, 0.18f), l.Trousers);
-            Box(leg, "Shin", new Vector3(0, -0.58f, 0), new Vector3(0.14f, 0.36f, 0.16f), l.Trousers);
-            Box(leg, "Shoe", new Vector3(0, -0.8f, 0.05f), new Vector3(0.16f, 0.1f, 0.28f), l.Shoes);
+            var shin = Joint(leg, side < 0 ? RigNames.ShinL : RigNames.ShinR, new Vector3(0, -0.42f, 0));
+            Box(shin, "Shin", new Vector3(0, -0.16f, 0), new Vector3(0.14f, 0.36f, 0.16f), l.Trousers);
+            Box(shin, "Shoe", new Vector3(0, -0.38f, 0.05f), new Vector3(0.16f, 0.1f, 0.28f), l.Shoes);
         }
-        var chest = Joint(body, RigNames.Chest, new Vector3(0, 0.98f, 0));
+        var chest = Joint(body, RigNames.Chest, new Vector3(0, 0.08f, 0));
         Box(chest, "Torso", new Vector3(0, 0.27f, 0), new Vector3(0.46f, 0.56f, 0.26f), l.Shirt);
         for (int side = -1; side <= 1; side += 2)
         {
             var arm = Joint(chest, side < 0 ? RigNames.ArmL : RigNames.ArmR, new Vector3(side * 0.3f, 0.5f, 0));
             Box(arm, "Sleeve", new Vector3(side * 0.02f, -0.18f, 0), new Vector3(0.13f, 0.36f, 0.15f), l.Shirt);
-            Box(arm, "Forearm", new Vector3(side * 0.02f, -0.45f, 0), new Vector3(0.11f, 0.24f, 0.12f), l.Skin);
-            Sphere(arm, "Hand", new Vector3(side * 0.02f, -0.6f, 0.01f), new Vector3(0.12f), l.Skin);
+            var fore = Joint(arm, side < 0 ? RigNames.ForearmL : RigNames.ForearmR, new Vector3(side * 0.02f, -0.34f, 0));
+            Box(fore, "Forearm", new Vector3(0, -0.11f, 0), new Vector3(0.11f, 0.24f, 0.12f), l.Skin);
+            Sphere(fore, "Hand", new Vector3(0, -0.26f, 0.01f), new Vector3(0.12f), l.Skin);
         }
         var head = Joint(chest, RigNames.Head, new Vector3(0, 0.58f, 0));
         Box(head, "Neck", new Vector3(0, 0.03f, 0), new Vector3(0.1f, 0.08f, 0.1f), l.Skin);

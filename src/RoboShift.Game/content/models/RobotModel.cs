@@ -5,9 +5,9 @@ using static RoboShift.Game.Content.Models.ModelKit;
 namespace RoboShift.Game.Content.Models;
 
 /// <summary>
-/// The player's robots (eight styles). About 2.2 units tall, feet at the origin, facing +Z. Joints: Body (the whole
-/// figure, for bobbing), Hips with LegL/LegR at the hip joints, Chest at the waist with Head at the neck and
-/// ArmL/ArmR at the shoulders; limbs hang down from their joints so rotating a joint swings the limb.
+/// The player's robots (eight styles). About 2.2 units tall, feet at the origin, facing +Z, on the generic rig:
+/// Body at the hips with Chest (Head at the neck, ArmL/ArmR at the shoulders with ForearmL/ForearmR at the elbows),
+/// and LegL/LegR at the hip joints beside it with ShinL/ShinR at the knees. Limbs hang below their joints.
 /// </summary>
 public static class RobotModel
 {
@@ -23,42 +23,45 @@ public static class RobotModel
     {
         float b = s.Bulk, h = s.Height;
         var dark = Shade(s.Accent, -0.2f);
-        var body = Joint(root, RigNames.Body, Vector3.Zero);
-        var hips = Joint(body, RigNames.Hips, new Vector3(0, 1.0f * h, 0));
-        Box(hips, "Pelvis", Vector3.Zero, new Vector3(0.62f * b, 0.26f, 0.38f * b), dark);
-        Leg(hips, RigNames.LegL, -0.19f * b, s, h);
-        Leg(hips, RigNames.LegR, 0.19f * b, s, h);
+        var body = Joint(root, RigNames.Body, new Vector3(0, 1.0f * h, 0));
+        Box(body, "Pelvis", Vector3.Zero, new Vector3(0.62f * b, 0.26f, 0.38f * b), dark);
+        Leg(root, RigNames.LegL, RigNames.ShinL, -0.19f * b, s, h);
+        Leg(root, RigNames.LegR, RigNames.ShinR, 0.19f * b, s, h);
 
-        var chest = Joint(body, RigNames.Chest, new Vector3(0, 1.1f * h, 0));
+        var chest = Joint(body, RigNames.Chest, new Vector3(0, 0.1f * h, 0));
         Box(chest, "Waist", new Vector3(0, 0.1f, 0), new Vector3(0.46f * b, 0.22f, 0.32f * b), s.Accent);
         Box(chest, "Torso", new Vector3(0, 0.48f * h, 0), new Vector3(0.78f * b, 0.62f * h, 0.46f * b), s.Primary, texture: "panels");
         Box(chest, "ChestPlate", new Vector3(0, 0.52f * h, 0.22f * b), new Vector3(0.5f * b, 0.36f * h, 0.08f), s.Secondary);
         Glow(chest, "Core", PrimitiveShape.Cylinder, new Vector3(0, 0.54f * h, 0.27f * b), new Vector3(0.18f, 0.04f, 0.18f), s.Glow, new Vector3(90, 0, 0));
         Shoulders(chest, s, h);
-        Arm(chest, RigNames.ArmL, -1, s, h);
-        Arm(chest, RigNames.ArmR, 1, s, h);
+        Arm(chest, RigNames.ArmL, RigNames.ForearmL, -1, s, h);
+        Arm(chest, RigNames.ArmR, RigNames.ForearmR, 1, s, h);
         var head = Joint(chest, RigNames.Head, new Vector3(0, 0.82f * h, 0));
         Box(head, "Neck", new Vector3(0, 0.05f, 0), new Vector3(0.16f, 0.12f, 0.16f), dark);
         HeadParts(head, s);
         Extras(chest, head, s, h);
     }
 
-    private static void Leg(GameObject hips, string name, float x, RobotStyle s, float h)
+    /// <summary>A leg hanging from the hip joint (beside Body, not under it), with the shin at the knee.</summary>
+    private static void Leg(GameObject root, string name, string shinName, float x, RobotStyle s, float h)
     {
-        var leg = Joint(hips, name, new Vector3(x, -0.08f, 0));
-        Box(leg, name + "Thigh", new Vector3(0, -0.24f * h, 0), new Vector3(0.22f * s.Bulk, 0.44f * h, 0.26f * s.Bulk), s.Secondary);
-        Sphere(leg, name + "Knee", new Vector3(0, -0.5f * h, 0.03f), new Vector3(0.2f * s.Bulk), s.Accent);
-        Box(leg, name + "Shin", new Vector3(0, -0.72f * h, 0), new Vector3(0.25f * s.Bulk, 0.4f * h, 0.3f * s.Bulk), s.Primary, texture: "panels");
-        Box(leg, name + "Foot", new Vector3(0, -0.88f * h, 0.06f), new Vector3(0.28f * s.Bulk, 0.12f, 0.44f * s.Bulk), Shade(s.Accent, -0.3f));
+        float b = s.Bulk;
+        var leg = Joint(root, name, new Vector3(x, 0.92f * h, 0));
+        Box(leg, name + "Thigh", new Vector3(0, -0.24f * h, 0), new Vector3(0.22f * b, 0.44f * h, 0.26f * b), s.Secondary);
+        var shin = Joint(leg, shinName, new Vector3(0, -0.5f * h, 0));
+        Sphere(shin, name + "Knee", new Vector3(0, 0, 0.03f), new Vector3(0.2f * b), s.Accent);
+        Box(shin, name + "Shin", new Vector3(0, -0.22f * h, 0), new Vector3(0.25f * b, 0.4f * h, 0.3f * b), s.Primary, texture: "panels");
+        Box(shin, name + "Foot", new Vector3(0, -0.38f * h, 0.06f), new Vector3(0.28f * b, 0.12f, 0.44f * b), Shade(s.Accent, -0.3f));
     }
 
-    private static void Arm(GameObject chest, string name, int side, RobotStyle s, float h)
+    private static void Arm(GameObject chest, string name, string forearmName, int side, RobotStyle s, float h)
     {
         float b = s.Bulk;
         var arm = Joint(chest, name, new Vector3(side * 0.5f * b, 0.7f * h, 0));
         Box(arm, name + "Upper", new Vector3(side * 0.04f, -0.22f * h, 0), new Vector3(0.18f * b, 0.38f * h, 0.2f * b), s.Secondary);
-        Box(arm, name + "Fore", new Vector3(side * 0.05f, -0.56f * h, 0.02f), new Vector3(0.22f * b, 0.34f * h, 0.24f * b), s.Primary, texture: "panels");
-        Box(arm, name + "Hand", new Vector3(side * 0.05f, -0.8f * h, 0.03f), new Vector3(0.17f * b, 0.16f, 0.2f), Shade(s.Accent, -0.2f));
+        var fore = Joint(arm, forearmName, new Vector3(side * 0.05f, -0.4f * h, 0));
+        Box(fore, name + "Fore", new Vector3(0, -0.16f * h, 0.02f), new Vector3(0.22f * b, 0.34f * h, 0.24f * b), s.Primary, texture: "panels");
+        Box(fore, name + "Hand", new Vector3(0, -0.4f * h, 0.03f), new Vector3(0.17f * b, 0.16f, 0.2f), Shade(s.Accent, -0.2f));
     }
 
     private static void Shoulders(GameObject chest, RobotStyle s, float h)

@@ -5,7 +5,8 @@ using static RoboShift.Game.Content.Models.ModelKit;
 namespace RoboShift.Game.Content.Models;
 
 /// <summary>
-/// The flying shark: a mechanical shark about 5 units long facing +Z, with jets under its fins. Joints: Body,
+/// The flying shark: a mechanical shark about 5 units long facing +Z, with jets under its fins. Joints: Shell
+/// (grows in the transformation) holding Body,
 /// Head with Jaw (opens by pitching down), Tail (sways about Y), FinL/FinR (flap about Z).
 /// </summary>
 public static class SharkModel
@@ -16,7 +17,8 @@ public static class SharkModel
         var skin = Rgba.Hex("#5C7D99");
         var belly = Rgba.Hex("#EEF2F5");
         var root = Root(world, "FlyingShark");
-        var body = Joint(root, RigNames.Body, new Vector3(0, 1.2f, 0));
+        var shell = Joint(root, RigNames.Shell, Vector3.Zero);
+        var body = Joint(shell, RigNames.Body, new Vector3(0, 1.2f, 0));
         Sphere(body, "Torso", Vector3.Zero, new Vector3(1.5f, 1.3f, 3.2f), skin);
         Sphere(body, "Belly", new Vector3(0, -0.28f, 0.1f), new Vector3(1.2f, 0.8f, 2.8f), belly);
         Cone(body, "DorsalFin", new Vector3(0, 0.85f, -0.2f), new Vector3(0.25f, 0.9f, 0.8f), skin, new Vector3(-18, 0, 0));

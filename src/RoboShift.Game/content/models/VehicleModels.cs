@@ -27,7 +27,7 @@ public static class PlayerBikeModel
     {
         var s = RobotStyles.Get(style);
         var root = Root(world, $"Bike_{s.Name}");
-        var body = Joint(root, RigNames.Body, new Vector3(0, 0.75f, 0));
+        var body = Joint(root, RigNames.Shell, new Vector3(0, 0.75f, 0));
         Box(body, "Frame", new Vector3(0, -0.05f, 0), new Vector3(0.3f, 0.3f, 1.5f), s.Accent);
         Box(body, "Tank", new Vector3(0, 0.2f, 0.3f), new Vector3(0.46f, 0.34f, 0.7f), s.Primary, texture: "panels");
         Box(body, "Seat", new Vector3(0, 0.2f, -0.4f), new Vector3(0.36f, 0.14f, 0.7f), Shade(s.Accent, -0.4f));
@@ -40,8 +40,9 @@ public static class PlayerBikeModel
         Box(bar, "Bar", Vector3.Zero, new Vector3(0.8f, 0.06f, 0.06f), Shade(s.Accent, -0.3f));
         Box(bar, "GripL", new Vector3(-0.38f, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), CarBuilder.Tyre);
         Box(bar, "GripR", new Vector3(0.38f, 0, 0), new Vector3(0.1f, 0.09f, 0.09f), CarBuilder.Tyre);
-        Wheel(root, RigNames.WheelF, new Vector3(0, 0.36f, 0.95f), 0.72f, 0.18f, CarBuilder.Tyre, s.Secondary);
-        Wheel(root, RigNames.WheelR, new Vector3(0, 0.36f, -0.8f), 0.72f, 0.22f, CarBuilder.Tyre, s.Secondary);
+        var wheels = CarBuilder.WheelSet(root);
+        Wheel(wheels, RigNames.WheelF, new Vector3(0, 0.36f, 0.95f), 0.72f, 0.18f, CarBuilder.Tyre, s.Secondary);
+        Wheel(wheels, RigNames.WheelR, new Vector3(0, 0.36f, -0.8f), 0.72f, 0.22f, CarBuilder.Tyre, s.Secondary);
         return root;
     }
 }
@@ -100,10 +101,11 @@ public static class TrafficCarModel
         Box(body, "BusWindshield", new Vector3(0, 0.4f, 5.01f), new Vector3(2.3f, 1.2f, 0.04f), CarBuilder.Glass);
         Glow(body, "RouteSign", PrimitiveShape.Box, new Vector3(0, 1.2f, 5.02f), new Vector3(1.6f, 0.3f, 0.04f), Rgba.Hex("#FFB703"));
         float r = 0.5f;
-        Wheel(root, RigNames.WheelFL, new Vector3(-1.25f, r, 3.4f), 1.0f, 0.36f, CarBuilder.Tyre, CarBuilder.Chrome);
-        Wheel(root, RigNames.WheelFR, new Vector3(1.25f, r, 3.4f), 1.0f, 0.36f, CarBuilder.Tyre, CarBuilder.Chrome);
-        Wheel(root, RigNames.WheelRL, new Vector3(-1.25f, r, -3.2f), 1.0f, 0.36f, CarBuilder.Tyre, CarBuilder.Chrome);
-        Wheel(root, RigNames.WheelRR, new Vector3(1.25f, r, -3.2f), 1.0f, 0.36f, CarBuilder.Tyre, CarBuilder.Chrome);
+        var wheels = CarBuilder.WheelSet(root);
+        Wheel(wheels, RigNames.WheelFL, new Vector3(-1.25f, r, 3.4f), 1.0f, 0.36f, CarBuilder.Tyre, CarBuilder.Chrome);
+        Wheel(wheels, RigNames.WheelFR, new Vector3(1.25f, r, 3.4f), 1.0f, 0.36f, CarBuilder.Tyre, CarBuilder.Chrome);
+        Wheel(wheels, RigNames.WheelRL, new Vector3(-1.25f, r, -3.2f), 1.0f, 0.36f, CarBuilder.Tyre, CarBuilder.Chrome);
+        Wheel(wheels, RigNames.WheelRR, new Vector3(1.25f, r, -3.2f), 1.0f, 0.36f, CarBuilder.Tyre, CarBuilder.Chrome);
     }
 }
 
@@ -123,7 +125,7 @@ public static class PoliceCarModel
     }
 }
 
-/// <summary>The hostile car: black armour, red glow, spikes on the bumper and a roof gun ("Turret").</summary>
+/// <summary>The hostile car: black armour, red glow, spikes on the bumper and a roof gun ("Turret" with its "Barrel").</summary>
 public static class EnemyCarModel
 {
     public static GameObject Build(World world)
@@ -134,7 +136,7 @@ public static class EnemyCarModel
         for (int i = -2; i <= 2; i++)
             Cone(body, $"Spike{i + 2}", new Vector3(i * 0.42f, -0.15f, 2.55f), new Vector3(0.18f, 0.4f, 0.18f), Rgba.Hex("#C0C0C8"), new Vector3(90, 0, 0));
         Glow(body, "EvilStripe", PrimitiveShape.Box, new Vector3(0, 0.0f, 0), new Vector3(2.22f, 0.08f, 4.4f), Rgba.Hex("#FF0A54"));
-        var turret = Joint(body, RigNames.Turret, new Vector3(0, 1.0f, -0.4f));
+        var turret = Joint(body, "Turret", new Vector3(0, 1.0f, -0.4f));
         Cylinder(turret, "TurretBase", Vector3.Zero, new Vector3(0.6f, 0.2f, 0.6f), Rgba.Hex("#3A3A44"));
         Cylinder(turret, RigNames.Barrel, new Vector3(0, 0.1f, 0.5f), new Vector3(0.12f, 0.9f, 0.12f), Rgba.Hex("#6C6C78"), new Vector3(90, 0, 0));
         return root;

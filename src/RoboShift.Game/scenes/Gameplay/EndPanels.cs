@@ -22,11 +22,11 @@ public static class EndPanels
         m.victoryPrefab = VictoryRobot(world);
     }
 
-    private static Transform CardPanel(Transform canvas, string name, string title, Rgba titleColor, out GameObject root)
+    private static Transform CardPanel(Transform canvas, string name, string title, Rgba titleColor, out GameObject root, float height = 500f)
     {
         var back = UIBuilder.CreatePanel(canvas, name, Backdrop);
-        var card = UIBuilder.CreateImage(back.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 470f), Card, "rounded");
-        var heading = UIBuilder.CreateText(card.transform, "Title", title, new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(580f, 64f), 48, color: titleColor);
+        var card = UIBuilder.CreateImage(back.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, height), Card, "rounded");
+        var heading = UIBuilder.CreateText(card.transform, "Title", title, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(580f, 64f), 48, color: titleColor);
         heading.outline = true;
         back.gameObject.SetActive(false);
         root = back.gameObject;
@@ -38,16 +38,17 @@ public static class EndPanels
         var card = CardPanel(canvas, "CompletedPanel", "LEVEL COMPLETE!", Gold, out var root);
         var items = new List<GameObject>();
         var targets = new List<Transform>();
-        m.rewardText = RewardRow(card, "Score", "SCORE", 0.32f, Rgba.White, items, targets);
-        m.CoinTextReward = RewardRow(card, "CoinReward", "COINS", 0.46f, Gold, items, targets);
-        m.DiamondTextReward = RewardRow(card, "DiamondReward", "DIAMONDS", 0.6f, Rgba.Hex("#48DBFB"), items, targets);
+        m.rewardText = RewardRow(card, "Score", "SCORE", 0.3f, Rgba.White, items, targets);
+        m.CoinTextReward = RewardRow(card, "CoinReward", "COINS", 0.42f, Gold, items, targets);
+        m.DiamondTextReward = RewardRow(card, "DiamondReward", "DIAMONDS", 0.54f, Rgba.Hex("#48DBFB"), items, targets);
+        var bonus = RewardRow(card, "BonusReward", "BONUS", 0.66f, Rgba.Hex("#48DBFB"), items, targets);
         root.Add(new CompletePanel { objects = items, _pos = targets });
 
-        var doubleBtn = UIBuilder.CreateButton(card, "DoubleReward", "2× REWARD (sponsor break)", new Vector2(0.5f, 0.75f), Vector2.Zero,
-            new Vector2(360f, 54f), KeyCode.D, Rgba.Hex("#E67E22"), fontSize: 22);
-        var success = UIBuilder.CreateText(card, "Success2x", "Reward doubled!", new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(360f, 54f), 28, color: Rgba.Hex("#55EFC4"));
+        var doubleBtn = UIBuilder.CreateButton(card, "DoubleReward", "2× REWARD (sponsor break)", new Vector2(0.5f, 0.79f), Vector2.Zero,
+            new Vector2(360f, 50f), KeyCode.Alpha2, Rgba.Hex("#E67E22"), fontSize: 22);
+        var success = UIBuilder.CreateText(card, "Success2x", "Reward doubled!", new Vector2(0.5f, 0.79f), Vector2.Zero, new Vector2(360f, 54f), 28, color: Rgba.Hex("#55EFC4"));
         success.gameObject.SetActive(false);
-        var reward = root.Add(new LevelRewardPanel { doubleRewardBtn = doubleBtn.gameObject, success2xReward = success.gameObject });
+        var reward = root.Add(new LevelRewardPanel { doubleRewardBtn = doubleBtn.gameObject, success2xReward = success.gameObject, levelRewardDiamonds = bonus });
         doubleBtn.onClick.AddListener(reward.WatchRewardedVideo);
         NavButtons(card, m, next: true);
         return root;
@@ -55,10 +56,11 @@ public static class EndPanels
 
     private static Text RewardRow(Transform card, string name, string caption, float y, Rgba color, List<GameObject> items, List<Transform> targets)
     {
-        var row = UIBuilder.CreateRect(card, name, new Vector2(0.5f, y), Vector2.Zero, new Vector2(520f, 54f));
+        // Each row starts small off to the right and flies in to its spot.
+        var row = UIBuilder.CreateRect(card, name, new Vector2(0.5f, y), new Vector2(420f, 0f), new Vector2(520f, 54f));
+        row.transform.localScale = new Vector3(0.3f, 0.3f, 1f);
         UIBuilder.CreateText(row.transform, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, 50f), 26, TextAnchor.MiddleLeft, Rgba.Hex("#B2BEC3"));
         var value = UIBuilder.CreateText(row.transform, "Value", "0", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(300f, 50f), 32, TextAnchor.MiddleRight, color);
-        // Each row flies in from the right to where its anchor object sits.
         var spot = UIBuilder.CreateRect(card, name + "Spot", new Vector2(0.5f, y), Vector2.Zero, new Vector2(10f, 10f));
         targets.Add(spot.transform);
         items.Add(row.gameObject);
@@ -83,8 +85,8 @@ public static class EndPanels
 
     private static GameObject Pause(Transform canvas, MainManager m)
     {
-        var card = CardPanel(canvas, "PausePanel", "PAUSED", Rgba.White, out var root);
-        var resume = UIBuilder.CreateButton(card, "ResumeButton", "Resume", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(300f, 64f), KeyCode.Escape, Rgba.Hex("#00B894"));
+        var card = CardPanel(canvas, "PausePanel", "PAUSED", Rgba.White, out var root, height: 340f);
+        var resume = UIBuilder.CreateButton(card, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 64f), KeyCode.Escape, Rgba.Hex("#00B894"));
         resume.onClick.AddListener(m.Resume);
         NavButtons(card, m, next: false);
         return root;
@@ -92,20 +94,20 @@ public static class EndPanels
 
     private static GameObject MissionComplete(Transform canvas, MainManager m)
     {
-        var card = CardPanel(canvas, "MissionCompletePanel", "MISSION COMPLETE!", Gold, out var root);
-        UIBuilder.CreateText(card, "Reward", "+1000 coins", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(520f, 54f), 34, color: Gold);
+        var card = CardPanel(canvas, "MissionCompletePanel", "MISSION COMPLETE!", Gold, out var root, height: 340f);
+        UIBuilder.CreateText(card, "Reward", "+1000 coins", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 54f), 34, color: Gold);
         NavButtons(card, m, next: false);
         return root;
     }
 
     private static void NavButtons(Transform card, MainManager m, bool next)
     {
-        var home = UIBuilder.CreateButton(card, "HomeButton", "Home", new Vector2(0.5f, 0.9f), new Vector2(next ? -200f : -110f, 0f), new Vector2(180f, 60f), KeyCode.H, Rgba.Hex("#636E72"));
+        var home = UIBuilder.CreateButton(card, "HomeButton", "Home", new Vector2(0.5f, 1f), new Vector2(next ? -200f : -110f, -58f), new Vector2(180f, 60f), KeyCode.H, Rgba.Hex("#636E72"));
         home.onClick.AddListener(m.Home);
-        var restart = UIBuilder.CreateButton(card, "RestartButton", "Restart", new Vector2(0.5f, 0.9f), new Vector2(next ? 0f : 110f, 0f), new Vector2(180f, 60f), KeyCode.R, Rgba.Hex("#0984E3"));
+        var restart = UIBuilder.CreateButton(card, "RestartButton", "Restart", new Vector2(0.5f, 1f), new Vector2(next ? 0f : 110f, -58f), new Vector2(180f, 60f), KeyCode.R, Rgba.Hex("#0984E3"));
         restart.onClick.AddListener(m.Restart);
         if (!next) return;
-        var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 0.9f), new Vector2(200f, 0f), new Vector2(180f, 60f), KeyCode.N, Rgba.Hex("#00B894"));
+        var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 1f), new Vector2(200f, -58f), new Vector2(180f, 60f), KeyCode.Return, Rgba.Hex("#00B894"));
         nextBtn.onClick.AddListener(m.Next);
     }
 
@@ -119,21 +121,21 @@ public static class EndPanels
         return back.gameObject;
     }
 
-    /// <summary>The dancing robot of a won level, with its own camera (every form camera is off by then).</summary>
+    /// <summary>The dancing robot of a won level on its podium, with its own camera (every form camera is off by then).</summary>
     private static GameObject VictoryRobot(World world)
     {
         var root = world.Create("VictoryRobot");
         root.Transform.position = new Vector3(0f, -500f, 0f); // its own stage, away from the city
-        var stage = world.Create("Stage", root.Transform);
-        stage.Transform.localScale = new Vector3(12f, 0.4f, 12f);
-        stage.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = Rgba.Hex("#2D3436") });
-        var dancer = FormObjects.Robot(world, 0, root.Transform);
-        dancer.Tag = "Untagged";
-        dancer.Add(new Animator());
+        var model = Content.Models.VictoryRobotModel.Build(world, Frontend.PlayerSelection.selectedPlayerIndex);
+        model.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+        var floor = world.Create("Stage", root.Transform);
+        floor.Transform.localScale = new Vector3(40f, 1f, 40f);
+        floor.Add(new MeshRenderer { Shape = PrimitiveShape.Plane, Color = Rgba.Hex("#2D3436") });
+        model.Find("Figure")!.Add(new Animator { runtimeAnimatorController = Content.Animations.Controller("Victory") });
         var cam = FormObjects.Camera(world, "VictoryCamera");
         cam.Transform.SetParent(root.Transform, keepWorldPlacement: false);
-        cam.Transform.localPosition = new Vector3(0f, 2.6f, 7f);
-        cam.Transform.LookAt(root.Transform.position + new Vector3(0f, 1.4f, 0f));
+        cam.Transform.localPosition = new Vector3(0f, 2.8f, 7.5f);
+        cam.Transform.LookAt(root.Transform.position + new Vector3(0f, 1.9f, 0f));
         root.SetActive(false);
         return root;
     }

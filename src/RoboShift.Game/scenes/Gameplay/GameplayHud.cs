@@ -32,8 +32,16 @@ public sealed class GameplayHud
             new Vector2(240f, 18f), 0f, 100f, 100f);
         m.PlayerHealthObj.interactable = false;
 
-        m.aimCanvas = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f),
-            new Rgba(1f, 1f, 1f, 0.8f), "crosshair").gameObject;
+        // The minimap sits under the balances, clear of the controls and the transformation column.
+        world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 245f), diameter = 180f });
+
+        var ring = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f),
+            new Rgba(1f, 1f, 1f, 0.06f), "circle");
+        ring.outlineColor = new Rgba(1f, 1f, 1f, 0.85f);
+        ring.raycastTarget = false;
+        var dot = UIBuilder.CreateImage(ring.transform, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Rgba(1f, 1f, 1f, 0.9f), "circle");
+        dot.raycastTarget = false;
+        m.aimCanvas = ring.gameObject;
         return new GameplayHud { Canvas = canvas.gameObject };
     }
 
@@ -49,7 +57,8 @@ public sealed class GameplayHud
     private static void ScorePanel(Transform canvas, MainManager m)
     {
         var panel = UIBuilder.CreateImage(canvas, "ScorePanel", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(420f, 84f), PanelColor, "rounded");
-        panel.gameObject.Add(new Animator());
+        // Its animation (a short pop) is switched on when the objective panel closes.
+        panel.gameObject.Add(new Animator { runtimeAnimatorController = Content.Animations.Controller("Attention"), enabled = false });
         m.scoreText = UIBuilder.CreateText(panel.transform, "Score", "0 / 0", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(400f, 44f), 34);
         m.scoreText.outline = true;
         m.modeNameText = UIBuilder.CreateText(panel.transform, "ModeName", "", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(400f, 26f), 18, color: Rgba.Hex("#DFE6E9"));
@@ -110,14 +119,14 @@ public sealed class GameplayHud
 
     private static void Pointers(Transform canvas, MainManager m)
     {
-        m.StartingPointer.Add(Pointer(canvas, "PointerTransform", "Transform here!", new Vector2(1f, 0.5f), new Vector2(-220f, -150f)));
+        m.StartingPointer.Add(Pointer(canvas, "PointerTransform", "Transform here!", new Vector2(1f, 0.5f), new Vector2(-255f, -150f)));
         m.StartingPointer.Add(Pointer(canvas, "PointerPowers", "Use your powers!", new Vector2(0.5f, 1f), new Vector2(0f, -130f)));
     }
 
     private static GameObject Pointer(Transform canvas, string name, string label, Vector2 anchor, Vector2 at)
     {
-        var box = UIBuilder.CreateImage(canvas, name, anchor, at, new Vector2(230f, 54f), Rgba.Hex("#FDCB6E"), "rounded");
-        UIBuilder.CreateText(box.transform, "Text", "» " + label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 44f), 22, color: Rgba.Hex("#2D3436"));
+        var box = UIBuilder.CreateImage(canvas, name, anchor, at, new Vector2(200f, 54f), Rgba.Hex("#FDCB6E"), "rounded");
+        UIBuilder.CreateText(box.transform, "Text", "» " + label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 44f), 20, color: Rgba.Hex("#2D3436"));
         box.gameObject.Add(new TurnOff { Time = 8f });
         box.gameObject.SetActive(false);
         return box.gameObject;

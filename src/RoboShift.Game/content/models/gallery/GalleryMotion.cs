@@ -4,22 +4,29 @@ using RoboShift.Platform;
 namespace RoboShift.Game.Content.Models;
 
 /// <summary>
-/// Gallery only: moves a model's joints by name to show the rig works — bipeds walk, wheels roll, wings and fins
-/// flap, tails sway, lids and jaws open, turrets sweep, pickups bob. Joints it does not find are left alone.
+/// Gallery only: moves the joints the standard clips leave alone — wheels roll, wings and fins flap, tails sway,
+/// the enemy car's turret sweeps, pickups bob and spin — and, on models without an animator, the limbs and jaws.
+/// Joints it does not find are left alone.
 /// </summary>
 public sealed class GalleryMotion : Behaviour
 {
+    /// <summary>Off when an animator plays the model's standard clips.</summary>
+    public bool limbs { get; set; } = true;
+
     private readonly List<(Transform Joint, Quaternion RestPose, Func<float, Quaternion> Pose)> _joints = new();
     private Transform? _spin;
     private Vector3 _spinRest;
 
     protected override void Start()
     {
-        Add(RigNames.LegL, t => Rx(30 * MathF.Sin(t * 5)));
-        Add(RigNames.LegR, t => Rx(-30 * MathF.Sin(t * 5)));
-        Add(RigNames.ArmL, t => Rx(-28 * MathF.Sin(t * 5)));
-        Add(RigNames.ArmR, t => Rx(28 * MathF.Sin(t * 5)));
-        Add(RigNames.Head, t => Ry(12 * MathF.Sin(t * 1.3f)));
+        if (limbs)
+        {
+            Add(RigNames.LegL, t => Rx(30 * MathF.Sin(t * 5)));
+            Add(RigNames.LegR, t => Rx(-30 * MathF.Sin(t * 5)));
+            Add(RigNames.ArmL, t => Rx(-28 * MathF.Sin(t * 5)));
+            Add(RigNames.ArmR, t => Rx(28 * MathF.Sin(t * 5)));
+            Add(RigNames.Jaw, t => Rx(12 + 12 * MathF.Sin(t * 2)));
+        }
         foreach (var w in new[] { RigNames.WheelFL, RigNames.WheelFR, RigNames.WheelRL, RigNames.WheelRR, RigNames.WheelF, RigNames.WheelR })
             Add(w, t => Rx(t * 360));
         Add(RigNames.WingL, t => Rz(25 * MathF.Sin(t * 3)));
@@ -27,9 +34,7 @@ public sealed class GalleryMotion : Behaviour
         Add(RigNames.FinL, t => Rz(10 * MathF.Sin(t * 3)));
         Add(RigNames.FinR, t => Rz(-10 * MathF.Sin(t * 3)));
         Add(RigNames.Tail, t => Ry(20 * MathF.Sin(t * 2.5f)));
-        Add(RigNames.Jaw, t => Rx(12 + 12 * MathF.Sin(t * 2)));
-        Add(RigNames.Lid, t => Rx(-15 - 15 * MathF.Sin(t * 2)));
-        Add(RigNames.Turret, t => Ry(40 * MathF.Sin(t * 0.8f)));
+        Add("Turret", t => Ry(40 * MathF.Sin(t * 0.8f)));
         _spin = FindDeep(transform, PickupModel.Spin);
         if (_spin != null) _spinRest = _spin.localPosition;
     }

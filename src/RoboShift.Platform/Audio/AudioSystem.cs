@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace RoboShift.Platform;
+
+/// <summary>
+/// The world's audio: the backend, the master volume, the global <see cref="pause"/>, and once a frame the update
+/// of every live <see cref="AudioSource"/> (ends of sounds, 3D volume and pan from the <see cref="AudioListener"/>).
+/// Sound time runs on real time, whatever the time scale. Made once per world with <see cref="Install"/>.
+/// </summary>
+public sealed class AudioSystem : IWorldSystem
+{
+    private readonly World _world;
+    private readonly List<AudioSource> _sources = new();
+    private bool _pause;
+
+    public AudioSystem(World world, IAudioBackend? backend = null)
+    {
+        _world = world;
+        Backend = backend ?? new NullAudioBackend();
+    }
+
+    /// <summary>Adds the system with a backend (null: silent), once; later calls return the first one.</summary>
+    public static AudioSystem Install(World world, IAudioBackend? backend = null)
+    {
+        var s = world.GetSystem<AudioSystem>();
+        if (s != null) return s;
+        s = world.AddSystem(new AudioSystem(world, backend));
+        world.Services.Set(s);
+        return s;
+    }
+
+    /// <summary>The world's audio system (installed silent on first use outside a frame).</summary>
+    public static AudioSystem Of(World world) => world.GetSystem<AudioSystem>() ?? Install(world);
+
+    public IAudioBackend Backend { get; }
+
+    /// <summary>0…1, applied to every voice.</summary>
+    public float masterVolume { get; set; } = 1f;
+
+    /// <summary>Pauses every source except those that ignore the listener pause (menu sounds during a pause).</summary>
+    public bool pause
+    {
+        get => _pause;
+        set
+        {
+            if (_pause == value) return;
+            _pause = value;
+            foreach (var s in _sources) s.ApplyPause();
+        }
+    }
+
+    /// <summary>The active listener (the camera's), or null: then 3D sources play at their own volume.</summary>
+    public AudioListener? Listener { get; internal set; }
+
+    internal World World => _world;
+
+    internal void Register(AudioSource s) { if (!_sources.Contains(s)) _sources.Add(s); }
+    internal void Unregister(AudioSource s) => _sources.Remove(s);
+
+    public void LateFrame()
+    {
+        float dt = _world.Time.unscaledDeltaTime;
+        for (int i = 0; i < _sources.Count; i++) _sources[i].Tick(dt);
+        Backend.Update();
+    }
+
+    public void SceneUnloading(Scene scene) => Listener = Listener is { IsDestroyed: false } l && l.gameObject.Scene != scene ? l : null;
+
+    /// <summary>Volume factor and pan of a 3D sound at <paramref name="position"/>.</summary>
+    internal (float Gain, float Pan) Spatial(Vector3 position, float minDistance, float maxDistance)
+    {
+        var l = Listener;
+        if (l == null || l.IsDestroyed || !l.isActiveAndEnabled) return (1f, 0f);
+        var rel = position - l.transform.position;
+        float d = rel.Length();
+        float gain = d <= minDistance ? 1f : MathF.Max(0f, minDistance / d * (1f - MathUtil.InverseLerp(minDistance, maxDistance, d)));
+        float pan = d < 1e-4f ? 0f : MathUtil.Clamp(Vector3.Dot(rel / d, l.transform.right), -1f, 1f);
+        return (gain, pan);
+    }
+}
+
+/// <summary>Where the player hears from (on the active camera). The last one enabled is the listener.</summary>
+public sealed class AudioListener : Behaviour
+{
+    protected internal override void OnEnable() => AudioSystem.Of(World).Listener = this;
+
+    protected internal override void OnDisable()
+    {
+        var s = World.GetSystem<AudioSystem>();
+        if (s != null && s.Listener == this) s.Listener = null;
+    }
+}

@@ -1,0 +1,33 @@
+namespace RoboShift.Platform;
+
+/// <summary>
+/// Shows its object on the minimap as an icon (a picture name made by the renderer: "dot", "arrow", "mission",
+/// "station", "gem"...) in a colour. It shows while the object is active and the marker enabled; switching the
+/// object off hides it.
+/// </summary>
+public sealed class MinimapMarker : Behaviour
+{
+    public string icon { get; set; } = "dot";
+    public Rgba color { get; set; } = Rgba.Hex("#FFD54A");
+
+    /// <summary>Icon size in canvas units.</summary>
+    public float size { get; set; } = 18f;
+
+    /// <summary>Kept at the map's rim when out of range (missions), instead of hidden.</summary>
+    public bool clampToEdge { get; set; } = true;
+
+    protected internal override void OnEnable() => MinimapRegistry.Of(World).Markers.Add(this);
+    protected internal override void OnDisable() => MinimapRegistry.Of(World).Markers.Remove(this);
+}
+
+internal sealed class MinimapRegistry
+{
+    public readonly List<MinimapMarker> Markers = new();
+
+    public static MinimapRegistry Of(World world)
+    {
+        var r = world.Services.Get<MinimapRegistry>();
+        if (r == null) { r = new MinimapRegistry(); world.Services.Set(r); }
+        return r;
+    }
+}

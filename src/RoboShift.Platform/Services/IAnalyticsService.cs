@@ -1,0 +1,71 @@
+using System.Text.Json;
+
+namespace RoboShift.Platform;
+
+/// <summary>Status of a progression event.</summary>
+public enum ProgressionStatus { Start = 1, Complete = 2, Fail = 3 }
+
+/// <summary>Game analytics: initialisation and progression events with a status and a text.</summary>
+public interface IAnalyticsService
+{
+    void Initialize();
+    void ProgressionEvent(ProgressionStatus status, string text);
+}
+
+/// <summary>
+/// Appends every event as one JSON line to <c>analytics.jsonl</c> in the data folder; nothing is sent anywhere.
+/// A line: <c>{"time":"2026-…","event":"progression","status":2,"text":"Career Mode Complete"}</c>, the time from
+/// the world's clock. A file that cannot be written is reported once in the log and the game goes on.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalyticsService
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly World _world;
+    private bool _failed;
+
+    public JsonLinesAnalytics(World world, string dataFolder)
+    {
+        _world = world;
+        FilePath = Path.Combine(dataFolder, FileName);
+    }
+
+    public string FilePath { get; }
+    public bool Initialized { get; private set; }
+
+    public void Initialize()
+    {
+        if (Initialized) return;
+        Initialized = true;
+        Append(new Dictionary<string, object> { ["event"] = "initialise" });
+    }
+
+    public void ProgressionEvent(ProgressionStatus status, string text)
+    {
+        _world.Log.Debug($"Analytics {status}: {text}");
+        Append(new Dictionary<string, object> { ["event"] = "progression", ["status"] = (int)status, ["text"] = text ?? "" });
+    }
+
+    private void Append(Dictionary<string, object> fields)
+    {
+        var line = new Dictionary<string, object> { ["time"] = _world.Clock.Now.ToString("O", System.Globalization.CultureInfo.InvariantCulture) };
+        foreach (var kv in fields) line[kv.Key] = kv.Value;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            File.AppendAllText(FilePath, JsonSerializer.Serialize(line, AnalyticsJson.Options) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_failed) return;
+            _failed = true;
+            _world.Log.Warn($"Analytics: cannot write {FilePath}: {e.Message}");
+        }
+    }
+}
+
+internal static class AnalyticsJson
+{
+    // Chinese texts stay readable in the file.
+    public static readonly JsonSerializerOptions Options = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+}

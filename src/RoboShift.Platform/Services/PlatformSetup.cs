@@ -1,0 +1,51 @@
+namespace RoboShift.Platform;
+
+/// <summary>How the host wants the platform services (the command line's --ads, --offline, --data-dir).</summary>
+public sealed class PlatformServiceOptions
+{
+    public bool VideosAvailable { get; init; } = true;
+    public bool Offline { get; init; }
+
+    /// <summary>Where analytics.jsonl goes and links.json is looked for.</summary>
+    public string DataFolder { get; init; } = RoboShift.Platform.DataFolder.Resolve();
+
+    /// <summary>Link settings; null reads links.json from the data folder (defaults when absent).</summary>
+    public LinkSettings? Links { get; init; }
+
+    /// <summary>Starts the browser; null starts the system opener for real.</summary>
+    public Action<System.Diagnostics.ProcessStartInfo>? LaunchProcess { get; init; }
+}
+
+/// <summary>One call per world for the hosts: the presentation systems and the platform services.</summary>
+public static class PlatformSetup
+{
+    /// <summary>
+    /// Adds the UI event system, the tween service and the audio system (with the given backend, silent when
+    /// null) to the frame, and registers the UI animation service, the sound and clip libraries and the effect
+    /// templates. Call once, before the first frame.
+    /// </summary>
+    public static void InstallPresentation(World world, IAudioBackend? audio = null)
+    {
+        UIEventSystem.Install(world);
+        TweenService.Install(world);
+        AudioSystem.Install(world, audio);
+        UIAnimationService.Of(world);
+        SoundLibrary.Of(world);
+        if (world.Services.Get<ClipLibrary>() == null) world.Services.Set(ClipLibrary.CreateStandard());
+        EffectPresets.RegisterAll(world.Templates);
+    }
+
+    /// <summary>Registers advertising, analytics, the system, network reachability and the review dialog in <c>world.Services</c>.</summary>
+    public static void InstallServices(World world, PlatformServiceOptions? options = null)
+    {
+        options ??= new PlatformServiceOptions();
+        var links = options.Links ?? LinkSettings.Load(Path.Combine(options.DataFolder, LinkSettings.FileName));
+        var system = new SystemService(world, links, options.LaunchProcess);
+        var network = new FixedNetworkReachability(!options.Offline);
+        world.Services.Set<ISystemService>(system);
+        world.Services.Set<INetworkReachability>(network);
+        world.Services.Set<IAdvertisingService>(new SponsorBreakAds(world, options.VideosAvailable));
+        world.Services.Set<IAnalyticsService>(new JsonLinesAnalytics(world, options.DataFolder));
+        world.Services.Set<IReviewService>(new InGameReviewService(world, network, system));
+    }
+}

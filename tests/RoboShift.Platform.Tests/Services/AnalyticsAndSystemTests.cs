@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Text.Json;
+using RoboShift.Platform;
+
+namespace RoboShift.Platform.Tests.Services;
+
+public sealed class AnalyticsAndSystemTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "robo-shift-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void ProgressionEvents_AreAppendedAsJsonLines_WithStatusAndText()
+    {
+        var world = new World(new WorldOptions { Clock = new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)) });
+        var analytics = new JsonLinesAnalytics(world, _dir);
+        analytics.Initialize();
+        analytics.ProgressionEvent(ProgressionStatus.Start, "Career Mode Level_ 4 Started");
+        analytics.ProgressionEvent(ProgressionStatus.Fail, "分数 War Mode Fail");
+
+        var lines = File.ReadAllLines(Path.Combine(_dir, "analytics.jsonl"));
+
+        Assert.Equal(3, lines.Length);
+        using var last = JsonDocument.Parse(lines[2]);
+        Assert.Equal(3, last.RootElement.GetProperty("status").GetInt32());
+        Assert.Equal("分数 War Mode Fail", last.RootElement.GetProperty("text").GetString());
+        Assert.Contains("分数", lines[2]);
+        Assert.StartsWith("2026-12-23T10:00:00", last.RootElement.GetProperty("time").GetString());
+        using var first = JsonDocument.Parse(lines[1]);
+        Assert.Equal(1, first.RootElement.GetProperty("status").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("https://roboshift.example.org/privacy", true)]
+    [InlineData("http://example.org/a b", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.org/x", false)]
+    [InlineData("example.org", false)]
+    [InlineData("https://x.org; rm -rf ~", false)]
+    [InlineData("https://x.org/a;b&c$(id)", true)]
+    [InlineData("", false)]
+    public void OnlyWebAddresses_AreOpened_AsOneArgumentWithoutAShell(string url, bool opened)
+    {
+        var world = new World();
+        var launched = new List<ProcessStartInfo>();
+        var system = new SystemService(world, launch: launched.Add);
+
+        Assert.Equal(opened, system.OpenURL(url));
+
+        Assert.Equal(opened ? 1 : 0, launched.Count);
+        if (opened)
+        {
+            Assert.False(launched[0].UseShellExecute);
+            Assert.Single(launched[0].ArgumentList);
+            Assert.StartsWith("http", launched[0].ArgumentList[0]);
+        }
+        else Assert.True(world.Log.Contains("Refused"));
+    }
+
+    [Fact]
+    public void LinkSettings_NameTheBadEntry()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "links.json");
+        File.WriteAllText(path, """{ "privacyPolicy": "file:///tmp/x" }""");
+
+        var e = Assert.Throws<InvalidDataException>(() => LinkSettings.Load(path));
+
+        Assert.Contains("privacyPolicy", e.Message);
+    }
+
+    [Fact]
+    public void Services_AreRegistered_AndOfflineMeansUnreachable()
+    {
+        var world = new World();
+        PlatformSetup.InstallPresentation(world);
+        PlatformSetup.InstallServices(world, new PlatformServiceOptions { DataFolder = _dir, Offline = true, VideosAvailable = false, LaunchProcess = _ => { } });
+
+        Assert.False(world.Services.Require<INetworkReachability>().IsReachable);
+        Assert.False(world.Services.Require<IAdvertisingService>().IsRewardedVideoReady(AdNetwork.First));
+        Assert.NotNull(world.Services.Get<IAnalyticsService>());
+        Assert.Equal(world.Clock.Now.Date, world.Services.Require<ISystemService>().Now.Date);
+        world.Services.Require<ISystemService>().Quit();
+        Assert.True(world.QuitRequested);
+    }
+
+    [Fact]
+    public void ReviewDialog_RequestsInfo_ThenThePanelCompletesTheLaunch()
+    {
+        var world = new World();
+        PlatformSetup.InstallPresentation(world);
+        var opened = new List<ProcessStartInfo>();
+        PlatformSetup.InstallServices(world, new PlatformServiceOptions { DataFolder = _dir, LaunchProcess = opened.Add });
+        var review = (InGameReviewService)world.Services.Require<IReviewService>();
+
+        var request = review.RequestReviewFlow();
+        world.Advance(0.1);
+        Assert.True(request.IsDone);
+        Assert.Equal(ReviewErrorCode.NoError, request.Error);
+        var launch = review.LaunchReviewFlow(request.Result!);
+        world.Step(1 / 60.0);
+        Assert.False(launch.IsDone);
+        review.Panel!.GetComponentsInChildren<Button>().First(b => b.name == "RateNow").Click();
+
+        Assert.True(launch.IsDone);
+        Assert.True(launch.Result);
+        Assert.Single(opened);
+    }
+}

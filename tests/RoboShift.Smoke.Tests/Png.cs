@@ -1,0 +1,33 @@
+using Raylib_cs;
+
+namespace RoboShift.Smoke.Tests;
+
+/// <summary>A decoded picture as RGBA pixels; raylib decodes PNG files without a window.</summary>
+internal sealed class Png
+{
+    private readonly Color[] _pixels;
+
+    private Png(int width, int height, Color[] pixels) => (Width, Height, _pixels) = (width, height, pixels);
+
+    public int Width { get; }
+    public int Height { get; }
+    public Color this[int x, int y] => _pixels[y * Width + x];
+
+    public static unsafe Png Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (image.Width == 0) throw new InvalidDataException($"{path} is not a readable picture");
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Color* colors = Raylib.LoadImageColors(image);
+            var copy = new Color[image.Width * image.Height];
+            for (int i = 0; i < copy.Length; i++) copy[i] = colors[i];
+            Raylib.UnloadImageColors(colors);
+            return new Png(image.Width, image.Height, copy);
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public int DistinctColours() => _pixels.Select(c => (c.R, c.G, c.B)).Distinct().Count();
+}

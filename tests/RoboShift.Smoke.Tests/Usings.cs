@@ -1,1 +1,0 @@
-namespace RoboShift.Smoke.Tests;
