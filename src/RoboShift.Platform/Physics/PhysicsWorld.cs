@@ -88,7 +88,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
         if (b == null) return;
         foreach (var c in _byShape.Values.ToArray())
             if (c.Owner == rb) { Forget(c); _dirty.Add(c); }
-        rb.StoreVelocity(b.Velocity.ToV(), b.AngularVelocity.ToV());
+        // A body that leaves (object deactivated, component disabled) comes back at rest.
+        rb.StoreVelocity(Vector3.Zero, Vector3.Zero);
         rb.Body = null;
         Jitter.Remove(b);
         _bodies.Remove(rb);
