@@ -107,4 +107,25 @@ public class CityBuilderTests
         var b = BuildCity().City.Buildings.Select(b => b.Transform.position).ToList();
         Assert.Equal(a, b);
     }
+
+    private sealed class ContactLog : Behaviour
+    {
+        public readonly List<string> Hits = new();
+        protected override void OnCollisionEnter(Collision collision) => Hits.Add(collision.gameObject.Tag);
+    }
+
+    [Fact]
+    public void TheWater_ReportsAPlayerFallingIn()
+    {
+        var (world, city) = BuildCity();
+        var log = city.DeadlyZone.AddComponent<ContactLog>();
+        var body = world.Create("Falling");
+        body.Tag = "Player";
+        body.Layer = CityLayers.Player;
+        body.Transform.position = new Vector3(0, 5, Content.City.CityPlan.ShoreZ + 20);
+        body.Add(new BoxCollider { size = Vector3.One });
+        body.AddComponent<Rigidbody>();
+        world.Advance(3.0);
+        Assert.Contains("Player", log.Hits);
+    }
 }
