@@ -50,6 +50,7 @@ public class CityBuilderTests
             Assert.InRange(body.size.Y, 10f, 80f);
             Assert.Equal(0f, body.min.Y, 3);
         }
+        Assert.InRange(city.TallestRoof, 60f, 81f);
         Assert.All(city.DragonNodes, n => Assert.True(n.position.Y > city.TallestRoof + 5f));
     }
 
