@@ -50,7 +50,10 @@ internal struct CameraView
         }
         else v.Projection = Raymath.MatrixPerspective(Math.Clamp(cam.fieldOfView, 5f, 170f) * MathF.PI / 180f, aspect, near, v.Far);
         v.ViewProjection = Matrix4x4.Transpose(v.View) * Matrix4x4.Transpose(v.Projection);
-        v.FogDistance = cam.orthographic ? float.PositiveInfinity : MathF.Min(v.Far, 420f);
+        // Higher cameras see further through the haze, so an aerial view is not a wall of fog.
+        v.FogDistance = cam.orthographic ? float.PositiveInfinity : MathF.Min(v.Far, 420f + 1.5f * MathF.Max(0f, v.Position.Y - 20f));
+        // One pixel spans about fov / height radians; skip parts under ~1.5 pixels across.
+        v.TinyRatio = cam.orthographic ? 0f : 0.75f * (Math.Clamp(cam.fieldOfView, 5f, 170f) * MathF.PI / 180f) / v.Height;
         v.ExtractPlanes();
         return v;
     }
@@ -71,6 +74,13 @@ internal struct CameraView
         Near = Plane4.From(c4 + c3);
         FarPlane = Plane4.From(c4 - c3);
     }
+
+    /// <summary>Radius over distance below which a part covers about a pixel or less (perspective views).</summary>
+    public float TinyRatio;
+
+    /// <summary>False for a part too small to see from here: a bolt down the street is not worth its vertices.</summary>
+    public readonly bool Resolves(Vector3 centre, float radius) =>
+        Orthographic || radius * radius > TinyRatio * TinyRatio * Vector3.DistanceSquared(centre, Position);
 
     /// <summary>False when a sphere is wholly outside the frustum or beyond the fog.</summary>
     public readonly bool Sees(Vector3 centre, float radius)

@@ -43,6 +43,44 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The instanced variant: each instance's matrix carries its colour in the spare bottom row (R, G, B) and its
+    /// surface kind + 1 in the corner; the shader restores the affine matrix and derives the size from its columns.
+    /// </summary>
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 uLightVP;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec2 fragPattern;
+        out vec2 fragMaterial;
+        out vec4 fragColor;
+        out vec4 fragLightPos;
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+            vec3 size = vec3(length(m[0].xyz), length(m[1].xyz), length(m[2].xyz));
+            vec3 n = vertexNormal;
+            vec2 faceScale = abs(n.x) > 0.5 ? size.zy : (abs(n.y) > 0.5 ? size.xz : size.xy);
+            fragPattern = vertexTexCoord * faceScale;
+            fragMaterial = vec2(extra.w - 1.0, 0.5 * min(size.x, size.z));
+            fragColor = vec4(extra.rgb, 1.0);
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragNormal = normalize(mat3(m) * (n / max(size * size, vec3(1e-8))));
+            fragLightPos = uLightVP * world;
+            gl_Position = mvp * world;
+        }
+        """;
+
     private const string FragmentSource = """
         #version 330
         in vec3 fragPos;
@@ -188,14 +226,21 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    public LitShader()
+    public LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Instanced = instanced;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
         unsafe
         {
-            Shader.Locs[(int)ShaderLocationIndex.VertexTexcoord02] = Raylib.GetShaderLocationAttrib(Shader, "vertexTexCoord2");
-            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
-            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+            // A shader that failed to compile has no location table; the renderer then falls back.
+            if (Shader.Locs != null) Shader.Locs[(int)ShaderLocationIndex.VertexTexcoord02] = Raylib.GetShaderLocationAttrib(Shader, "vertexTexCoord2");
+            if (Shader.Locs == null) { }
+            else if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            else
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+            }
         }
         SizeLoc = Raylib.GetShaderLocation(Shader, "uSize");
         MaterialLoc = Raylib.GetShaderLocation(Shader, "uMaterial");
@@ -210,14 +255,15 @@ internal sealed class LitShader : IDisposable
         ShadowMapLoc = Raylib.GetShaderLocation(Shader, "uShadowMap");
         LightVpLoc = Raylib.GetShaderLocation(Shader, "uLightVP");
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        if (IsValid) Material.Shader = Shader;
     }
 
+    public bool Instanced { get; }
     public Shader Shader;
     public Material Material;
     public readonly int SizeLoc, MaterialLoc, SunDirLoc, SunColorLoc, AmbientLoc, ViewPosLoc, FogColorLoc, FogDensityLoc, TimeLoc, ShadowsLoc, ShadowMapLoc, LightVpLoc;
 
-    public bool IsValid => Shader.Id > 0;
+    public unsafe bool IsValid => Shader.Id > 0 && Shader.Locs != null && Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
     public void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
@@ -230,6 +276,6 @@ internal sealed class LitShader : IDisposable
     public void Dispose()
     {
         // The material's default maps belong to raylib's default texture; only the shader is ours.
-        Raylib.UnloadShader(Shader);
+        if (IsValid) Raylib.UnloadShader(Shader);
     }
 }

@@ -4,7 +4,11 @@ namespace RoboShift.Desktop.Rendering;
 public sealed class RenderStats
 {
     public int Chunks { get; internal set; }
+    /// <summary>Draw calls of moving and see-through renderers (one per shape for the instanced ones).</summary>
     public int Singles { get; internal set; }
+
+    /// <summary>Moving renderers drawn instanced.</summary>
+    public int Instances { get; internal set; }
     public int MergedRenderers { get; private set; }
     public int MergedVertices { get; private set; }
 
@@ -12,9 +16,10 @@ public sealed class RenderStats
     {
         Chunks = 0;
         Singles = 0;
+        Instances = 0;
         MergedRenderers = batch.Count;
         MergedVertices = batch.VertexCount;
     }
 
-    public override string ToString() => $"cells {Chunks}, singles {Singles}, merged {MergedRenderers} ({MergedVertices} vertices)";
+    public override string ToString() => $"cells {Chunks}, draws {Singles}, instances {Instances}, merged {MergedRenderers} ({MergedVertices} vertices)";
 }

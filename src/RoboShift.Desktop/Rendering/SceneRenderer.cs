@@ -14,6 +14,8 @@ namespace RoboShift.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader;
+    private readonly LitShader _instancedShader;
+    private readonly InstanceBatches _instances;
     private readonly Mesh[] _meshes;
     private readonly ShapeGeometry[] _shapes;
     private readonly FontAtlas _fonts;
@@ -39,7 +41,8 @@ public sealed class SceneRenderer : IDisposable
         AssetsDirectory = assetsDirectory;
         _warn = log.Warn;
         _shader = new LitShader();
-        if (!_shader.IsValid) log.Error("Renderer: the lit shader did not compile; meshes draw with the default shader");
+        _instancedShader = new LitShader(instanced: true);
+        if (!_shader.IsValid || !_instancedShader.IsValid) log.Error("Renderer: the lit shader did not compile; meshes draw with the default shader");
         int shapeCount = Enum.GetValues<PrimitiveShape>().Length;
         _shapes = new ShapeGeometry[shapeCount];
         _meshes = new Mesh[shapeCount];
@@ -49,6 +52,7 @@ public sealed class SceneRenderer : IDisposable
             var g = _shapes[i];
             _meshes[i] = GpuMesh.Upload(g.Positions, g.Normals, g.TexCoords, new Vector2[g.VertexCount], null);
         }
+        _instances = new InstanceBatches(_shapes);
         _fonts = new FontAtlas(log, assetsDirectory);
         _ui = new UiPainter(_fonts);
     }
@@ -202,27 +206,45 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
         if (!cam.orthographic && toWindow) SkyPainter.Draw(view, cam.backgroundColor);
         view.Begin(height);
-        SetFrameUniforms(view, cam, world);
+        SetFrameUniforms(_shader, view, cam, world);
+        SetFrameUniforms(_instancedShader, view, cam, world);
         Stats.Chunks += _batch.Draw(view, _shader);
-        DrawSingles(_dynamic, view);
+        if (_instancedShader.IsValid) DrawInstanced(_dynamic, view);
+        else DrawSingles(_dynamic, view);
         DrawSingles(_transparent, view);
         CameraView.End(width, height);
         Rlgl.DisableScissorTest();
     }
 
-    private void SetFrameUniforms(in CameraView view, PlatformCamera cam, World world)
+    private void SetFrameUniforms(LitShader shader, in CameraView view, PlatformCamera cam, World world)
     {
         var sunDir = _light != null ? Vector3.Normalize(_light.transform.forward) : Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.45f));
         var sun = _light != null ? new Vector3(_light.color.R, _light.color.G, _light.color.B) * _light.intensity : new Vector3(1f, 0.96f, 0.88f);
         var ambient = _light != null ? new Vector3(_light.ambient.R, _light.ambient.G, _light.ambient.B) : new Vector3(0.42f, 0.46f, 0.55f);
-        _shader.SetVec3(_shader.SunDirLoc, sunDir);
-        _shader.SetVec3(_shader.SunColorLoc, sun);
-        _shader.SetVec3(_shader.AmbientLoc, ambient);
-        _shader.SetVec3(_shader.ViewPosLoc, view.Position);
-        _shader.SetVec3(_shader.FogColorLoc, SkyPainter.HorizonColor(cam.backgroundColor));
-        _shader.SetFloat(_shader.FogDensityLoc, float.IsInfinity(view.FogDistance) ? 0f : 1.4f / view.FogDistance);
-        _shader.SetFloat(_shader.TimeLoc, (float)world.Time.realtimeSinceStartup);
-        _shader.SetInt(_shader.ShadowsLoc, 0);
+        shader.SetVec3(shader.SunDirLoc, sunDir);
+        shader.SetVec3(shader.SunColorLoc, sun);
+        shader.SetVec3(shader.AmbientLoc, ambient);
+        shader.SetVec3(shader.ViewPosLoc, view.Position);
+        shader.SetVec3(shader.FogColorLoc, SkyPainter.HorizonColor(cam.backgroundColor));
+        shader.SetFloat(shader.FogDensityLoc, float.IsInfinity(view.FogDistance) ? 0f : 1.4f / view.FogDistance);
+        shader.SetFloat(shader.TimeLoc, (float)world.Time.realtimeSinceStartup);
+        shader.SetInt(shader.ShadowsLoc, 0);
+    }
+
+    /// <summary>Opaque moving renderers: culled one by one, then drawn with one instanced call per shape.</summary>
+    private void DrawInstanced(List<MeshRenderer> list, in CameraView view)
+    {
+        _instances.Clear();
+        foreach (var r in list)
+        {
+            var world = RenderItem.WorldMatrix(r);
+            float radius = RenderItem.BoundingRadius(r);
+            if (!view.Resolves(world.Translation, radius) || !view.Sees(world.Translation, radius)) continue;
+            var size = RenderItem.WorldSize(r);
+            _instances.Add(r.Shape, world, r.Color, RenderItem.Material(r, size, _warn).X);
+        }
+        Stats.Instances += _instances.Count;
+        Stats.Singles += _instances.Draw(_instancedShader);
     }
 
     private void DrawSingles(List<MeshRenderer> list, in CameraView view)
@@ -251,7 +273,9 @@ public sealed class SceneRenderer : IDisposable
         _batch.Dispose();
         _targets.Dispose();
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        _instances.Dispose();
         _fonts.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 }

@@ -18,7 +18,7 @@ internal sealed class ShapeGeometry
     public static ShapeGeometry Build(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => Box(),
-        PrimitiveShape.Sphere => Sphere(0.5f, 12, 8),
+        PrimitiveShape.Sphere => Sphere(0.5f, 10, 6),
         PrimitiveShape.Cylinder => Cylinder(),
         PrimitiveShape.Capsule => Capsule(),
         PrimitiveShape.Plane => Plane(),
@@ -88,7 +88,7 @@ internal sealed class ShapeGeometry
 
     private static Vector3 Ring(float angle, float radius, float y) => new(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
 
-    private static ShapeGeometry Cylinder(int sides = 12)
+    private static ShapeGeometry Cylinder(int sides = 10)
     {
         var g = new ShapeGeometry();
         for (int i = 0; i < sides; i++)
@@ -102,7 +102,7 @@ internal sealed class ShapeGeometry
         return g;
     }
 
-    private static ShapeGeometry Cone(int sides = 12)
+    private static ShapeGeometry Cone(int sides = 10)
     {
         var g = new ShapeGeometry();
         var apex = new Vector3(0, 0.5f, 0);
@@ -150,10 +150,10 @@ internal sealed class ShapeGeometry
     private static ShapeGeometry Capsule()
     {
         var g = new ShapeGeometry();
-        const int rings = 8;
-        g.AddSphereBand(0.5f, 12, rings, 0, rings / 2, 0.5f);
-        g.AddCapsuleSide(12);
-        g.AddSphereBand(0.5f, 12, rings, rings / 2, rings, -0.5f);
+        const int rings = 6;
+        g.AddSphereBand(0.5f, 10, rings, 0, rings / 2, 0.5f);
+        g.AddCapsuleSide(10);
+        g.AddSphereBand(0.5f, 10, rings, rings / 2, rings, -0.5f);
         return g;
     }
 

@@ -76,7 +76,24 @@ internal sealed class StaticBatch : IDisposable
         Matrix4x4.Invert(world, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
         var color = ToColor(r.Color);
-        for (int i = 0; i < g.VertexCount; i++)
+        bool box = r.Shape == PrimitiveShape.Box;
+        bool slab = box && size.Y < 0.25f && size.X > 1f && size.Z > 1f && IsUpright(world);
+        for (int i = 0; i < g.VertexCount; i += 3)
+        {
+            // Nobody sees the underside of a thing on the ground, nor the sides of a road slab: skip them.
+            var faceNormal = g.Normals[i];
+            if (box && faceNormal.Y < -0.5f && IsUpright(world) && LowestY(world) < 0.3f) continue;
+            if (slab && faceNormal.Y < 0.5f) continue;
+            for (int k = i; k < i + 3; k++) AppendVertex(chunk, g, k, world, normalMatrix, size, swap, material, color);
+        }
+    }
+
+    private static bool IsUpright(in Matrix4x4 world) => MathF.Abs(world.M22) > 0.999f * new Vector3(world.M21, world.M22, world.M23).Length();
+
+    private static float LowestY(in Matrix4x4 world) => world.M42 - 0.5f * (MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32));
+
+    private static void AppendVertex(Chunk chunk, ShapeGeometry g, int i, in Matrix4x4 world, in Matrix4x4 normalMatrix, Vector3 size, bool swap, Vector2 material, Color color)
+    {
         {
             var p = Vector3.Transform(g.Positions[i], world);
             var ln = g.Normals[i];

@@ -16,9 +16,18 @@ public class PracticeBlaster : Behaviour
     protected override void Update()
     {
         if (!Input.GetMouseButton(0) || Time.time < _readyAt) return;
-        if (World.GetSystem<UIEventSystem>()?.IsPointerOverUI == true) return;
+        if (PointerBusyWithUI()) return;
         _readyAt = Time.time + cooldown;
         Fire();
+    }
+
+    // A mouse press that a widget took (a transformation button, the joystick) is not a shot; the on-screen fire
+    // button and the gamepad's fire press the same key and do shoot.
+    private bool PointerBusyWithUI()
+    {
+        var ui = World.GetSystem<UIEventSystem>();
+        if (ui == null || !Input.PointerHeld || !ui.IsPointerOverUI) return false;
+        return ui.PressedHandler is not OnScreenKeyButton { key: KeyCode.Mouse0 };
     }
 
     /// <summary>Fires once along the aim; returns the dummy hit, if any.</summary>

@@ -58,7 +58,7 @@ public sealed class GameplayRig
         _ = population;
 
         BuildForms(world, manager, forms);
-        var canvases = FormCanvases.Build(world, forms);
+        var canvases = FormCanvases.Build(world, forms, manager);
         var hud = GameplayHud.Build(world, manager);
         EndPanels.Build(world, manager);
         manager.pointsToScore = Enumerable.Range(0, GameModes.LevelCount).Select(GameModes.ScoreTarget).ToList();

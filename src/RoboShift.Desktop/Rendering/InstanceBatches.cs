@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Platform;
+
+namespace RoboShift.Desktop.Rendering;
+
+/// <summary>
+/// The moving, opaque mesh renderers of one view gathered by shape and drawn with one instanced call per shape.
+/// Colour and surface travel inside each instance matrix (see the instanced vertex stage), so a whole population of
+/// many-part models costs six draw calls. Arrays grow once and are reused: no allocation per frame.
+/// </summary>
+internal sealed class InstanceBatches : IDisposable
+{
+    private readonly Matrix4x4[][] _matrices;
+    private readonly int[] _counts;
+    private readonly Mesh[] _meshes;
+
+    public InstanceBatches(ShapeGeometry[] shapes)
+    {
+        _matrices = new Matrix4x4[shapes.Length][];
+        _counts = new int[shapes.Length];
+        _meshes = new Mesh[shapes.Length];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            _matrices[i] = new Matrix4x4[256];
+            var g = shapes[i];
+            // A separate upload of each shape: a mesh once drawn instanced no longer draws with DrawMesh.
+            _meshes[i] = GpuMesh.Upload(g.Positions, g.Normals, g.TexCoords, new Vector2[g.VertexCount], null);
+        }
+    }
+
+    public void Clear() => Array.Clear(_counts);
+
+    /// <summary>Queues one renderer with its world matrix (System.Numerics layout) and material code.</summary>
+    public void Add(PrimitiveShape shape, in Matrix4x4 world, Rgba color, float materialKind)
+    {
+        int s = (int)shape;
+        ref int n = ref _counts[s];
+        if (n == _matrices[s].Length) Array.Resize(ref _matrices[s], n * 2);
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = color.R; m.M42 = color.G; m.M43 = color.B; m.M44 = materialKind + 1f;
+        _matrices[s][n++] = m;
+    }
+
+    public int Draw(LitShader shader)
+    {
+        int calls = 0;
+        for (int s = 0; s < _meshes.Length; s++)
+        {
+            if (_counts[s] == 0) continue;
+            Raylib.DrawMeshInstanced(_meshes[s], shader.Material, _matrices[s], _counts[s]);
+            calls++;
+        }
+        return calls;
+    }
+
+    public int Count
+    {
+        get
+        {
+            int total = 0;
+            foreach (int c in _counts) total += c;
+            return total;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+    }
+}

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Game.Content.Models;
+using RoboShift.Game.Scenes.City;
+using RoboShift.Platform;
+using PlatformCamera = RoboShift.Platform.Camera;
+
+namespace RoboShift.Desktop.Rendering;
+
+/// <summary>
+/// Frames per second of the city at 1280×720 in one window, beside a bare window loop (clear and swap only) in the
+/// same run: the city with its traffic and people from the street, from a chase camera, from above and from high
+/// over the middle (the busiest view). <see cref="Run"/> prints the table; the benchmark project drives
+/// <see cref="DrawCityFrame"/> and <see cref="DrawBareFrame"/> directly. Needs a display (Xvfb is fine).
+/// </summary>
+public sealed class RenderBenchmark : IDisposable
+{
+    public const int Width = 1280, Height = 720;
+
+    /// <summary>The camera placements, by name: position and the point looked at.</summary>
+    public static readonly (string Name, Vector3 From, Vector3 At)[] Views =
+    {
+        ("street", new Vector3(46.5f, 2.0f, 190f), new Vector3(46.5f, 3.0f, -200f)),
+        ("chase", new Vector3(-40f, 6.5f, 60f), new Vector3(-10f, 2.0f, 20f)),
+        ("above", new Vector3(0f, 140f, 330f), new Vector3(0f, 0f, 40f)),
+        ("busiest", new Vector3(-260f, 90f, 260f), new Vector3(20f, 0f, -20f)),
+    };
+
+    private readonly World _world;
+    private readonly SceneRenderer _renderer;
+    private readonly PlatformCamera _camera;
+
+    /// <summary>Opens the window (no frame cap) and builds the city with <paramref name="actors"/> cars and as many people.</summary>
+    public RenderBenchmark(string assetsDirectory, int actors = 60)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "RoboShift render benchmark");
+        Raylib.SetTargetFPS(0);
+        _world = new World(new WorldOptions { Seed = 7 });
+        PlatformCamera? cam = null;
+        _world.Scenes.Add("render-bench", w => cam = BuildScene(w, actors));
+        _world.Scenes.LoadNow("render-bench");
+        _camera = cam!;
+        _renderer = new SceneRenderer(_world.Log, assetsDirectory);
+        Show(Views[0].Name);
+    }
+
+    public RenderStats Stats => _renderer.Stats;
+    public World World => _world;
+
+    private static PlatformCamera BuildScene(World world, int actors)
+    {
+        var sun = world.Create("Sun");
+        sun.Transform.eulerAngles = new Vector3(50f, -30f, 0f);
+        sun.Add(new Light());
+        var city = CityBuilder.Build(world);
+        var rng = new Random(3);
+        var nodes = city.RoadNodes;
+        for (int i = 0; i < actors && nodes.Count > 0; i++)
+        {
+            var node = nodes[rng.Next(nodes.Count)];
+            var car = i % 9 == 0 ? PoliceCarModel.Build(world) : TrafficCarModel.Build(world, (TrafficKind)(i % TrafficCarModel.KindCount), i);
+            car.Transform.position = node.transform.position;
+            car.Transform.rotation = MathUtil.FromEulerDegrees(0, rng.Next(4) * 90, 0);
+            var person = i % 4 == 0 ? HumanModel.BuildHostile(world, i, i % 8 == 0) : HumanModel.BuildCivilian(world, i);
+            person.Transform.position = node.transform.position + new Vector3(9f, 0.1f, rng.Next(-8, 8));
+        }
+        var robot = RobotModel.Build(world, 2);
+        robot.Transform.position = new Vector3(-10f, 0.1f, 20f);
+        var camera = world.Create("Main Camera");
+        var c = camera.Add(new PlatformCamera { farClipPlane = 1500f });
+        return c;
+    }
+
+    /// <summary>Puts the camera at a named view from <see cref="Views"/>.</summary>
+    public void Show(string view)
+    {
+        foreach (var (name, from, at) in Views)
+        {
+            if (name != view) continue;
+            _camera.transform.position = from;
+            _camera.transform.LookAt(at);
+            return;
+        }
+        throw new ArgumentException($"No view named '{view}' ({string.Join(", ", Views.Select(v => v.Name))}).");
+    }
+
+    /// <summary>Seconds spent, over all city frames so far, stepping the world, issuing the draws, and in the swap
+    /// (where the software rasteriser finishes the frame).</summary>
+    public (double Step, double Draw, double Swap) Split;
+
+    /// <summary>One full frame of the city: a world step, the scene, the UI, the swap.</summary>
+    public void DrawCityFrame()
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        _world.Step(1.0 / 60.0);
+        long t1 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        _renderer.Draw(_world);
+        Rlgl.DrawRenderBatchActive();
+        long t2 = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        double f = Stopwatch.Frequency;
+        Split = (Split.Step + (t1 - t0) / f, Split.Draw + (t2 - t1) / f, Split.Swap + (t3 - t2) / f);
+    }
+
+    /// <summary>One frame of an empty window: the floor any renderer stands on.</summary>
+    public static void DrawBareFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkGray);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Average frames per second over <paramref name="frames"/> frames after a few warm-up frames.</summary>
+    public static double MeasureFps(Action frame, int frames, int warmup = 20)
+    {
+        for (int i = 0; i < warmup; i++) frame();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        return frames / sw.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Draws a frame of a view and saves it as a PNG.</summary>
+    public void Screenshot(string view, string path)
+    {
+        Show(view);
+        DrawCityFrame();
+        _world.Step(1.0 / 60.0);
+        Raylib.BeginDrawing();
+        _renderer.Draw(_world);
+        _renderer.SaveScreenshot(path);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Prints the table: bare window and every view, frames per second and the ratio to the bare loop.
+    /// Arguments: [frames per view, default 300] [folder for screenshots of each view].
+    /// </summary>
+    public static int Run(string assetsDirectory, string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 300;
+        string? shots = args.Length > 1 ? args[1] : null;
+        using var bench = new RenderBenchmark(assetsDirectory);
+        double bare = MeasureFps(DrawBareFrame, frames);
+        Console.WriteLine($"render benchmark {Width}x{Height}, {frames} frames a case");
+        Console.WriteLine($"{"case",-10} {"fps",8} {"ms",7} {"of bare",8}  draws");
+        Console.WriteLine($"{"bare",-10} {bare,8:F1} {1000 / bare,7:F2} {1.0,8:P0}");
+        foreach (var (name, _, _) in Views)
+        {
+            bench.Show(name);
+            for (int i = 0; i < 20; i++) bench.DrawCityFrame();
+            bench.Split = default;
+            double fps = MeasureFps(bench.DrawCityFrame, frames, warmup: 0);
+            var (step, draw, swap) = bench.Split;
+            Console.WriteLine($"{name,-10} {fps,8:F1} {1000 / fps,7:F2} {fps / bare,8:P1}  step {1000 * step / frames:F2} ms, draw {1000 * draw / frames:F2} ms, swap {1000 * swap / frames:F2} ms; {bench.Stats}");
+            if (shots != null) bench.Screenshot(name, Path.Combine(shots, $"city-{name}.png"));
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,56 @@
+using RoboShift.Game.Scenes.City;
+using RoboShift.Platform;
+
+namespace RoboShift.Game.Forms.Controllers;
+
+/// <summary>
+/// The test drive's form picker: keys 1–4 put the player straight into the robot, the car, the bike or the shark
+/// at the spot of the current form, with only that form and its camera active. Backspace rights a vehicle.
+/// </summary>
+public sealed class TestDriveSwitcher : Behaviour
+{
+    public FormSet? forms { get; set; }
+
+    /// <summary>0 robot, 1 car, 2 bike, 3 shark.</summary>
+    public int current { get; private set; }
+
+    protected override void Start() => Select(0);
+
+    protected override void Update()
+    {
+        for (int i = 0; i < 4; i++)
+            if (Input.GetKeyDown(KeyCode.Alpha1 + i)) Select(i);
+        if (Input.GetKeyDown(KeyCode.Backspace)) Form(current).GetComponent<VehicleController>()?.ResetUpright();
+    }
+
+    /// <summary>Switches to a form (0 robot, 1 car, 2 bike, 3 shark), placed where the current one is.</summary>
+    public void Select(int form)
+    {
+        if (forms == null) return;
+        var from = Form(current).Transform;
+        var at = from.position;
+        float yaw = MathUtil.ToEulerDegrees(from.rotation).Y;
+        for (int i = 0; i < 4; i++)
+        {
+            if (i == form) continue;
+            Form(i).SetActive(false);
+            Camera(i).SetActive(false);
+        }
+        var next = Form(form);
+        if (form != current)
+        {
+            var place = form == 3 ? at + new System.Numerics.Vector3(0, 5f, 0) : at with { Y = MathF.Max(at.Y - (current == 3 ? 5f : 0f), 0.2f) };
+            next.Transform.SetPositionAndRotation(place, MathUtil.FromEulerDegrees(0, yaw, 0));
+        }
+        next.SetActive(true);
+        Camera(form).SetActive(true);
+        if (form == 0) forms.OrbitCamera.ResetBehindTarget();
+        current = form;
+    }
+
+    private GameObject Form(int i) => i switch { 0 => forms!.Robot, 1 => forms!.Car, 2 => forms!.Bike, _ => forms!.Shark };
+    private GameObject Camera(int i) => i switch { 0 => forms!.RobotCam, 1 => forms!.CarCam, 2 => forms!.BikeCam, _ => forms!.SharkCam };
+
+    /// <summary>The city the test drive runs in (for scripts).</summary>
+    public City? city { get; set; }
+}

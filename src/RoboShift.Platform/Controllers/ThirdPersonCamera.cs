@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace RoboShift.Platform;
+
+/// <summary>A named set of orbit-camera values; the game writes the distance and height of the current one.</summary>
+public sealed class ThirdPersonCameraState
+{
+    public string Name { get; set; } = "Default";
+
+    /// <summary>Distance from the pivot to the camera in units.</summary>
+    public float defaultDistance { get; set; } = 7.22f;
+
+    /// <summary>Height of the pivot above the target's origin in units.</summary>
+    public float height { get; set; } = 4.35f;
+
+    /// <summary>Degrees of pitch the camera may look down (positive) or up (negative).</summary>
+    public float yMinLimit { get; set; } = -25f;
+    public float yMaxLimit { get; set; } = 65f;
+
+    public float fov { get; set; } = 60f;
+}
+
+/// <summary>
+/// The robot's orbit camera, on a camera object. It turns with "Mouse X"/"Mouse Y", eases back behind the target
+/// while <see cref="lockCamera"/> is set and the player is not turning it, and pulls in toward the target when a
+/// wall or the ground would come between them (it never ends up inside a building). Runs in the late tick.
+/// </summary>
+public sealed class ThirdPersonCamera : Behaviour
+{
+    private float _yaw, _pitch = 12f;
+    private float _distance;
+    private Camera? _camera;
+    private bool _placed;
+
+    /// <summary>The followed object (the robot).</summary>
+    public Transform? target { get; set; }
+
+    /// <summary>When set, the camera settles behind the target's heading whenever the player leaves it alone.</summary>
+    public bool lockCamera { get; set; }
+
+    /// <summary>How quickly the camera's rotation follows its aim (per second; higher is stiffer).</summary>
+    public float smoothCameraRotation { get; set; } = 12f;
+
+    /// <summary>Degrees of turn per unit of the "Mouse X" and "Mouse Y" axes.</summary>
+    public float xMouseSensitivity { get; set; } = 2.5f;
+    public float yMouseSensitivity { get; set; } = 2f;
+
+    /// <summary>Layers that block the view.</summary>
+    public int cullingLayer { get; set; } = LayerMask.DefaultRaycastLayers;
+
+    public ThirdPersonCameraState currentState { get; set; } = new();
+
+    public string currentStateName => currentState.Name;
+
+    /// <summary>Current yaw and pitch of the orbit in degrees.</summary>
+    public float mouseX => _yaw;
+    public float mouseY => _pitch;
+
+    /// <summary>The distance the camera actually keeps after walls pulled it in.</summary>
+    public float currentDistance => _distance;
+
+    /// <summary>Switches to a state, keeping the orbit angles.</summary>
+    public void ChangeState(ThirdPersonCameraState state) => currentState = state;
+
+    /// <summary>Puts the camera straight behind the target now.</summary>
+    public void ResetBehindTarget()
+    {
+        if (target == null) return;
+        _yaw = target.eulerAngles.Y;
+        _pitch = 12f;
+        _placed = false;
+    }
+
+    protected internal override void Awake() => _camera = GetComponent<Camera>();
+
+    protected internal override void OnEnable()
+    {
+        ResetBehindTarget();
+        _distance = currentState.defaultDistance;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (target == null || !target.gameObject.ActiveInHierarchy) return;
+        float dt = Time.deltaTime;
+        float mx = Input.GetAxis("Mouse X"), my = Input.GetAxis("Mouse Y");
+        bool turning = mx != 0f || my != 0f;
+        _yaw -= mx * xMouseSensitivity; // positive yaw turns left in this right-handed world
+        _pitch = Math.Clamp(_pitch - my * yMouseSensitivity, currentState.yMinLimit, currentState.yMaxLimit);
+        if (lockCamera && !turning && dt > 0f)
+        {
+            float behind = target.eulerAngles.Y;
+            _yaw += MathUtil.DeltaAngle(_yaw, behind) * (1f - MathF.Exp(-MathF.Max(0.5f, smoothCameraRotation) * 0.5f * dt));
+        }
+
+        var pivot = target.position + new Vector3(0, currentState.height, 0);
+        var rotation = MathUtil.FromEulerDegrees(_pitch, _yaw, 0);
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
+        float wanted = currentState.defaultDistance;
+        float free = CameraCollision.FreeDistance(World.Physics, pivot, pivot + back * wanted, cullingLayer);
+        // Pull in at once when blocked, ease back out.
+        _distance = !_placed || free < _distance ? free : MathUtil.Lerp(_distance, free, 1f - MathF.Exp(-3f * dt));
+        _placed = true;
+        transform.SetPositionAndRotation(pivot + back * _distance, rotation);
+        if (_camera != null) _camera.fieldOfView = currentState.fov;
+    }
+}

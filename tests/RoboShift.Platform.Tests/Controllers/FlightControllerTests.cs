@@ -1,0 +1,108 @@
+using System.Numerics;
+using static RoboShift.Platform.Tests.Controllers.ControllerTestKit;
+
+namespace RoboShift.Platform.Tests.Controllers;
+
+public class FlightControllerTests
+{
+    private static (GameObject Go, SharkFlightController Shark) Shark(World w, Vector3 at)
+    {
+        var go = w.Create("Shark");
+        go.Transform.position = at;
+        return (go, go.Add(new SharkFlightController()));
+    }
+
+    [Fact]
+    public void Shark_ClimbsWhileSpaceIsHeld_AndDivesWithCtrl()
+    {
+        var w = NewWorld();
+        Ground(w, 4000f);
+        var (go, shark) = Shark(w, new Vector3(0, 30, 0));
+        w.Advance(0.2);
+        float start = go.Transform.position.Y;
+        w.Input.SetKey(KeyCode.Space, true);
+        w.Advance(2.0);
+        Assert.True(shark.isClimbing);
+        float climbed = go.Transform.position.Y - start;
+        Assert.True(climbed > 12f, $"climbed {climbed:0.0}");
+        w.Input.SetKey(KeyCode.Space, false);
+        w.Input.SetKey(KeyCode.LeftControl, true);
+        float high = go.Transform.position.Y;
+        w.Advance(2.0);
+        Assert.True(go.Transform.position.Y < high - 8f);
+    }
+
+    [Fact]
+    public void Shark_NeverDivesBelowItsFloor()
+    {
+        var w = NewWorld();
+        Ground(w, 4000f);
+        var (go, shark) = Shark(w, new Vector3(0, 20, 0));
+        w.Input.SetKey(KeyCode.LeftControl, true);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60 * 6; i++) { w.Step(1 / 60.0); lowest = MathF.Min(lowest, go.Transform.position.Y); }
+        Assert.True(lowest > shark.floorHeight - 1f, $"went down to {lowest:0.0}");
+    }
+
+    [Fact]
+    public void Shark_TurnsRightWithD_AndSpeedsUpWithW()
+    {
+        var w = NewWorld();
+        var (go, shark) = Shark(w, new Vector3(0, 50, 0));
+        w.Advance(0.2);
+        float before = shark.currentSpeed;
+        w.Input.SetAxisOverride("Horizontal", 1f);
+        w.Input.SetAxisOverride("Vertical", 1f);
+        w.Advance(1.0);
+        Assert.True(shark.currentSpeed > before + 10f);
+        Assert.True(Vector3.Dot(go.Transform.forward, -Vector3.UnitX) > 0.5f); // the right of +Z is −X
+        Assert.True(shark.bank > 20f);
+    }
+
+    [Fact]
+    public void Shark_DoesNotPassThroughABuilding()
+    {
+        var w = NewWorld();
+        Ground(w, 4000f);
+        Wall(w, new Vector3(0, 100, 80), new Vector3(200, 200, 20)); // too tall to climb over in time
+        var (go, shark) = Shark(w, new Vector3(0, 30, 0));
+        shark.currentSpeed = 40f;
+        w.Input.SetAxisOverride("Vertical", 1f);
+        w.Advance(6.0);
+        Assert.True(go.Transform.position.Z < 70f);
+    }
+
+    [Fact]
+    public void FlightCamera_StaysBehindAndAboveTheShark()
+    {
+        var w = NewWorld();
+        var (go, _) = Shark(w, new Vector3(0, 50, 0));
+        var cam = w.Create("SharkCam");
+        cam.AddComponent<Camera>();
+        cam.Add(new FlightCamera { target = go.Transform });
+        w.Advance(2.0);
+        var offset = cam.Transform.position - go.Transform.position;
+        Assert.True(offset.Y > 2f);
+        Assert.True(Vector3.Dot(offset, go.Transform.forward) < -6f);
+    }
+
+    [Fact]
+    public void Drone_FollowsItsFeeds()
+    {
+        var w = NewWorld();
+        var go = w.Create("Drone");
+        go.Transform.position = new Vector3(0, 10, 0);
+        var drone = go.Add(new DroneController());
+        w.Advance(0.2);
+        drone.customFeed_forward = 1f;
+        drone.customFeed_upward = 1f;
+        w.Advance(2.0);
+        Assert.True(go.Transform.position.Z > 10f);
+        Assert.True(go.Transform.position.Y > 15f);
+        drone.customFeed_forward = 0f;
+        drone.customFeed_upward = 0f;
+        drone.customFeed_rotateRight = 1f;
+        w.Advance(0.5);
+        Assert.True(go.Transform.eulerAngles.Y is > 180f and < 330f); // turned right (negative yaw)
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using static RoboShift.Platform.Tests.Controllers.ControllerTestKit;
+
+namespace RoboShift.Platform.Tests.Controllers;
+
+public class OrbitCameraTests
+{
+    [Fact]
+    public void OrbitCamera_PullsInFrontOfAWallBehindTheRobot()
+    {
+        var w = NewWorld();
+        Ground(w);
+        Wall(w, new Vector3(0, 10, -3f), new Vector3(30, 20, 2)); // a building right behind the robot
+        var (robot, _) = Robot(w, Vector3.Zero);
+        var camGo = w.Create("RobotCam");
+        camGo.AddComponent<Camera>();
+        var orbit = camGo.Add(new ThirdPersonCamera { target = robot.Transform });
+        w.Advance(0.5);
+        var p = camGo.Transform.position;
+        Assert.True(p.Z > -2f, $"camera at {p} is inside or behind the wall");
+        Assert.True(orbit.currentDistance < orbit.currentState.defaultDistance);
+        Assert.Empty(w.Physics.OverlapSphere(p, 0.2f));
+    }
+
+    [Fact]
+    public void OrbitCamera_TurnsWithTheMouseAxes_AndLocksBackBehindTheRobot()
+    {
+        var w = NewWorld();
+        Ground(w);
+        var (robot, _) = Robot(w, Vector3.Zero);
+        var camGo = w.Create("RobotCam");
+        var orbit = camGo.Add(new ThirdPersonCamera { target = robot.Transform, lockCamera = true, smoothCameraRotation = 20f });
+        w.Advance(0.2);
+        Assert.True(camGo.Transform.position.Z < -3f); // behind a robot facing +Z
+        w.Input.SetRawAxis("Mouse X", 10f);
+        w.Step(1 / 60.0);
+        w.Input.SetRawAxis("Mouse X", 0f);
+        Assert.Equal(-25f, orbit.mouseX, 1);
+        w.Advance(2.0);
+        Assert.InRange(orbit.mouseX, -1f, 1f);
+        Assert.Equal("Default", orbit.currentStateName);
+    }
+}
