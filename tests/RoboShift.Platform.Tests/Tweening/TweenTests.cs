@@ -192,3 +192,22 @@ public class TweenTests
         Assert.Equal(0, tweens.ActiveCount);
     }
 }
+
+public class LazyServiceTests
+{
+    [Fact]
+    public void AButtonClick_MayStartTheFirstTweenOfAWorld()
+    {
+        var world = new World(new WorldOptions { RethrowComponentExceptions = true });
+        UIEventSystem.Install(world);
+        var canvas = UIBuilder.CreateCanvas(world, "Canvas");
+        var button = UIBuilder.CreateButton(canvas.transform, "Go", "Go", new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100), KeyCode.G);
+        var target = world.Create("Target");
+        button.onClick.AddListener(() => TweenService.Of(world).MoveTo(target.Transform, System.Numerics.Vector3.One, 0.2f));
+
+        world.Input.TapKey(KeyCode.G);
+        world.Advance(0.5);
+
+        Assert.Equal(System.Numerics.Vector3.One, target.Transform.position);
+    }
+}
