@@ -53,5 +53,10 @@ public sealed class CareerStoryTests : IDisposable
 
         var prefs = new JsonFilePreferenceStore(Path.Combine(_dir, GameSession.PreferencesFileName), new DiagnosticLog());
         Assert.Equal(1, prefs.GetInt(ProgressKeys.LevelsCompleted));
+        var analytics = File.ReadAllLines(Path.Combine(_dir, JsonLinesAnalytics.FileName)).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Contains(analytics, e => e.TryGetProperty("text", out var t) && t.GetString() == "Career Mode Level_ 0 Started"
+            && e.GetProperty("status").GetInt32() == 1);
+        Assert.Contains(analytics, e => e.TryGetProperty("text", out var t) && t.GetString() == "Career Mode Complete"
+            && e.GetProperty("status").GetInt32() == 2);
     }
 }

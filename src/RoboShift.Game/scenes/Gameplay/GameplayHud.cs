@@ -32,6 +32,9 @@ public sealed class GameplayHud
             new Vector2(240f, 18f), 0f, 100f, 100f);
         m.PlayerHealthObj.interactable = false;
 
+        // The minimap sits under the balances, clear of the controls and the transformation column.
+        world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 245f), diameter = 180f });
+
         m.aimCanvas = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f),
             new Rgba(1f, 1f, 1f, 0.8f), "crosshair").gameObject;
         return new GameplayHud { Canvas = canvas.gameObject };
