@@ -3,13 +3,13 @@ using System.Text.Json;
 namespace RoboShift.Platform;
 
 /// <summary>Status of a progression event.</summary>
-public enum ProgressionEventStatus { Start = 1, Complete = 2, Fail = 3 }
+public enum ProgressionStatus { Start = 1, Complete = 2, Fail = 3 }
 
 /// <summary>Game analytics: initialisation and progression events with a status and a text.</summary>
 public interface IAnalyticsService
 {
     void Initialize();
-    void ProgressionEvent(ProgressionEventStatus status, string text);
+    void ProgressionEvent(ProgressionStatus status, string text);
 }
 
 /// <summary>
@@ -40,7 +40,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         Append(new Dictionary<string, object> { ["event"] = "initialise" });
     }
 
-    public void ProgressionEvent(ProgressionEventStatus status, string text)
+    public void ProgressionEvent(ProgressionStatus status, string text)
     {
         _world.Log.Debug($"Analytics {status}: {text}");
         Append(new Dictionary<string, object> { ["event"] = "progression", ["status"] = (int)status, ["text"] = text ?? "" });

@@ -19,8 +19,8 @@ public sealed class AnalyticsAndSystemTests : IDisposable
         var world = new World(new WorldOptions { Clock = new ManualClock(new DateTime(2026, 12, 23, 10, 0, 0)) });
         var analytics = new JsonLinesAnalytics(world, _dir);
         analytics.Initialize();
-        analytics.ProgressionEvent(ProgressionEventStatus.Start, "Career Mode Level_ 4 Started");
-        analytics.ProgressionEvent(ProgressionEventStatus.Fail, "分数 War Mode Fail");
+        analytics.ProgressionEvent(ProgressionStatus.Start, "Career Mode Level_ 4 Started");
+        analytics.ProgressionEvent(ProgressionStatus.Fail, "分数 War Mode Fail");
 
         var lines = File.ReadAllLines(Path.Combine(_dir, "analytics.jsonl"));
 
