@@ -42,11 +42,21 @@ public sealed class UIEventSystem : IWorldSystem
     /// <summary>True when the pointer is over a raycast target, or a widget holds the pointer (a drag in progress).</summary>
     public bool IsPointerOverUI => HitGraphic != null || _pressed != null;
 
+    /// <summary>Whether the pointer is over the UI of <paramref name="world"/>; false when it has no event system.</summary>
+    public static bool IsPointerOverUIIn(World world) => world.GetSystem<UIEventSystem>()?.IsPointerOverUI ?? false;
+
     /// <summary>The widget that took the last pointer press and holds it until release, or null.</summary>
     public Component? PressedHandler => _pressed;
 
     /// <summary>Off: the pointer and hotkeys reach no widget (a script may switch it off).</summary>
     public bool Enabled { get; set; } = true;
+
+    public void SceneUnloading(Scene scene)
+    {
+        _hovered = null;
+        _pressed = null;
+        HitGraphic = null;
+    }
 
     public void Frame(float dt)
     {

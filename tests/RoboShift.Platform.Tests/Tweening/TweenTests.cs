@@ -211,3 +211,20 @@ public class LazyServiceTests
         Assert.Equal(System.Numerics.Vector3.One, target.Transform.position);
     }
 }
+
+public class PunchTests
+{
+    [Fact]
+    public void PunchScale_SwellsAndSettlesBackToTheStartScale()
+    {
+        var world = new World();
+        var tweens = TweenService.Install(world);
+        var go = world.Create("Coin");
+        go.Transform.localScale = new System.Numerics.Vector3(2, 2, 2);
+        tweens.PunchScale(go.Transform, new System.Numerics.Vector3(0.5f, 0.5f, 0.5f), 0.6f);
+        float biggest = 0;
+        for (int i = 0; i < 40; i++) { world.Step(1 / 60.0); biggest = MathF.Max(biggest, go.Transform.localScale.X); }
+        Assert.InRange(biggest, 2.2f, 2.5f);
+        Assert.Equal(2f, go.Transform.localScale.X, 4);
+    }
+}
