@@ -78,6 +78,7 @@ public sealed class SponsorBreakAds : IAdvertisingService
     private GameObject BuildBreak()
     {
         var canvas = UIBuilder.CreateCanvas(_world, "SponsorBreak", SortingOrder);
+        canvas.modal = true;
         var root = canvas.transform;
         UIBuilder.CreatePanel(root, "Backdrop", new Rgba(0.05f, 0.06f, 0.1f, 0.96f));
         var card = UIBuilder.CreateImage(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 360), Rgba.Hex("#1E2A44"), "rounded");
