@@ -22,6 +22,7 @@ public sealed class UIEventSystem : IWorldSystem
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
     private int _modalStart;
+    private int _releaseCount;
 
     public UIEventSystem(World world)
     {
@@ -89,6 +90,14 @@ public sealed class UIEventSystem : IWorldSystem
         {
             (_pressed as IDragHandler)?.OnDrag(new PointerEvent(pos, _pressPosition, delta, 0));
         }
+
+        if (_pressed != null && input.ReleaseCount != _releaseCount)
+        {
+            // Focus was lost while pressing: let go without a click.
+            (_pressed as IPointerUpHandler)?.OnPointerUp(new PointerEvent(pos, _pressPosition, delta, 0));
+            _pressed = null;
+        }
+        _releaseCount = input.ReleaseCount;
 
         if (_pressed != null && !input.PointerHeld)
         {

@@ -151,4 +151,24 @@ public class ButtonTests
 
         Assert.Equal(["resume", "car"], clicked);
     }
+
+    [Fact]
+    public void LosingFocusWhilePressing_DoesNotClick()
+    {
+        var (world, _) = UITestWorld.Create();
+        var canvas = UIBuilder.CreateCanvas(world, "Canvas");
+        var button = UIBuilder.CreateButton(canvas.transform, "Quit", "Quit", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        world.Input.mousePosition = new Vector2(640, 360);
+        world.Input.SetKey(KeyCode.Mouse0, true);
+        world.Step(1 / 60.0);
+
+        world.Input.ReleaseAll();
+        world.Step(1 / 60.0);
+        world.Step(1 / 60.0);
+
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsPressed);
+    }
 }
