@@ -20,6 +20,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeGeometry[] _shapes;
     private readonly FontAtlas _fonts;
     private readonly UiPainter _ui;
+    private readonly ParticlePictures _particlePictures = new();
+    private readonly EffectPainter _effects;
+    private readonly MinimapPainter _minimap = new();
     private Scene? _textScene;
     private readonly StaticBatch _batch = new();
     private readonly RenderTargets _targets = new();
@@ -55,6 +58,7 @@ public sealed class SceneRenderer : IDisposable
         _instances = new InstanceBatches(_shapes);
         _fonts = new FontAtlas(log, assetsDirectory);
         _ui = new UiPainter(_fonts);
+        _effects = new EffectPainter(_particlePictures);
     }
 
     public DiagnosticLog Log { get; }
@@ -118,6 +122,11 @@ public sealed class SceneRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(new Color(18, 22, 30, 255));
+        if (_minimap.Maps.Count > 0)
+        {
+            _minimap.Prepare(_batch, _batch.Version, _shader, _light);
+            _minimap.Draw(width, height);
+        }
         _ui.Draw(world);
         if (_pendingScreenshot != null)
         {
@@ -134,6 +143,8 @@ public sealed class SceneRenderer : IDisposable
         _cameras.Clear();
         _dynamic.Clear();
         _transparent.Clear();
+        _effects.Clear();
+        _minimap.Maps.Clear();
         _light = null;
         _batchedLive = 0;
         _unbatchedStatic = 0;
@@ -157,6 +168,15 @@ public sealed class SceneRenderer : IDisposable
                         break;
                     case Light light when light.isActiveAndEnabled && _light == null:
                         _light = light;
+                        break;
+                    case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0:
+                        _effects.Systems.Add(ps);
+                        break;
+                    case TrailRenderer trail when trail.isActiveAndEnabled && trail.positionCount > 1:
+                        _effects.Trails.Add(trail);
+                        break;
+                    case Minimap map when map.isActiveAndEnabled:
+                        _minimap.Maps.Add(map);
                         break;
                 }
             }
@@ -212,6 +232,7 @@ public sealed class SceneRenderer : IDisposable
         if (_instancedShader.IsValid) DrawInstanced(_dynamic, view);
         else DrawSingles(_dynamic, view);
         DrawSingles(_transparent, view);
+        Stats.Particles += _effects.Draw(view);
         CameraView.End(width, height);
         Rlgl.DisableScissorTest();
     }
@@ -274,6 +295,8 @@ public sealed class SceneRenderer : IDisposable
         _targets.Dispose();
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
         _instances.Dispose();
+        _minimap.Dispose();
+        _particlePictures.Dispose();
         _fonts.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();

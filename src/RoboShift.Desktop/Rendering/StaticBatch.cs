@@ -26,12 +26,19 @@ internal sealed class StaticBatch : IDisposable
         public bool Uploaded;
         public Vector3 Centre;
         public float Radius;
+        public (Vector3 Min, Vector3 Max) Bounds;
     }
 
     private int[] _order = Array.Empty<int>();
     private float[] _distance = Array.Empty<float>();
 
     public int Count => _members.Count;
+
+    /// <summary>Bumped on every rebuild, so views made from the merge (the minimap) know to refresh.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>World bounds of everything merged.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
     public int ChunkCount => _chunks.Count;
     public int VertexCount { get; private set; }
 
@@ -62,10 +69,15 @@ internal sealed class StaticBatch : IDisposable
             chunk.Radius = (chunk.Max - chunk.Min).Length() * 0.5f;
             VertexCount += chunk.Positions.Count;
             chunk.Positions.Clear(); chunk.Normals.Clear(); chunk.Patterns.Clear(); chunk.Materials.Clear(); chunk.Colors.Clear();
+            chunk.Bounds = (chunk.Min, chunk.Max);
             _chunks.Add(chunk);
         }
         _order = new int[_chunks.Count];
         _distance = new float[_chunks.Count];
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var c in _chunks) { min = Vector3.Min(min, c.Bounds.Min); max = Vector3.Max(max, c.Bounds.Max); }
+        Bounds = _chunks.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
+        Version++;
     }
 
     private static void Append(Chunk chunk, MeshRenderer r, Matrix4x4 world, ShapeGeometry g, Action<string>? log)

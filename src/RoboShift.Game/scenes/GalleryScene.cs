@@ -43,6 +43,9 @@ public static class GalleryScene
                 .Append(w => DroidModel.BuildTurret(w)).Append(w => DroidModel.BuildHover(w)).Append(w => DroidModel.BuildWheeled(w)).ToList()),
             ("Chest monster, dragons, victory robot", 10f, new List<Func<World, GameObject>>
                 { w => ChestMonsterModel.Build(w), w => DragonModel.Build(w, 0), w => DragonModel.Build(w, 1), w => VictoryRobotModel.Build(w, 0) }),
+            ("Effects and a trail", 5.5f, new List<Func<World, GameObject>>
+                { EffectPresets.BuildFire, EffectPresets.BuildSmoke, Replayed(EffectPresets.BuildSparks), EffectPresets.BuildTornado,
+                  EffectPresets.BuildNitro, Replayed(EffectPresets.BuildExplosion), Replayed(EffectPresets.BuildPickup), Trail }),
             ("Pickups, stations, boards", 5.5f, Range(5, i => w => PickupModel.Build(w, (PickupKind)i))
                 .Concat(Range(3, i => w => StationModel.Build(w, (StationKind)i)))
                 .Append(w => BoardModel.Skateboard(w)).Append(w => BoardModel.Hoverboard(w)).ToList()),
@@ -70,6 +73,24 @@ public static class GalleryScene
             }
             gallery.rows.Add((title, centre, width + spacing));
         }
+    }
+
+    private static Func<World, GameObject> Replayed(Func<World, GameObject> build) => w =>
+    {
+        var holder = w.Create("Replay");
+        build(w).Transform.SetParent(holder.Transform, false);
+        holder.Add(new GalleryReplay());
+        return holder;
+    };
+
+    private static GameObject Trail(World w)
+    {
+        var holder = w.Create("TrailShow");
+        var flyer = w.Create("Flyer", holder.Transform);
+        flyer.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Size = new Vector3(0.4f), Color = Rgba.Hex("#FFB703"), Unlit = true });
+        flyer.Add(new TrailRenderer { time = 0.8f, startWidth = 0.45f, endWidth = 0f, startColor = Rgba.Hex("#FFB703"), endColor = Rgba.Hex("#FB8500").WithAlpha(0f) });
+        flyer.Add(new GalleryOrbit());
+        return holder;
     }
 
     /// <summary>Plays the standard clips on the models that have them: robots and hostiles walk or run, civilians
