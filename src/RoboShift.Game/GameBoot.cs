@@ -1,3 +1,4 @@
+using RoboShift.Game.Content;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Scenes;
 using RoboShift.Platform;
@@ -10,10 +11,22 @@ public static class GameBoot
     /// <summary>Writes --mode, --level and --robot into the game-wide selection; replaceable by the game.</summary>
     public static Action<LaunchOptions>? ApplySelection = ApplySelectionToStatics;
 
+    /// <summary>The sound device the windowed host brings (none headless: the game runs silently).</summary>
+    public static Func<World, IAudioBackend?>? CreateAudioBackend;
+
     public static void Boot(World world, LaunchOptions options)
     {
         GameScenes.Register(world);
-        UIEventSystem.Install(world);
+        Sounds.For(world);
+        PlatformSetup.InstallPresentation(world, CreateAudioBackend?.Invoke(world));
+        var folder = world.Services.Get<SessionPaths>()?.DataFolder ?? DataFolder.Resolve(options.DataDir);
+        PlatformSetup.InstallServices(world, new PlatformServiceOptions
+        {
+            VideosAvailable = options.Ads == AdsAvailability.Ready,
+            Offline = options.Offline,
+            DataFolder = folder,
+        });
+        world.Services.Get<IAnalyticsService>()?.Initialize();
         ApplySelection?.Invoke(options);
     }
 

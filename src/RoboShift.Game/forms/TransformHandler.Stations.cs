@@ -20,7 +20,12 @@ public partial class TransformHandler
         if (vehicle == null) return;
         var t = vehicle.Transform;
         t.SetPositionAndRotation(t.position + new Vector3(0f, 3f, 0f), MathUtil.FromEulerDegrees(0f, t.eulerAngles.Y, 0f));
-        rig.StopVehicle(vehicle);
+        var body = vehicle.GetComponent<Rigidbody>();
+        if (body != null && !body.isKinematic)
+        {
+            body.velocity = Vector3.Zero;
+            body.angularVelocity = Vector3.Zero;
+        }
     }
 
     public void RoboOnOff(bool val)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.AI;
 using RoboShift.Game.Gameplay;
-using RoboShift.Game.Platform;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Forms;
@@ -20,7 +19,7 @@ public partial class TransformHandler
         robotCanvas?.SetActive(false);
         robotCam?.SetActive(false);
         Robot?.SetActive(false);
-        rig.SetBehaviourType(VehicleBehaviour.Fun);
+        SetBehaviourType(VehicleBehaviourType.Fun);
     }
 
     public void ShowCarFromRobot() => ShowCar();
@@ -35,7 +34,7 @@ public partial class TransformHandler
     {
         Car?.SetActive(true);
         carCam?.Transform.SetParent(null, keepWorldPlacement: true);
-        rig.FollowCar(carCam, Car);
+        FollowCar(Car);
         EnableCarCamera();
         SetMinimap(Car);
         EnableCarCanvas();
@@ -57,8 +56,8 @@ public partial class TransformHandler
         if (b != null) InstanParti(b.Transform);
         Car?.SetActive(false);
         robotCanvas?.SetActive(false);
-        rig.SetBikeTarget(bikeCam, b);
-        rig.SetBehaviourType(VehicleBehaviour.Simulator);
+        SetBikeCameraTarget(b);
+        SetBehaviourType(VehicleBehaviourType.Simulator);
     }
 
     public void ShowBikeFromRobot()
@@ -181,7 +180,7 @@ public partial class TransformHandler
         Car?.SetActive(false);
         carCam?.SetActive(false);
         carCanvas?.SetActive(false);
-        rig.SetBikeTarget(bikeCam, b);
+        SetBikeCameraTarget(b);
     }
 
     public void ShowBikeFromCar()
@@ -204,6 +203,6 @@ public partial class TransformHandler
         bikeCanvas?.SetActive(false);
         bikeCam?.SetActive(false);
         b?.SetActive(false);
-        rig.SetBehaviourType(VehicleBehaviour.Fun);
+        SetBehaviourType(VehicleBehaviourType.Fun);
     }
 }

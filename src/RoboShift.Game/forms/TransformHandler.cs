@@ -20,7 +20,7 @@ public partial class TransformHandler : Behaviour
     /// <summary>Index of the bike the direct car ↔ bike changes always use, whatever robot plays.</summary>
     public const int SharedBikeIndex = 4;
 
-    public Component? hud;
+    public CharacterHud? hud;
     public playerstate currentState = playerstate.robot;
     public List<GameObject> bike = new();
     public GameObject? Robot;
@@ -29,7 +29,8 @@ public partial class TransformHandler : Behaviour
     public GameObject? robotCanvas, carCanvas, bikeCanvas, sharkCanvas;
     public AudioClip? RobotToCar, CarToRobot, RobotToShark, SharkToRobot, robotToBike, bikeToRobot;
     public GameObject? robotCam, carCam, bikeCam, sharkCam;
-    public FormRig rig = new();
+    public VehicleSettings? settings;
+    public ThirdPersonCamera? lockCamera;
     public AudioSource? aud;
     public GameObject? CarTransform_Robot, SharkTransform_Robot, BikeTranform_Robot, RobotTransform_Car,
         BikeTransform_Car, RobotTranform_Bike, CarTransform_Bike, RobotTranform_Shark;
@@ -78,7 +79,7 @@ public partial class TransformHandler : Behaviour
         sharkCam?.SetActive(false);
         carCam?.SetActive(false);
         bikeCam?.SetActive(false);
-        rig.SetCameraLock(robotCam, true);
+        if (lockCamera != null) lockCamera.lockCamera = true;
         Invoke(nameof(EnableCameraLock), 1.0f);
     }
 
@@ -194,4 +195,24 @@ public partial class TransformHandler : Behaviour
     }
 
     private static MainManager? Manager => MainManager._Instance;
+
+    private void SetBehaviourType(VehicleBehaviourType type)
+    {
+        if (settings != null) settings.behaviorType = type;
+    }
+
+    /// <summary>The vehicle camera follows <paramref name="car"/> in third-person mode.</summary>
+    private void FollowCar(GameObject? car)
+    {
+        var cam = carCam?.GetComponent<VehicleCamera>();
+        if (cam == null) return;
+        cam.cameraMode = 0;
+        cam.playerCar = car?.GetComponent<VehicleController>();
+    }
+
+    private void SetBikeCameraTarget(GameObject? b)
+    {
+        var cam = bikeCam?.GetComponent<VehicleCamera>();
+        if (cam != null && b != null) cam.target = b.Transform;
+    }
 }

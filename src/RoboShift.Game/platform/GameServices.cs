@@ -2,14 +2,6 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Platform;
 
-/// <summary>Status of an analytics progression event.</summary>
-public enum ProgressionStatus
-{
-    Start = 1,
-    Complete = 2,
-    Fail = 3,
-}
-
 /// <summary>
 /// The platform services as the game's components use them: one call each, tolerant of a service that is absent
 /// (a bare test world has none).
@@ -20,17 +12,15 @@ public static class GameServices
     public static void Progression(World world, ProgressionStatus status, string text)
     {
         world.Log.Info($"Analytics progression {(int)status}: {text}");
+        world.Services.Get<IAnalyticsService>()?.ProgressionEvent(status, text);
     }
 
     /// <summary>Shows a rewarded video, trying the second network first; <paramref name="reward"/> runs only when it was watched.</summary>
-    public static void ShowRewardedVideo(World world, Action reward)
-    {
-    }
+    public static void ShowRewardedVideo(World world, Action reward) =>
+        world.Services.Get<IAdvertisingService>()?.ShowRewardedVideo(reward, AdNetwork.Second);
 
     /// <summary>Points the minimap at the player's current form.</summary>
-    public static void SetMinimapPlayer(World world, Transform player)
-    {
-    }
+    public static void SetMinimapPlayer(World world, Transform player) => world.FindObjectOfType<Minimap>()?.SetTarget(player);
 
     /// <summary>Pauses or resumes every sound of the game.</summary>
     public static void PauseAudio(World world, bool paused) => AudioSystem.Of(world).pause = paused;

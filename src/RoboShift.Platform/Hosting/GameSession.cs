@@ -59,6 +59,7 @@ public sealed class GameSession : IDisposable
 
         var world = new World(new WorldOptions { Log = log, Prefs = prefs, Seed = options.Seed });
         world.Services.Set(options);
+        world.Services.Set(new SessionPaths(dataFolder));
         world.Services.Set(new ApplicationFocus());
         // The arrow keys turn the camera as the mouse does, one unit a frame.
         world.Input.KeyAxes["Mouse X"] = ([KeyCode.LeftArrow], [KeyCode.RightArrow]);

@@ -42,6 +42,7 @@ public class FormSwitchingTests
         Assert.Single(s.ActiveCameras);
         Assert.Single(s.ActiveCanvases);
         Assert.Same(form.Transform, s.World.FindObjectOfType<AI.AIPopulationController>()!.playerTarget);
+        Assert.Same(form.Transform, s.World.FindObjectOfType<Minimap>()!.target);
     }
 
     private static void Do(SpineWorld s, string step)

@@ -92,7 +92,7 @@ public class OnScreenControlTests
         var s = new SpineWorld(GameModes.Career);
         Assert.Equal(6, s.M.superPowerBtns.Count);
         Assert.All(s.M.superPowerBtns, b => Assert.True(b.ActiveInHierarchy));
-        Assert.All(s.M.superPowerBtns, b => Assert.Equal("SuperPowers", b.Transform.Parent!.GameObject.Name));
+        Assert.All(s.M.superPowerBtns, b => Assert.Equal("SuperPowers", b.Transform.Parent!.gameObject.Name));
         Assert.Equal(["JumpButton", "SprintButton"], s.M.defaultModeBtns.Select(b => b.Name));
         Assert.All(s.M.defaultModeBtns, b => Assert.True(b.ActiveInHierarchy));
         var fire = Assert.Single(s.M.roboShootingBtns);

@@ -14,15 +14,8 @@ public sealed class CareerStoryTests : IDisposable
 
     private (int Exit, List<JsonElement> Prints) Run(string script, params string[] args)
     {
-        string scriptPath = Path.Combine(_dir, "story.script");
-        File.WriteAllText(scriptPath, script);
-        var parsed = CommandLine.Parse(["--headless", "--data-dir", _dir, "--seed", "11", "--script", scriptPath, .. args]);
-        Assert.True(parsed.IsValid, parsed.Error);
-        var output = new StringWriter();
-        int exit = HeadlessHost.Run(parsed.Options!, GameBoot.Boot, output, new StringWriter());
-        var prints = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
-        return (exit, prints);
+        var run = ScriptedRun.Start(_dir, script, ["--seed", "11", .. args]);
+        return (run.Exit, run.Prints);
     }
 
     [Fact]
@@ -53,5 +46,10 @@ public sealed class CareerStoryTests : IDisposable
 
         var prefs = new JsonFilePreferenceStore(Path.Combine(_dir, GameSession.PreferencesFileName), new DiagnosticLog());
         Assert.Equal(1, prefs.GetInt(ProgressKeys.LevelsCompleted));
+        var analytics = File.ReadAllLines(Path.Combine(_dir, JsonLinesAnalytics.FileName)).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Contains(analytics, e => e.TryGetProperty("text", out var t) && t.GetString() == "Career Mode Level_ 0 Started"
+            && e.GetProperty("status").GetInt32() == 1);
+        Assert.Contains(analytics, e => e.TryGetProperty("text", out var t) && t.GetString() == "Career Mode Complete"
+            && e.GetProperty("status").GetInt32() == 2);
     }
 }

@@ -22,11 +22,11 @@ public static class EndPanels
         m.victoryPrefab = VictoryRobot(world);
     }
 
-    private static Transform CardPanel(Transform canvas, string name, string title, Rgba titleColor, out GameObject root)
+    private static Transform CardPanel(Transform canvas, string name, string title, Rgba titleColor, out GameObject root, float height = 500f)
     {
         var back = UIBuilder.CreatePanel(canvas, name, Backdrop);
-        var card = UIBuilder.CreateImage(back.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 500f), Card, "rounded");
-        var heading = UIBuilder.CreateText(card.transform, "Title", title, new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(580f, 64f), 48, color: titleColor);
+        var card = UIBuilder.CreateImage(back.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, height), Card, "rounded");
+        var heading = UIBuilder.CreateText(card.transform, "Title", title, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(580f, 64f), 48, color: titleColor);
         heading.outline = true;
         back.gameObject.SetActive(false);
         root = back.gameObject;
@@ -85,8 +85,8 @@ public static class EndPanels
 
     private static GameObject Pause(Transform canvas, MainManager m)
     {
-        var card = CardPanel(canvas, "PausePanel", "PAUSED", Rgba.White, out var root);
-        var resume = UIBuilder.CreateButton(card, "ResumeButton", "Resume", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(300f, 64f), KeyCode.Escape, Rgba.Hex("#00B894"));
+        var card = CardPanel(canvas, "PausePanel", "PAUSED", Rgba.White, out var root, height: 340f);
+        var resume = UIBuilder.CreateButton(card, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 64f), KeyCode.Escape, Rgba.Hex("#00B894"));
         resume.onClick.AddListener(m.Resume);
         NavButtons(card, m, next: false);
         return root;
@@ -94,20 +94,20 @@ public static class EndPanels
 
     private static GameObject MissionComplete(Transform canvas, MainManager m)
     {
-        var card = CardPanel(canvas, "MissionCompletePanel", "MISSION COMPLETE!", Gold, out var root);
-        UIBuilder.CreateText(card, "Reward", "+1000 coins", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(520f, 54f), 34, color: Gold);
+        var card = CardPanel(canvas, "MissionCompletePanel", "MISSION COMPLETE!", Gold, out var root, height: 340f);
+        UIBuilder.CreateText(card, "Reward", "+1000 coins", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 54f), 34, color: Gold);
         NavButtons(card, m, next: false);
         return root;
     }
 
     private static void NavButtons(Transform card, MainManager m, bool next)
     {
-        var home = UIBuilder.CreateButton(card, "HomeButton", "Home", new Vector2(0.5f, 0.91f), new Vector2(next ? -200f : -110f, 0f), new Vector2(180f, 60f), KeyCode.H, Rgba.Hex("#636E72"));
+        var home = UIBuilder.CreateButton(card, "HomeButton", "Home", new Vector2(0.5f, 1f), new Vector2(next ? -200f : -110f, -58f), new Vector2(180f, 60f), KeyCode.H, Rgba.Hex("#636E72"));
         home.onClick.AddListener(m.Home);
-        var restart = UIBuilder.CreateButton(card, "RestartButton", "Restart", new Vector2(0.5f, 0.91f), new Vector2(next ? 0f : 110f, 0f), new Vector2(180f, 60f), KeyCode.R, Rgba.Hex("#0984E3"));
+        var restart = UIBuilder.CreateButton(card, "RestartButton", "Restart", new Vector2(0.5f, 1f), new Vector2(next ? 0f : 110f, -58f), new Vector2(180f, 60f), KeyCode.R, Rgba.Hex("#0984E3"));
         restart.onClick.AddListener(m.Restart);
         if (!next) return;
-        var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 0.91f), new Vector2(200f, 0f), new Vector2(180f, 60f), KeyCode.Return, Rgba.Hex("#00B894"));
+        var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 1f), new Vector2(200f, -58f), new Vector2(180f, 60f), KeyCode.Return, Rgba.Hex("#00B894"));
         nextBtn.onClick.AddListener(m.Next);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Content;
-using RoboShift.Game.Content.Models;
 using RoboShift.Game.Forms;
+using RoboShift.Game.Forms.Controllers;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes.Gameplay;
@@ -10,31 +10,14 @@ namespace RoboShift.Game.Scenes.Gameplay;
 public static class FormObjects
 {
 
+    /// <summary>A robot form: the character controller's robot with the parts the game's components sit on.</summary>
     public static GameObject Robot(World world, int index, Transform parent)
     {
-        var go = Form(world, $"Robot{index}", parent, RobotModel.Build(world, index));
+        var go = PlayerForms.Robot(world, index, parent);
         go.Transform.GetChild(0).gameObject.Add(new Animator { runtimeAnimatorController = Animations.Controller("Robot") });
         go.Add(new CameraLockHandler());
         go.Add(new Powers.PowersHandler());
         go.Add(new Powers.EquipWeapon());
-        return go;
-    }
-
-    public static GameObject Car(World world, int index, Transform parent) =>
-        Form(world, $"Car{index}", parent, PlayerCarModel.Build(world, index));
-
-    public static GameObject Bike(World world, int index, Transform parent) =>
-        Form(world, $"Bike{index}", parent, PlayerBikeModel.Build(world, index));
-
-    public static GameObject Shark(World world, Transform parent) =>
-        Form(world, "FlyingShark", parent, SharkModel.Build(world));
-
-    /// <summary>A form's root, tagged as the player, carrying its model as its first child.</summary>
-    private static GameObject Form(World world, string name, Transform parent, GameObject model)
-    {
-        var go = world.Create(name, parent);
-        go.Tag = "Player";
-        model.Transform.SetParent(go.Transform, keepWorldPlacement: false);
         return go;
     }
 

@@ -32,8 +32,16 @@ public sealed class GameplayHud
             new Vector2(240f, 18f), 0f, 100f, 100f);
         m.PlayerHealthObj.interactable = false;
 
-        m.aimCanvas = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f),
-            new Rgba(1f, 1f, 1f, 0.8f), "crosshair").gameObject;
+        // The minimap sits under the balances, clear of the controls and the transformation column.
+        world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 245f), diameter = 180f });
+
+        var ring = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f),
+            new Rgba(1f, 1f, 1f, 0.06f), "circle");
+        ring.outlineColor = new Rgba(1f, 1f, 1f, 0.85f);
+        ring.raycastTarget = false;
+        var dot = UIBuilder.CreateImage(ring.transform, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Rgba(1f, 1f, 1f, 0.9f), "circle");
+        dot.raycastTarget = false;
+        m.aimCanvas = ring.gameObject;
         return new GameplayHud { Canvas = canvas.gameObject };
     }
 
@@ -98,7 +106,7 @@ public sealed class GameplayHud
         second.gameObject.SetActive(false);
         m.ObjectivePanel = second.gameObject;
 
-        var hint = UIBuilder.CreateText(canvas, "TransformHint", "C car   B bike   V shark", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 40f), 24, color: Rgba.Hex("#DFE6E9"));
+        var hint = UIBuilder.CreateText(canvas, "TransformHint", "C car   B bike   V shark", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(700f, 40f), 24, color: Rgba.Hex("#DFE6E9"));
         hint.outline = true;
         hint.gameObject.Add(new TurnOff { Time = 6f });
         hint.gameObject.SetActive(false);
@@ -112,7 +120,7 @@ public sealed class GameplayHud
     private static void Pointers(Transform canvas, MainManager m)
     {
         m.StartingPointer.Add(Pointer(canvas, "PointerTransform", "Transform here!", new Vector2(1f, 0.5f), new Vector2(-255f, -150f)));
-        m.StartingPointer.Add(Pointer(canvas, "PointerPowers", "Use your powers!", new Vector2(0.5f, 1f), new Vector2(0f, -130f)));
+        m.StartingPointer.Add(Pointer(canvas, "PointerPowers", "Use your powers!", new Vector2(0.5f, 1f), new Vector2(0f, -178f)));
     }
 
     private static GameObject Pointer(Transform canvas, string name, string label, Vector2 anchor, Vector2 at)

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Game.AI;
 using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
+using RoboShift.Game.Forms.Controllers;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
@@ -60,6 +61,8 @@ public sealed class GameplayRig
         BuildForms(world, manager, forms);
         var canvases = FormCanvases.Build(world, forms, manager);
         var hud = GameplayHud.Build(world, manager);
+        // The aiming ring belongs to the robot on foot: it comes and goes with the robot's controls.
+        manager.aimCanvas!.Transform.SetParent(canvases.Robot.Transform, keepWorldPlacement: false);
         EndPanels.Build(world, manager);
         manager.pointsToScore = Enumerable.Range(0, GameModes.LevelCount).Select(GameModes.ScoreTarget).ToList();
         return new GameplayRig { Manager = manager, Forms = forms, Spawner = spawner, Hud = hud, Canvases = canvases };
@@ -86,29 +89,32 @@ public sealed class GameplayRig
         for (int i = 0; i < RobotCount; i++)
         {
             var robot = FormObjects.Robot(world, i, roster.Transform);
-            var car = FormObjects.Car(world, i, roster.Transform);
-            var bike = FormObjects.Bike(world, i, roster.Transform);
+            var car = PlayerForms.Car(world, i, roster.Transform);
+            var bike = PlayerForms.Bike(world, i, roster.Transform);
             robot.SetActive(false);
             car.SetActive(false);
             bike.SetActive(false);
             manager.Player.Add(new Players { Robo = robot, Car = car });
             forms.bike.Add(bike);
         }
-        forms.shark = FormObjects.Shark(world, roster.Transform);
+        int chosen = Math.Clamp(PlayerSelection.selectedPlayerIndex, 0, RobotCount - 1);
+        forms.shark = PlayerForms.Shark(world, chosen, roster.Transform);
         forms.shark.SetActive(false);
 
-        forms.robotCam = FormObjects.Camera(world, "RobotCamera");
-        forms.carCam = FormObjects.Camera(world, "CarCamera");
-        forms.bikeCam = FormObjects.Camera(world, "BikeCamera");
-        forms.sharkCam = FormObjects.Camera(world, "SharkCamera");
-        // The orbit camera starts under the robot that plays; the first change of form takes it out.
-        var chosen = manager.Player[Math.Clamp(PlayerSelection.selectedPlayerIndex, 0, RobotCount - 1)].Robo!;
-        forms.robotCam.Transform.SetParent(chosen.Transform, keepWorldPlacement: false);
-        forms.robotCam.Transform.localPosition = new Vector3(0f, 4f, -8f);
+        var robotOfChoice = manager.Player[chosen].Robo!;
+        forms.robotCam = PlayerForms.RobotCamera(world, robotOfChoice);
+        forms.carCam = PlayerForms.VehicleCameraFor(world, "CarCamera", manager.Player[chosen].Car!);
+        forms.bikeCam = PlayerForms.VehicleCameraFor(world, "BikeCamera", forms.bike[chosen]);
+        forms.sharkCam = PlayerForms.SharkCamera(world, forms.shark);
         forms.carCam.SetActive(false);
         forms.bikeCam.SetActive(false);
         forms.sharkCam.SetActive(false);
         manager.robotCam = forms.robotCam;
+        forms.lockCamera = forms.robotCam.GetComponent<ThirdPersonCamera>();
+        forms.settings = VehicleSettings.Instance;
+        forms.hud = world.Create("RobotHud").Add(new CharacterHud());
+        robotOfChoice.GetComponent<ThirdPersonController>()!.hud = forms.hud;
+
         var aim = forms.robotCam.GetComponent<Camera>();
         foreach (var record in manager.Player) record.Robo!.Add(new Combat.PracticeBlaster { aimCamera = aim });
 
