@@ -155,6 +155,13 @@ internal sealed class StaticBatch : IDisposable
         return drawn;
     }
 
+    /// <summary>Draws the cells inside the view with a depth-only material (the sun's shadow pass).</summary>
+    public void DrawDepth(in CameraView view, Material material)
+    {
+        foreach (var c in _chunks)
+            if (view.Sees(c.Centre, c.Radius)) Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
+    }
+
     public void Clear()
     {
         foreach (var c in _chunks) if (c.Uploaded) Raylib.UnloadMesh(c.Mesh);
