@@ -112,6 +112,9 @@ public sealed class RenderBenchmark : IDisposable
         Split = (Split.Step + (t1 - t0) / f, Split.Draw + (t2 - t1) / f, Split.Swap + (t3 - t2) / f);
     }
 
+    /// <summary>Issues the draws of one frame without stepping (for allocation and cost probes).</summary>
+    public void DrawOnly() => _renderer.Draw(_world);
+
     /// <summary>One frame of an empty window: the floor any renderer stands on.</summary>
     public static void DrawBareFrame()
     {

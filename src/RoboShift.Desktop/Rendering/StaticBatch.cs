@@ -27,6 +27,7 @@ internal sealed class StaticBatch : IDisposable
         public Vector3 Centre;
         public float Radius;
         public (Vector3 Min, Vector3 Max) Bounds;
+        public bool Flat;
     }
 
     private int[] _order = Array.Empty<int>();
@@ -50,13 +51,14 @@ internal sealed class StaticBatch : IDisposable
     public void Build(IReadOnlyList<MeshRenderer> renderers, ShapeGeometry[] shapes, Action<string>? log)
     {
         Clear();
-        var cells = new Dictionary<(int, int), Chunk>();
+        var cells = new Dictionary<(int, int, bool), Chunk>();
         foreach (var r in renderers)
         {
             var world = RenderItem.WorldMatrix(r);
             var pos = world.Translation;
-            var key = ((int)MathF.Floor(pos.X / CellSize), (int)MathF.Floor(pos.Z / CellSize));
-            if (!cells.TryGetValue(key, out var chunk)) cells[key] = chunk = new Chunk();
+            bool flat = IsFlat(r);
+            var key = ((int)MathF.Floor(pos.X / CellSize), (int)MathF.Floor(pos.Z / CellSize), flat);
+            if (!cells.TryGetValue(key, out var chunk)) cells[key] = chunk = new Chunk { Flat = flat };
             Append(chunk, r, world, shapes[(int)r.Shape], log);
             _members.Add(r);
         }
@@ -122,6 +124,9 @@ internal sealed class StaticBatch : IDisposable
         }
     }
 
+    /// <summary>Ground, roads, lawns: they hide almost nothing, so they draw after everything that stands up.</summary>
+    private static bool IsFlat(MeshRenderer r) => r.Shape == PrimitiveShape.Plane || RenderItem.WorldSize(r).Y < 0.5f;
+
     /// <summary>The shader's rule for how big a face is in world units (see the vertex stage).</summary>
     public static Vector2 FaceScale(Vector3 n, Vector3 size) =>
         MathF.Abs(n.X) > 0.5f ? new Vector2(size.Z, size.Y) : MathF.Abs(n.Y) > 0.5f ? new Vector2(size.X, size.Z) : new Vector2(size.X, size.Y);
@@ -137,14 +142,15 @@ internal sealed class StaticBatch : IDisposable
         shader.SetVec3(shader.SizeLoc, Vector3.One);
         shader.SetVec2(shader.MaterialLoc, Vector2.Zero);
         shader.SetColor(Color.White);
-        // Near cells first, so the depth test rejects hidden pixels before they are shaded.
+        // Standing things near to far, then the flat ground near to far: the depth test then rejects hidden
+        // pixels before they are shaded (a software rasteriser pays for every shaded pixel).
         int visible = 0;
         for (int i = 0; i < _chunks.Count; i++)
         {
             var c = _chunks[i];
             if (!view.Sees(c.Centre, c.Radius)) continue;
             _order[visible] = i;
-            _distance[visible++] = MathF.Max(0f, Vector3.Distance(c.Centre, view.Position) - c.Radius);
+            _distance[visible++] = MathF.Max(0f, Vector3.Distance(c.Centre, view.Position) - c.Radius) + (c.Flat ? 1e6f : 0f);
         }
         Array.Sort(_distance, _order, 0, visible);
         for (int k = 0; k < visible; k++)
