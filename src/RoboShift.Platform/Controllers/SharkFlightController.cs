@@ -39,6 +39,9 @@ public sealed class SharkFlightController : Behaviour
 
     public int obstacleLayers { get; set; } = LayerMask.DefaultRaycastLayers;
 
+    /// <summary>Horizontal distance from the world's centre beyond which the shark is turned back toward it.</summary>
+    public float boundaryRadius { get; set; } = 560f;
+
     public KeyCode climbKey { get; set; } = KeyCode.Space;
     public KeyCode diveKey { get; set; } = KeyCode.LeftControl;
 
@@ -78,6 +81,7 @@ public sealed class SharkFlightController : Behaviour
         float h = Input.GetAxis("Horizontal"), v = Input.GetAxis("Vertical");
         currentSpeed = Math.Clamp(currentSpeed + v * acceleration * dt, minSpeed, maxSpeed);
         _yaw -= h * turnRate * dt; // positive yaw turns left in this right-handed world
+        TurnBackAtTheEdge(transform.position, dt);
         _bank = MathUtil.Lerp(_bank, h * bankAngle, 1f - MathF.Exp(-5f * dt));
 
         isClimbing = Input.GetKey(climbKey);
@@ -97,6 +101,17 @@ public sealed class SharkFlightController : Behaviour
         if (pos.Y > ceiling && velocity.Y > 0f) velocity.Y = 0f;
         _rb.velocity = velocity;
         TurnToward(MathUtil.FromEulerDegrees(-_pitch, _yaw, _bank), dt);
+    }
+
+    /// <summary>Past the boundary the heading swings back toward the middle, as if a wind pushed the shark home.</summary>
+    private void TurnBackAtTheEdge(Vector3 pos, float dt)
+    {
+        var flat = new Vector2(pos.X, pos.Z);
+        float beyond = flat.Length() - boundaryRadius;
+        if (beyond <= 0f) return;
+        float home = MathF.Atan2(-pos.X, -pos.Z) * MathUtil.Rad2Deg;
+        float rate = MathF.Min(turnRate, 20f + beyond * 2f) * dt;
+        _yaw += Math.Clamp(MathUtil.DeltaAngle(_yaw, home), -rate, rate);
     }
 
     /// <summary>Pull up over a wall ahead; never dive into the floor band.</summary>

@@ -31,6 +31,7 @@ public sealed class ThirdPersonCamera : Behaviour
     private float _distance;
     private Camera? _camera;
     private bool _placed;
+    private float _pivotY;
 
     /// <summary>The followed object (the robot).</summary>
     public Transform? target { get; set; }
@@ -93,7 +94,11 @@ public sealed class ThirdPersonCamera : Behaviour
             _yaw += MathUtil.DeltaAngle(_yaw, behind) * (1f - MathF.Exp(-MathF.Max(0.5f, smoothCameraRotation) * 0.5f * dt));
         }
 
-        var pivot = target.position + new Vector3(0, currentState.height, 0);
+        // Height follows softly so jumps and steps do not shake the view; long falls are followed at once.
+        var tp = target.position;
+        float gap = tp.Y - _pivotY;
+        _pivotY = !_placed || MathF.Abs(gap) > 6f ? tp.Y : _pivotY + gap * (1f - MathF.Exp(-6f * dt));
+        var pivot = new Vector3(tp.X, _pivotY + currentState.height, tp.Z);
         var rotation = MathUtil.FromEulerDegrees(_pitch, _yaw, 0);
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         float wanted = currentState.defaultDistance;

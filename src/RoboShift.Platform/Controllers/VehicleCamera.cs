@@ -58,7 +58,6 @@ public sealed class VehicleCamera : Behaviour
         if (fwd.LengthSquared() < 1e-4f) fwd = Vector3.UnitZ;
         fwd = Vector3.Normalize(fwd);
         float heading = MathF.Atan2(fwd.X, fwd.Z) * MathUtil.Rad2Deg;
-        if (car.speed < -5f) heading += 180f; // reversing: look the way it goes
 
         if (!_placed)
         {

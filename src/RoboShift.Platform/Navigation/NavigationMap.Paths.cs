@@ -13,6 +13,12 @@ public sealed partial class NavigationMap
     private readonly PriorityQueue<int, float> _open = new();
     private readonly List<int> _cells = new();
 
+    /// <summary>
+    /// Weight on the distance-to-go estimate: above 1 the search expands far fewer cells for paths at most that
+    /// much longer than the shortest (the straightening takes most of the difference out again).
+    /// </summary>
+    public float HeuristicWeight { get; set; } = 1.25f;
+
     /// <summary>Largest number of cells one search may expand; longer searches give up (no path).</summary>
     public int MaxSearchCells { get; set; } = 200_000;
 
@@ -85,7 +91,7 @@ public sealed partial class NavigationMap
     private float Heuristic(int i, int gx, int gz)
     {
         int dx = Math.Abs(i % Width - gx), dz = Math.Abs(i / Width - gz);
-        return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
+        return (Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz)) * HeuristicWeight;
     }
 
     private void Smooth(Vector3 from, Vector3 to, int mask, List<Vector3> corners)

@@ -206,8 +206,10 @@ public sealed partial class PhysicsWorld
 
         public static bool Stay(GameObject go, bool trigger)
         {
-            foreach (var c in go.Components)
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++) // by index: no enumerator boxed per pair and step
             {
+                var c = comps[i];
                 if (c is not Behaviour b || !b.isActiveAndEnabled) continue;
                 var h = Cache.GetOrAdd(c.GetType(), t => (Overrides(t, nameof(Behaviour.OnCollisionStay), typeof(Collision)),
                     Overrides(t, nameof(Behaviour.OnTriggerStay), typeof(Collider))));

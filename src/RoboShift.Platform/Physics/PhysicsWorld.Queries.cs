@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Casts a ray and reports the nearest collider it strikes within <paramref name="maxDistance"/> on the layers
     /// of <paramref name="layerMask"/>. Colliders that contain the origin are not reported. Triggers count only
-    /// when <paramref name="hitTriggers"/> (or <see cref="queriesHitTriggers"/>) says so.
+    /// when <paramref name="hitTriggers"/> (or <see cref="raysHitTriggers"/>) says so.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers, bool? hitTriggers = null)
@@ -63,7 +63,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Every collider whose volume overlaps the ball of <paramref name="radius"/> around <paramref name="position"/>
-    /// (exact test, not bounding boxes), on the layers of <paramref name="layerMask"/>.
+    /// (exact test, not bounding boxes), on the layers of <paramref name="layerMask"/>; triggers are included unless
+    /// <paramref name="hitTriggers"/> (or <see cref="overlapsHitTriggers"/>) says otherwise.
     /// </summary>
     public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = LayerMask.Everything, bool? hitTriggers = null)
     {
@@ -79,7 +80,7 @@ public sealed partial class PhysicsWorld
         results.Clear();
         FlushPending();
         _queryMask = layerMask;
-        _queryTriggers = hitTriggers ?? queriesHitTriggers;
+        _queryTriggers = hitTriggers ?? overlapsHitTriggers;
         var c = position.ToJ();
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
         _queryProxies.Clear();
@@ -117,7 +118,7 @@ public sealed partial class PhysicsWorld
         _rayOrigin = origin;
         _rayDirection = direction / len;
         _queryMask = layerMask;
-        _queryTriggers = hitTriggers ?? queriesHitTriggers;
+        _queryTriggers = hitTriggers ?? raysHitTriggers;
         return true;
     }
 

@@ -12,7 +12,8 @@ namespace RoboShift.Platform;
 /// fixed step it teleports bodies whose transforms code moved, applies the forces of the step, steps the
 /// simulation single-threaded (deterministic), writes dynamic bodies back to their transforms and then delivers
 /// trigger and collision callbacks. Queries (<see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, bool?)"/>,
-/// <see cref="OverlapSphere"/>) see the state of the last step plus colliders added since.
+/// <see cref="OverlapSphere"/>) see the state of the last step plus colliders added since; rays skip triggers and
+/// overlaps include them unless the caller says otherwise.
 /// </summary>
 public sealed partial class PhysicsWorld : IWorldSystem
 {
@@ -48,8 +49,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
         set => Jitter.Gravity = value.ToJ();
     }
 
-    /// <summary>Whether queries report triggers when the caller does not say. Off: rays pass through pickups and zones.</summary>
-    public bool queriesHitTriggers { get; set; }
+    /// <summary>Whether ray casts report triggers when the caller does not say. Off: shots and sight lines pass through pickups and zones.</summary>
+    public bool raysHitTriggers { get; set; }
+
+    /// <summary>Whether sphere overlaps report triggers when the caller does not say. On: area searches find nodes and zones.</summary>
+    public bool overlapsHitTriggers { get; set; } = true;
 
     /// <summary>Bodies with a live <see cref="Rigidbody"/>.</summary>
     public int BodyCount => _bodies.Count;
@@ -88,7 +92,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
         if (b == null) return;
         foreach (var c in _byShape.Values.ToArray())
             if (c.Owner == rb) { Forget(c); _dirty.Add(c); }
-        rb.StoreVelocity(b.Velocity.ToV(), b.AngularVelocity.ToV());
+        // A body that leaves (object deactivated, component disabled) comes back at rest.
+        rb.StoreVelocity(Vector3.Zero, Vector3.Zero);
         rb.Body = null;
         Jitter.Remove(b);
         _bodies.Remove(rb);

@@ -105,4 +105,15 @@ public class FlightControllerTests
         w.Advance(0.5);
         Assert.True(go.Transform.eulerAngles.Y is > 180f and < 330f); // turned right (negative yaw)
     }
+
+    [Fact]
+    public void Shark_IsTurnedBackHome_PastTheBoundary()
+    {
+        var w = NewWorld();
+        var (go, shark) = Shark(w, new Vector3(0, 60, 500));
+        shark.boundaryRadius = 520f;
+        w.Advance(30.0);
+        var p = go.Transform.position;
+        Assert.True(new System.Numerics.Vector2(p.X, p.Z).Length() < 600f, $"drifted to {p}");
+    }
 }

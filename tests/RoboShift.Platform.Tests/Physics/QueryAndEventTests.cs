@@ -169,4 +169,16 @@ public class QueryAndEventTests
         Assert.InRange(go.Transform.position.Y, 0.4f, 0.6f);
         Assert.True(Vector3.Dot(go.Transform.right, Vector3.UnitX) > 0.99f);
     }
+
+    [Fact]
+    public void ByDefault_RaysPassThroughTriggers_AndOverlapsFindThem()
+    {
+        var w = NewWorld();
+        var coin = Box(w, "Coin", new Vector3(3, 0, 0), Vector3.One);
+        coin.GetComponent<Collider>()!.isTrigger = true;
+        Box(w, "Wall", new Vector3(6, 0, 0), Vector3.One);
+        Assert.True(w.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 20f));
+        Assert.Equal("Wall", hit.collider.name);
+        Assert.Equal(["Coin"], w.Physics.OverlapSphere(new Vector3(3, 0, 0), 0.5f).Select(c => c.name));
+    }
 }

@@ -128,4 +128,21 @@ public class RigidbodyTests
         for (int i = 0; i < 30; i++) { w.Step(1 / 60.0); xs.Add(go.Transform.position.X); }
         for (int i = 1; i < xs.Count; i++) Assert.True(xs[i] > xs[i - 1], $"frame {i} did not move");
     }
+
+    [Fact]
+    public void ReactivatedBody_ComesBackAtRestWhereItWasPlaced()
+    {
+        var w = NewWorld();
+        var go = Ball(w, "Car", Vector3.Zero, 0.5f);
+        var rb = go.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.velocity = new Vector3(30, 0, 0);
+        w.Advance(0.5);
+        go.SetActive(false);
+        go.Transform.position = new Vector3(0, 0, 100);
+        go.SetActive(true);
+        w.Advance(0.5);
+        Assert.Equal(Vector3.Zero, rb.velocity);
+        Assert.Equal(100f, go.Transform.position.Z, 3);
+    }
 }

@@ -31,6 +31,21 @@ public static partial class CityBuilder
             StaticBox(_groundGroup, "Seabed", new Vector3(0, -12f, shore + 150f), new Vector3(4 * h, 2f, 300f), Rgba.Hex("#2E4A5A"), layer: CityLayers.Ground, shadows: false);
             StaticBox(_groundGroup, "Water", new Vector3(0, -1.6f, shore + 150f), new Vector3(4 * h, 0.2f, 300f), Rgba.Hex("#2F86B8"), "water", solid: false, shadows: false);
 
+            // The land's three dry edges: a low wall to look at, a taller invisible one that keeps jumps in.
+            foreach (var (center, size) in new[]
+            {
+                (new Vector3(-h - 1f, 0, (shore - h) / 2), new Vector3(2f, 0, shore + h + 4f)),
+                (new Vector3(h + 1f, 0, (shore - h) / 2), new Vector3(2f, 0, shore + h + 4f)),
+                (new Vector3(0, 0, -h - 1f), new Vector3(2 * h + 4f, 0, 2f)),
+            })
+            {
+                StaticBox(_groundGroup, "EdgeWall", center + new Vector3(0, 1.5f, 0), size + new Vector3(0, 3f, 0), Rgba.Hex("#8E8A80"), "panels", CityLayers.Props);
+                var fence = world.Create("EdgeFence", _groundGroup.Transform);
+                fence.Layer = CityLayers.Props;
+                fence.Transform.position = center + new Vector3(0, 20f, 0);
+                fence.Add(new BoxCollider { size = size + new Vector3(0, 40f, 0) });
+            }
+
             // The water is deadly: a solid slab just under its surface that reports the contact.
             var deadly = world.Create("DeadlyWater", _groundGroup.Transform);
             deadly.Tag = "Water";
