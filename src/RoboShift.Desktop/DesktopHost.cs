@@ -78,7 +78,7 @@ internal static class DesktopHost
 
             screen.Width = Raylib.GetScreenWidth();
             screen.Height = Raylib.GetScreenHeight();
-            input.Poll(world, (float)frame);
+            input.Poll(world);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             // The last frame is still drawn, so a screenshot asked for together with the quit is written.
             bool running = session.Tick(frame);

@@ -6,7 +6,8 @@ namespace RoboShift.Desktop.Input;
 
 /// <summary>
 /// Feeds keyboard, mouse and the first gamepad into the world's <see cref="InputState"/> once a frame, before the
-/// step. Only changes of the physical state are passed on, so keys a script holds stay held. Losing the window
+/// step. Only changes of the physical state are passed on, so keys a script holds stay held. The gamepad goes into
+/// the platform's gamepad model as it is; the platform's action map makes keys and axes of it. Losing the window
 /// focus releases everything and tells the game through <see cref="ApplicationFocus"/>.
 /// </summary>
 internal sealed class DesktopInput
@@ -14,17 +15,11 @@ internal sealed class DesktopInput
     /// <summary>Mouse axes per pixel moved: the camera code is tuned for about 0.1 per pixel.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
-    /// <summary>Right-stick deflection 1 turns as fast as the arrow keys: one axis unit per 1/60 s.</summary>
-    public const float StickLookPerSecond = 60f;
-
-    private const float StickDeadZone = 0.15f;
-    private const int Gamepad = 0;
-
-    private readonly bool[] _physical = new bool[(int)KeyCode.JoystickButton9 + 1];
-    private readonly bool[] _previous = new bool[(int)KeyCode.JoystickButton9 + 1];
+    private readonly bool[] _physical = new bool[(int)KeyCode.Mouse2 + 1];
+    private readonly bool[] _previous = new bool[(int)KeyCode.Mouse2 + 1];
     private bool _focused = true;
 
-    public void Poll(World world, float frameSeconds)
+    public void Poll(World world)
     {
         var input = world.Input;
         bool focused = Raylib.IsWindowFocused();
@@ -50,10 +45,6 @@ internal sealed class DesktopInput
         // The camera turns with the mouse only while the right button is held, so the pointer stays free for buttons.
         if (_physical[(int)KeyCode.Mouse1]) look = Raylib.GetMouseDelta() * MouseAxisPerPixel * new Vector2(1f, -1f);
 
-        Vector2 move = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(Gamepad)) ReadGamepad(frameSeconds, ref move, ref look);
-        input.SetRawAxis("Horizontal", move.X);
-        input.SetRawAxis("Vertical", move.Y);
         input.SetRawAxis("Mouse X", look.X);
         input.SetRawAxis("Mouse Y", look.Y);
 
@@ -63,20 +54,6 @@ internal sealed class DesktopInput
             input.SetKey((KeyCode)k, _physical[k]);
             _previous[k] = _physical[k];
         }
-    }
-
-    private void ReadGamepad(float frameSeconds, ref Vector2 move, ref Vector2 look)
-    {
-        foreach (var (button, key) in GamepadMap.Buttons)
-            if (Raylib.IsGamepadButtonDown(Gamepad, button)) _physical[(int)key] = true;
-        move = new Vector2(Stick(GamepadAxis.LeftX), -Stick(GamepadAxis.LeftY));
-        var right = new Vector2(Stick(GamepadAxis.RightX), -Stick(GamepadAxis.RightY));
-        look += right * StickLookPerSecond * frameSeconds;
-    }
-
-    private static float Stick(GamepadAxis axis)
-    {
-        float v = Raylib.GetGamepadAxisMovement(Gamepad, axis);
-        return MathF.Abs(v) < StickDeadZone ? 0f : v;
+        GamepadReader.Read(input.Gamepad);
     }
 }

@@ -58,6 +58,40 @@ internal struct CameraView
         return v;
     }
 
+    /// <summary>A square orthographic view straight down (north, −Z, at the top) over <paramref name="halfSize"/> units around the point below <paramref name="eye"/>.</summary>
+    public static CameraView TopDown(Vector3 eye, float halfSize, float depth, int pixels)
+    {
+        var v = new CameraView
+        {
+            Position = eye,
+            Forward = -Vector3.UnitY,
+            Up = -Vector3.UnitZ,
+            Orthographic = true,
+            X = 0, Y = 0, Width = pixels, Height = pixels,
+            Far = depth,
+            FogDistance = float.PositiveInfinity,
+        };
+        v.View = Raymath.MatrixLookAt(eye, eye + v.Forward, v.Up);
+        v.Projection = Raymath.MatrixOrtho(-halfSize, halfSize, -halfSize, halfSize, 0.1, depth);
+        v.ViewProjection = Matrix4x4.Transpose(v.View) * Matrix4x4.Transpose(v.Projection);
+        v.ExtractPlanes();
+        return v;
+    }
+
+    /// <summary>A view from ready matrices (raylib layout), for passes such as the sun's depth map.</summary>
+    public static CameraView FromMatrices(Vector3 eye, Vector3 forward, Vector3 up, Matrix4x4 view, Matrix4x4 projection, int pixels)
+    {
+        var v = new CameraView
+        {
+            Position = eye, Forward = forward, Up = up, Orthographic = true,
+            X = 0, Y = 0, Width = pixels, Height = pixels, Far = 1e6f, FogDistance = float.PositiveInfinity,
+            View = view, Projection = projection,
+        };
+        v.ViewProjection = Matrix4x4.Transpose(view) * Matrix4x4.Transpose(projection);
+        v.ExtractPlanes();
+        return v;
+    }
+
     private static Vector3 SafeNormal(Vector3 v, Vector3 fallback) => v.LengthSquared() < 1e-10f ? fallback : Vector3.Normalize(v);
 
     private void ExtractPlanes()

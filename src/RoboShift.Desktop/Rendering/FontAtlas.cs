@@ -178,6 +178,8 @@ internal sealed unsafe class FontAtlas : IDisposable
             if (ch < _known.Length && !_known[ch]) Request(ch);
             if (!_glyphIndex.TryGetValue(ch, out int gi)) continue;
             if (ch != ' ') DrawGlyph(gi, pen, scale, color);
+            // The Chinese font has no bold face: a second pass a hair to the right matches the bold Latin strokes.
+            if (ch >= 0x2E80 && size >= 16f) DrawGlyph(gi, pen + new Vector2(MathF.Max(0.6f, size / 36f), 0), scale, color);
             pen.X += Advance(gi) * scale;
         }
     }

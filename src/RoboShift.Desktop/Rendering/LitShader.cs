@@ -184,17 +184,20 @@ internal sealed class LitShader : IDisposable
             return base;
         }
 
+        // Four taps half a texel apart soften the edge; the shadow fades out toward the rim of the mapped square.
         float shadowAt(vec4 lp, float ndl)
         {
             vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
-            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - ndl), 0.0008);
+            float rim = max(abs(c.x - 0.5), abs(c.y - 0.5)) * 2.0;
+            if (rim >= 1.0 || c.z >= 1.0) return 1.0;
+            float bias = 0.0006 + 0.0015 * (1.0 - ndl);
+            vec2 t = 0.5 / vec2(textureSize(uShadowMap, 0));
             float lit = 0.0;
-            vec2 texel = 1.0 / vec2(textureSize(uShadowMap, 0));
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += (c.z - bias > texture(uShadowMap, c.xy + vec2(x, y) * texel).r) ? 0.0 : 1.0;
-            return lit / 9.0;
+            lit += (c.z - bias > texture(uShadowMap, c.xy + vec2(-t.x, -t.y)).r) ? 0.0 : 1.0;
+            lit += (c.z - bias > texture(uShadowMap, c.xy + vec2( t.x, -t.y)).r) ? 0.0 : 1.0;
+            lit += (c.z - bias > texture(uShadowMap, c.xy + vec2(-t.x,  t.y)).r) ? 0.0 : 1.0;
+            lit += (c.z - bias > texture(uShadowMap, c.xy + vec2( t.x,  t.y)).r) ? 0.0 : 1.0;
+            return mix(lit * 0.25, 1.0, smoothstep(0.8, 1.0, rim));
         }
 
         void main()
@@ -215,7 +218,7 @@ internal sealed class LitShader : IDisposable
                 float shade = (uShadows == 1 && ndl > 0.0) ? shadowAt(fragLightPos, ndl) : 1.0;
                 float hemi = 0.5 + 0.5 * n.y;
                 vec3 ambient = uAmbient * mix(0.75, 1.15, hemi);
-                col = albedo * (ambient + uSunColor * ndl * shade) + albedo * glow * 2.0;
+                col = albedo * (ambient * mix(0.82, 1.0, shade) + uSunColor * ndl * shade) + albedo * glow * 2.0;
             }
             // A soft shoulder instead of clipping: sunlit pale surfaces keep their tiles and seams.
             col = vec3(1.0) - exp(-col * 1.6);

@@ -37,6 +37,9 @@ internal static class Pictures
             case "lock": Lock(r, tint); break;
             case "play": Triangle(r, tint, 0); break;
             case "arrow-right": Triangle(r, tint, 0); break;
+            case "arrow": case "arrow-up": Triangle(r, tint, -90); break;
+            case "mission": case "flag": Flag(r, tint); break;
+            case "station": Station(r, tint); break;
             case "arrow-left": case "back": Triangle(r, tint, 180); break;
             case "pause": Pause(r, tint); break;
             case "close": case "x": Cross(r, tint); break;
@@ -241,6 +244,19 @@ internal static class Pictures
         float k = S(r, 0.38f), a = degrees * MathF.PI / 180f;
         Vector2 D(float ang) => centre + new Vector2(MathF.Cos(a + ang), MathF.Sin(a + ang)) * k;
         Tri(D(0), D(MathF.Tau / 3), D(-MathF.Tau / 3), c);
+    }
+
+    private static void Flag(UIRect r, Color c)
+    {
+        Box(r, 0.2f, 0.08f, 0.08f, 0.86f, Mul(c, 230, 230, 230), 0.3f);
+        Tri(P(r, 0.28f, 0.1f), P(r, 0.9f, 0.3f), P(r, 0.28f, 0.5f), c);
+    }
+
+    private static void Station(UIRect r, Color c)
+    {
+        Box(r, 0.1f, 0.1f, 0.8f, 0.8f, c, 0.35f);
+        Box(r, 0.42f, 0.24f, 0.16f, 0.52f, new Color((byte)255, (byte)255, (byte)255, c.A), 0.3f);
+        Box(r, 0.24f, 0.42f, 0.52f, 0.16f, new Color((byte)255, (byte)255, (byte)255, c.A), 0.3f);
     }
 
     private static void Pause(UIRect r, Color c)

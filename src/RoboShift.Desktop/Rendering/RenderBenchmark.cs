@@ -68,6 +68,12 @@ public sealed class RenderBenchmark : IDisposable
         }
         var robot = RobotModel.Build(world, 2);
         robot.Transform.position = new Vector3(-10f, 0.1f, 20f);
+        // The HUD's round map, following the robot, with the pickups and stations on it.
+        var map = world.Create("Minimap").Add(new Minimap());
+        map.SetTarget(robot.Transform);
+        foreach (var spot in city.Pickups.Take(40)) spot.Object.Add(new MinimapMarker { icon = "dot", color = spot.Tag == "Coin" ? Rgba.Hex("#FFD54A") : Rgba.Hex("#7FDBFF"), size = 10f, clampToEdge = false });
+        foreach (var st in city.Stations) st.Object.Add(new MinimapMarker { icon = "station", color = Rgba.Hex("#2DC653"), size = 20f });
+        foreach (var m in city.MissionPoints) m.gameObject.Add(new MinimapMarker { icon = "mission", color = Rgba.Hex("#FF595E"), size = 22f });
         var camera = world.Create("Main Camera");
         var c = camera.Add(new PlatformCamera { farClipPlane = 1500f });
         return c;
@@ -105,6 +111,9 @@ public sealed class RenderBenchmark : IDisposable
         double f = Stopwatch.Frequency;
         Split = (Split.Step + (t1 - t0) / f, Split.Draw + (t2 - t1) / f, Split.Swap + (t3 - t2) / f);
     }
+
+    /// <summary>Issues the draws of one frame without stepping (for allocation and cost probes).</summary>
+    public void DrawOnly() => _renderer.Draw(_world);
 
     /// <summary>One frame of an empty window: the floor any renderer stands on.</summary>
     public static void DrawBareFrame()

@@ -9,6 +9,7 @@ public sealed class RenderStats
 
     /// <summary>Moving renderers drawn instanced.</summary>
     public int Instances { get; internal set; }
+    public int Particles { get; internal set; }
     public int MergedRenderers { get; private set; }
     public int MergedVertices { get; private set; }
 
@@ -17,9 +18,10 @@ public sealed class RenderStats
         Chunks = 0;
         Singles = 0;
         Instances = 0;
+        Particles = 0;
         MergedRenderers = batch.Count;
         MergedVertices = batch.VertexCount;
     }
 
-    public override string ToString() => $"cells {Chunks}, draws {Singles}, instances {Instances}, merged {MergedRenderers} ({MergedVertices} vertices)";
+    public override string ToString() => $"cells {Chunks}, draws {Singles}, instances {Instances}, particles {Particles}, merged {MergedRenderers} ({MergedVertices} vertices)";
 }

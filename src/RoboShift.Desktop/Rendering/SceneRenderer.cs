@@ -20,6 +20,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly ShapeGeometry[] _shapes;
     private readonly FontAtlas _fonts;
     private readonly UiPainter _ui;
+    private readonly ParticlePictures _particlePictures = new();
+    private readonly EffectPainter _effects;
+    private readonly MinimapPainter _minimap = new();
+    private ShadowMap? _shadowMap;
     private Scene? _textScene;
     private readonly StaticBatch _batch = new();
     private readonly RenderTargets _targets = new();
@@ -55,6 +59,7 @@ public sealed class SceneRenderer : IDisposable
         _instances = new InstanceBatches(_shapes);
         _fonts = new FontAtlas(log, assetsDirectory);
         _ui = new UiPainter(_fonts);
+        _effects = new EffectPainter(_particlePictures);
     }
 
     public DiagnosticLog Log { get; }
@@ -118,6 +123,11 @@ public sealed class SceneRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(new Color(18, 22, 30, 255));
+        if (_minimap.Maps.Count > 0)
+        {
+            _minimap.Prepare(_batch, _batch.Version, _shader, _light);
+            _minimap.Draw(width, height);
+        }
         _ui.Draw(world);
         if (_pendingScreenshot != null)
         {
@@ -134,6 +144,8 @@ public sealed class SceneRenderer : IDisposable
         _cameras.Clear();
         _dynamic.Clear();
         _transparent.Clear();
+        _effects.Clear();
+        _minimap.Maps.Clear();
         _light = null;
         _batchedLive = 0;
         _unbatchedStatic = 0;
@@ -157,6 +169,15 @@ public sealed class SceneRenderer : IDisposable
                         break;
                     case Light light when light.isActiveAndEnabled && _light == null:
                         _light = light;
+                        break;
+                    case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0:
+                        _effects.Systems.Add(ps);
+                        break;
+                    case TrailRenderer trail when trail.isActiveAndEnabled && trail.positionCount > 1:
+                        _effects.Trails.Add(trail);
+                        break;
+                    case Minimap map when map.isActiveAndEnabled:
+                        _minimap.Maps.Add(map);
                         break;
                 }
             }
@@ -199,6 +220,8 @@ public sealed class SceneRenderer : IDisposable
     private void DrawView(PlatformCamera cam, World world, int width, int height, bool toWindow)
     {
         var view = CameraView.From(cam, width, height);
+        bool shadows = toWindow && !cam.orthographic && (_light?.shadows ?? true) && _batch.Count > 0 && ShadowsReady();
+        if (shadows) _shadowMap!.Update(view, SunDirection(), _batch);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(view.X, height - view.Y - view.Height, view.Width, view.Height);
@@ -206,19 +229,35 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
         if (!cam.orthographic && toWindow) SkyPainter.Draw(view, cam.backgroundColor);
         view.Begin(height);
-        SetFrameUniforms(_shader, view, cam, world);
-        SetFrameUniforms(_instancedShader, view, cam, world);
+        SetFrameUniforms(_shader, view, cam, world, shadows);
+        SetFrameUniforms(_instancedShader, view, cam, world, shadows);
         Stats.Chunks += _batch.Draw(view, _shader);
         if (_instancedShader.IsValid) DrawInstanced(_dynamic, view);
         else DrawSingles(_dynamic, view);
         DrawSingles(_transparent, view);
+        Stats.Particles += _effects.Draw(view);
+        if (shadows) ShadowMap.Unbind();
         CameraView.End(width, height);
         Rlgl.DisableScissorTest();
     }
 
-    private void SetFrameUniforms(LitShader shader, in CameraView view, PlatformCamera cam, World world)
+    /// <summary>The shadow map is made on first need; a driver that cannot make one turns shadows off for good.</summary>
+    private bool ShadowsReady()
     {
-        var sunDir = _light != null ? Vector3.Normalize(_light.transform.forward) : Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.45f));
+        if (_shadowMap == null)
+        {
+            _shadowMap = new ShadowMap();
+            if (!_shadowMap.IsValid) Log.Warn("Renderer: no depth framebuffer for sun shadows; drawing without them");
+        }
+        return _shadowMap.IsValid;
+    }
+
+    private Vector3 SunDirection() => _light != null && _light.transform.forward.LengthSquared() > 1e-8f
+        ? Vector3.Normalize(_light.transform.forward) : Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.45f));
+
+    private void SetFrameUniforms(LitShader shader, in CameraView view, PlatformCamera cam, World world, bool shadows)
+    {
+        var sunDir = SunDirection();
         var sun = _light != null ? new Vector3(_light.color.R, _light.color.G, _light.color.B) * _light.intensity : new Vector3(1f, 0.96f, 0.88f);
         var ambient = _light != null ? new Vector3(_light.ambient.R, _light.ambient.G, _light.ambient.B) : new Vector3(0.42f, 0.46f, 0.55f);
         shader.SetVec3(shader.SunDirLoc, sunDir);
@@ -228,7 +267,8 @@ public sealed class SceneRenderer : IDisposable
         shader.SetVec3(shader.FogColorLoc, SkyPainter.HorizonColor(cam.backgroundColor));
         shader.SetFloat(shader.FogDensityLoc, float.IsInfinity(view.FogDistance) ? 0f : 1.4f / view.FogDistance);
         shader.SetFloat(shader.TimeLoc, (float)world.Time.realtimeSinceStartup);
-        shader.SetInt(shader.ShadowsLoc, 0);
+        shader.SetInt(shader.ShadowsLoc, shadows ? 1 : 0);
+        if (shadows) _shadowMap!.Bind(shader);
     }
 
     /// <summary>Opaque moving renderers: culled one by one, then drawn with one instanced call per shape.</summary>
@@ -274,6 +314,9 @@ public sealed class SceneRenderer : IDisposable
         _targets.Dispose();
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
         _instances.Dispose();
+        _minimap.Dispose();
+        _shadowMap?.Dispose();
+        _particlePictures.Dispose();
         _fonts.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();

@@ -26,12 +26,20 @@ internal sealed class StaticBatch : IDisposable
         public bool Uploaded;
         public Vector3 Centre;
         public float Radius;
+        public (Vector3 Min, Vector3 Max) Bounds;
+        public bool Flat;
     }
 
     private int[] _order = Array.Empty<int>();
     private float[] _distance = Array.Empty<float>();
 
     public int Count => _members.Count;
+
+    /// <summary>Bumped on every rebuild, so views made from the merge (the minimap) know to refresh.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>World bounds of everything merged.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; private set; }
     public int ChunkCount => _chunks.Count;
     public int VertexCount { get; private set; }
 
@@ -43,13 +51,14 @@ internal sealed class StaticBatch : IDisposable
     public void Build(IReadOnlyList<MeshRenderer> renderers, ShapeGeometry[] shapes, Action<string>? log)
     {
         Clear();
-        var cells = new Dictionary<(int, int), Chunk>();
+        var cells = new Dictionary<(int, int, bool), Chunk>();
         foreach (var r in renderers)
         {
             var world = RenderItem.WorldMatrix(r);
             var pos = world.Translation;
-            var key = ((int)MathF.Floor(pos.X / CellSize), (int)MathF.Floor(pos.Z / CellSize));
-            if (!cells.TryGetValue(key, out var chunk)) cells[key] = chunk = new Chunk();
+            bool flat = IsFlat(r);
+            var key = ((int)MathF.Floor(pos.X / CellSize), (int)MathF.Floor(pos.Z / CellSize), flat);
+            if (!cells.TryGetValue(key, out var chunk)) cells[key] = chunk = new Chunk { Flat = flat };
             Append(chunk, r, world, shapes[(int)r.Shape], log);
             _members.Add(r);
         }
@@ -62,10 +71,15 @@ internal sealed class StaticBatch : IDisposable
             chunk.Radius = (chunk.Max - chunk.Min).Length() * 0.5f;
             VertexCount += chunk.Positions.Count;
             chunk.Positions.Clear(); chunk.Normals.Clear(); chunk.Patterns.Clear(); chunk.Materials.Clear(); chunk.Colors.Clear();
+            chunk.Bounds = (chunk.Min, chunk.Max);
             _chunks.Add(chunk);
         }
         _order = new int[_chunks.Count];
         _distance = new float[_chunks.Count];
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var c in _chunks) { min = Vector3.Min(min, c.Bounds.Min); max = Vector3.Max(max, c.Bounds.Max); }
+        Bounds = _chunks.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
+        Version++;
     }
 
     private static void Append(Chunk chunk, MeshRenderer r, Matrix4x4 world, ShapeGeometry g, Action<string>? log)
@@ -110,6 +124,9 @@ internal sealed class StaticBatch : IDisposable
         }
     }
 
+    /// <summary>Ground, roads, lawns: they hide almost nothing, so they draw after everything that stands up.</summary>
+    private static bool IsFlat(MeshRenderer r) => r.Shape == PrimitiveShape.Plane || RenderItem.WorldSize(r).Y < 0.5f;
+
     /// <summary>The shader's rule for how big a face is in world units (see the vertex stage).</summary>
     public static Vector2 FaceScale(Vector3 n, Vector3 size) =>
         MathF.Abs(n.X) > 0.5f ? new Vector2(size.Z, size.Y) : MathF.Abs(n.Y) > 0.5f ? new Vector2(size.X, size.Z) : new Vector2(size.X, size.Y);
@@ -125,14 +142,15 @@ internal sealed class StaticBatch : IDisposable
         shader.SetVec3(shader.SizeLoc, Vector3.One);
         shader.SetVec2(shader.MaterialLoc, Vector2.Zero);
         shader.SetColor(Color.White);
-        // Near cells first, so the depth test rejects hidden pixels before they are shaded.
+        // Standing things near to far, then the flat ground near to far: the depth test then rejects hidden
+        // pixels before they are shaded (a software rasteriser pays for every shaded pixel).
         int visible = 0;
         for (int i = 0; i < _chunks.Count; i++)
         {
             var c = _chunks[i];
             if (!view.Sees(c.Centre, c.Radius)) continue;
             _order[visible] = i;
-            _distance[visible++] = MathF.Max(0f, Vector3.Distance(c.Centre, view.Position) - c.Radius);
+            _distance[visible++] = MathF.Max(0f, Vector3.Distance(c.Centre, view.Position) - c.Radius) + (c.Flat ? 1e6f : 0f);
         }
         Array.Sort(_distance, _order, 0, visible);
         for (int k = 0; k < visible; k++)
@@ -141,6 +159,13 @@ internal sealed class StaticBatch : IDisposable
             drawn++;
         }
         return drawn;
+    }
+
+    /// <summary>Draws the cells inside the view with a depth-only material (the sun's shadow pass).</summary>
+    public void DrawDepth(in CameraView view, Material material)
+    {
+        foreach (var c in _chunks)
+            if (view.Sees(c.Centre, c.Radius)) Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
     }
 
     public void Clear()

@@ -81,7 +81,9 @@ internal sealed class TextLayout(FontAtlas fonts)
             char c = s[i];
             float adv = fonts.Measure(s.AsSpan(i, 1), size).X;
             if (c == ' ' || c >= 0x2E80) lastBreak = c == ' ' ? i + 1 : i;
-            if (x + adv > width && i > lineStart)
+            else if (i > start && s[i - 1] == '-') lastBreak = i;
+            // A Latin word longer than the line overflows rather than breaking between letters.
+            if (x + adv > width && i > lineStart && (lastBreak > lineStart || c >= 0x2E80))
             {
                 int cut = lastBreak > lineStart ? lastBreak : i;
                 _lines[count++] = (lineStart, cut - lineStart);

@@ -43,6 +43,9 @@ public static class GalleryScene
                 .Append(w => DroidModel.BuildTurret(w)).Append(w => DroidModel.BuildHover(w)).Append(w => DroidModel.BuildWheeled(w)).ToList()),
             ("Chest monster, dragons, victory robot", 10f, new List<Func<World, GameObject>>
                 { w => ChestMonsterModel.Build(w), w => DragonModel.Build(w, 0), w => DragonModel.Build(w, 1), w => VictoryRobotModel.Build(w, 0) }),
+            ("Effects and a trail", 5.5f, new List<Func<World, GameObject>>
+                { EffectPresets.BuildFire, EffectPresets.BuildSmoke, Replayed(EffectPresets.BuildSparks), EffectPresets.BuildTornado,
+                  EffectPresets.BuildNitro, Replayed(EffectPresets.BuildExplosion), Replayed(EffectPresets.BuildPickup), Trail }),
             ("Pickups, stations, boards", 5.5f, Range(5, i => w => PickupModel.Build(w, (PickupKind)i))
                 .Concat(Range(3, i => w => StationModel.Build(w, (StationKind)i)))
                 .Append(w => BoardModel.Skateboard(w)).Append(w => BoardModel.Hoverboard(w)).ToList()),
@@ -70,6 +73,68 @@ public static class GalleryScene
             }
             gallery.rows.Add((title, centre, width + spacing));
         }
+        gallery.rows.Add(("UI pictures, fills and text", new Vector3(0, 0, -rows.Count * RowGap), 30f));
+        gallery.uiSheet = BuildUiSheet(canvas);
+    }
+
+    /// <summary>A sheet of the UI the renderer draws: panels, every picture, fills, buttons with keys, Chinese text.</summary>
+    private static GameObject BuildUiSheet(Transform canvas)
+    {
+        var sheet = UIBuilder.CreateRect(canvas, "UiSheet", new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(1180, 540));
+        UIBuilder.CreatePanel(sheet.transform, "Backdrop", Rgba.Hex("#0B132B").WithAlpha(0.82f), "rounded");
+        string[] icons = { "coin", "diamond", "health", "robot", "car", "bike", "shark", "power-slam", "power-kick", "power-spin",
+            "power-tornado", "power-fireball", "power-minigun", "star", "lock", "video", "settings", "skateboard", "hoverboard",
+            "play", "pause", "back", "close", "check", "mission", "station", "circle", "rounded" };
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var at = new Vector2(-520 + (i % 14) * 80, -200 + (i / 14) * 96);
+            UIBuilder.CreateImage(sheet.transform, "Icon " + icons[i], new Vector2(0.5f, 0.5f), at, new Vector2(56, 56), Rgba.White, icons[i]);
+            UIBuilder.CreateText(sheet.transform, "Label " + icons[i], icons[i], new Vector2(0.5f, 0.5f), at + new Vector2(0, 40), new Vector2(80, 20), fontSize: 13);
+        }
+        var bar = UIBuilder.CreateImage(sheet.transform, "HealthBack", new Vector2(0.5f, 0.5f), new Vector2(-330, 20), new Vector2(360, 30), Rgba.Hex("#3A0D12"), "rounded");
+        var fill = UIBuilder.CreateImage(sheet.transform, "HealthFill", new Vector2(0.5f, 0.5f), new Vector2(-330, 20), new Vector2(360, 30), Rgba.Hex("#E63946"), "rounded");
+        fill.type = ImageType.Filled; fill.fillAmount = 0.7f;
+        _ = bar;
+        for (int i = 0; i < 4; i++)
+        {
+            var dial = UIBuilder.CreateImage(sheet.transform, $"CooldownBack{i}", new Vector2(0.5f, 0.5f), new Vector2(-60 + i * 90, 20), new Vector2(70, 70), Rgba.Hex("#1C2541"), "circle");
+            var sweep = UIBuilder.CreateImage(sheet.transform, $"Cooldown{i}", new Vector2(0.5f, 0.5f), new Vector2(-60 + i * 90, 20), new Vector2(70, 70), Rgba.Hex("#5BC0BE").WithAlpha(0.85f), "circle");
+            sweep.type = ImageType.Filled; sweep.fillMethod = FillMethod.Radial360; sweep.fillAmount = 0.25f * (i + 1) - 0.1f;
+            _ = dial;
+        }
+        string[] forms = { "robot", "car", "bike", "shark" };
+        KeyCode[] keys = { KeyCode.R, KeyCode.C, KeyCode.B, KeyCode.V };
+        for (int i = 0; i < forms.Length; i++)
+        {
+            var b = UIBuilder.CreateButton(sheet.transform, "Form " + forms[i], "", new Vector2(0.5f, 0.5f), new Vector2(330 + i * 76, 20), new Vector2(64, 64), keys[i], Rgba.Hex("#1C2541"), "rounded");
+            UIBuilder.CreateImage(b.transform, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 48), Rgba.White, forms[i]);
+        }
+        UIBuilder.CreateText(sheet.transform, "Chinese", "分数 = 1200  金币 150  钻石 12  任务完成", new Vector2(0.5f, 0.5f), new Vector2(-200, 120), new Vector2(700, 50), fontSize: 36);
+        var outlined = UIBuilder.CreateText(sheet.transform, "Outlined", "LEVEL COMPLETE", new Vector2(0.5f, 0.5f), new Vector2(320, 120), new Vector2(420, 50), fontSize: 36, color: Rgba.Hex("#FFD166"));
+        outlined.outline = true;
+        UIBuilder.CreateText(sheet.transform, "Wrapped", "Long texts wrap inside their box and shrink to fit when asked; 中文也会在任意两个字之间换行。",
+            new Vector2(0.5f, 0.5f), new Vector2(-200, 205), new Vector2(700, 80), fontSize: 24, alignment: TextAnchor.UpperLeft);
+        UIBuilder.CreateButton(sheet.transform, "Start", "Start", new Vector2(0.5f, 0.5f), new Vector2(380, 210), new Vector2(220, 64), KeyCode.Return, Rgba.Hex("#2DC653"));
+        sheet.gameObject.SetActive(false);
+        return sheet.gameObject;
+    }
+
+    private static Func<World, GameObject> Replayed(Func<World, GameObject> build) => w =>
+    {
+        var holder = w.Create("Replay");
+        build(w).Transform.SetParent(holder.Transform, false);
+        holder.Add(new GalleryReplay());
+        return holder;
+    };
+
+    private static GameObject Trail(World w)
+    {
+        var holder = w.Create("TrailShow");
+        var flyer = w.Create("Flyer", holder.Transform);
+        flyer.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Size = new Vector3(0.4f), Color = Rgba.Hex("#FFB703"), Unlit = true });
+        flyer.Add(new TrailRenderer { time = 0.8f, startWidth = 0.45f, endWidth = 0f, startColor = Rgba.Hex("#FFB703"), endColor = Rgba.Hex("#FB8500").WithAlpha(0f) });
+        flyer.Add(new GalleryOrbit());
+        return holder;
     }
 
     /// <summary>Plays the standard clips on the models that have them: robots and hostiles walk or run, civilians

@@ -14,15 +14,8 @@ public sealed class CareerStoryTests : IDisposable
 
     private (int Exit, List<JsonElement> Prints) Run(string script, params string[] args)
     {
-        string scriptPath = Path.Combine(_dir, "story.script");
-        File.WriteAllText(scriptPath, script);
-        var parsed = CommandLine.Parse(["--headless", "--data-dir", _dir, "--seed", "11", "--script", scriptPath, .. args]);
-        Assert.True(parsed.IsValid, parsed.Error);
-        var output = new StringWriter();
-        int exit = HeadlessHost.Run(parsed.Options!, GameBoot.Boot, output, new StringWriter());
-        var prints = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
-        return (exit, prints);
+        var run = ScriptedRun.Start(_dir, script, ["--seed", "11", .. args]);
+        return (run.Exit, run.Prints);
     }
 
     [Fact]

@@ -103,14 +103,15 @@ public sealed class FormCanvases
         return button.gameObject;
     }
 
-    /// <summary>Move stick, Fire, Jump, Sprint and the power row; the manager shows each set by mode.</summary>
+    /// <summary>Move stick, Jump, Sprint, Fire and the power row; the manager shows each set by mode.</summary>
     private static void RobotControls(GameObject canvas, MainManager manager)
     {
         var c = canvas.Transform;
         OnScreenControls.Joystick(c, "MoveJoystick", BottomLeft, new Vector2(150f, -150f), 200f, "WASD");
-        var fire = OnScreenControls.KeyButton(c, "FireButton", "Fire", BottomRight, new Vector2(-100f, -100f), new Vector2(140f, 140f), KeyCode.Mouse0, FireRed, fontSize: 28);
-        var jump = OnScreenControls.KeyButton(c, "JumpButton", "Jump", BottomRight, new Vector2(-265f, -75f), new Vector2(100f, 100f), KeyCode.Space, JumpBlue);
-        var sprint = OnScreenControls.KeyButton(c, "SprintButton", "Sprint", BottomRight, new Vector2(-230f, -205f), new Vector2(96f, 96f), KeyCode.LeftShift, SprintTeal, fontSize: 20);
+        // Jump holds the corner and Sprint sits beside it; Fire above them, so career mode, which hides Fire, leaves no gap.
+        var jump = OnScreenControls.KeyButton(c, "JumpButton", "Jump", BottomRight, new Vector2(-100f, -100f), new Vector2(130f, 130f), KeyCode.Space, JumpBlue, fontSize: 26);
+        var sprint = OnScreenControls.KeyButton(c, "SprintButton", "Sprint", BottomRight, new Vector2(-265f, -75f), new Vector2(100f, 100f), KeyCode.LeftShift, SprintTeal, fontSize: 20);
+        var fire = OnScreenControls.KeyButton(c, "FireButton", "Fire", BottomRight, new Vector2(-235f, -215f), new Vector2(120f, 120f), KeyCode.Mouse0, FireRed, fontSize: 26);
         manager.roboShootingBtns.Add(fire.gameObject);
         manager.defaultModeBtns.Add(jump.gameObject);
         manager.defaultModeBtns.Add(sprint.gameObject);

@@ -106,7 +106,7 @@ public sealed class GameplayHud
         second.gameObject.SetActive(false);
         m.ObjectivePanel = second.gameObject;
 
-        var hint = UIBuilder.CreateText(canvas, "TransformHint", "C car   B bike   V shark", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 40f), 24, color: Rgba.Hex("#DFE6E9"));
+        var hint = UIBuilder.CreateText(canvas, "TransformHint", "C car   B bike   V shark", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(700f, 40f), 24, color: Rgba.Hex("#DFE6E9"));
         hint.outline = true;
         hint.gameObject.Add(new TurnOff { Time = 6f });
         hint.gameObject.SetActive(false);
@@ -120,7 +120,7 @@ public sealed class GameplayHud
     private static void Pointers(Transform canvas, MainManager m)
     {
         m.StartingPointer.Add(Pointer(canvas, "PointerTransform", "Transform here!", new Vector2(1f, 0.5f), new Vector2(-255f, -150f)));
-        m.StartingPointer.Add(Pointer(canvas, "PointerPowers", "Use your powers!", new Vector2(0.5f, 1f), new Vector2(0f, -130f)));
+        m.StartingPointer.Add(Pointer(canvas, "PointerPowers", "Use your powers!", new Vector2(0.5f, 1f), new Vector2(0f, -178f)));
     }
 
     private static GameObject Pointer(Transform canvas, string name, string label, Vector2 anchor, Vector2 at)

@@ -11,6 +11,9 @@ public sealed class GalleryCamera : Behaviour
 {
     public readonly List<(string Title, Vector3 Centre, float Width)> rows = new();
     public Text? titleText { get; set; }
+
+    /// <summary>Shown only while the last row (the UI sheet) is framed.</summary>
+    public GameObject? uiSheet { get; set; }
     public float autoAdvanceSeconds { get; set; } = 6f;
     public int row { get; private set; }
     public bool overview { get; private set; }
@@ -41,6 +44,7 @@ public sealed class GalleryCamera : Behaviour
 
     private void Place()
     {
+        uiSheet?.SetActive(!overview && row == rows.Count - 1);
         if (overview)
         {
             var mid = (rows[0].Centre + rows[^1].Centre) / 2;

@@ -1,0 +1,144 @@
+using Raylib_cs;
+using RoboShift.Platform;
+using Wave = Raylib_cs.Wave;
+
+namespace RoboShift.Desktop.Audio;
+
+/// <summary>
+/// The audio model's voices on raylib. Each clip is turned into a sound once (its samples as 16-bit PCM) and every
+/// voice plays an alias of it, so one clip can sound several times at once with its own volume, pitch and pan.
+/// Looping voices restart when they end; finished one-shot voices are released in <see cref="Update"/>. Without a
+/// sound device every call is a no-op that still hands out voice ids, so the game runs on silently.
+/// Create it after <c>InitAudioDevice</c>; dispose it before <c>CloseAudioDevice</c>.
+/// </summary>
+public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private sealed class Voice
+    {
+        public Sound Sound;
+        public bool Loop;
+        public bool Paused;
+    }
+
+    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _finished = new();
+    private readonly DiagnosticLog _log;
+    private int _next;
+
+    public RaylibAudioBackend(DiagnosticLog log)
+    {
+        _log = log;
+        IsAvailable = Raylib.IsAudioDeviceReady();
+        if (!IsAvailable) log.Warn("Audio: no sound device; sounds are skipped.");
+    }
+
+    public bool IsAvailable { get; }
+
+    /// <summary>Voices sounding now (tests and the debug overlay).</summary>
+    public int VoiceCount => _voices.Count;
+
+    public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
+    {
+        int id = ++_next;
+        if (!IsAvailable || clip.samples == 0) return id;
+        if (!TryGetSound(clip, out var baseSound)) return 0;
+        var sound = Raylib.LoadSoundAlias(baseSound);
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(sound, Math.Max(0.01f, pitch));
+        Raylib.SetSoundPan(sound, ToRaylibPan(pan));
+        Raylib.PlaySound(sound);
+        _voices[id] = new Voice { Sound = sound, Loop = loop };
+        return id;
+    }
+
+    /// <summary>The model's pan runs −1 (left) … 1 (right); raylib's runs 0 … 1 with 0.5 in the middle.</summary>
+    public static float ToRaylibPan(float pan) => Math.Clamp((pan + 1f) * 0.5f, 0f, 1f);
+
+    private bool TryGetSound(AudioClip clip, out Sound sound)
+    {
+        if (_sounds.TryGetValue(clip, out sound)) return true;
+        sound = LoadSound(clip);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            _log.Warn($"Audio: could not load {clip}");
+            return false;
+        }
+        _sounds[clip] = sound;
+        return true;
+    }
+
+    private static unsafe Sound LoadSound(AudioClip clip)
+    {
+        short[] pcm = clip.ToPcm16();
+        // The wave's buffer must come from raylib's allocator: UnloadWave frees it. SampleCount counts frames.
+        var data = (short*)Raylib.MemAlloc((uint)(pcm.Length * sizeof(short)));
+        pcm.AsSpan().CopyTo(new Span<short>(data, pcm.Length));
+        var wave = new Wave
+        {
+            SampleCount = (uint)clip.samples,
+            SampleRate = (uint)clip.frequency,
+            SampleSize = 16,
+            Channels = (uint)clip.channels,
+            Data = data,
+        };
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        return sound;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var v)) return;
+        Raylib.StopSound(v.Sound);
+        Raylib.UnloadSoundAlias(v.Sound);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+    }
+
+    public void SetPitch(int voice, float pitch)
+    {
+        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundPitch(v.Sound, Math.Max(0.01f, pitch));
+    }
+
+    public void SetPan(int voice, float pan)
+    {
+        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundPan(v.Sound, ToRaylibPan(pan));
+    }
+
+    public void SetPaused(int voice, bool paused)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
+        v.Paused = paused;
+        if (paused) Raylib.PauseSound(v.Sound);
+        else Raylib.ResumeSound(v.Sound);
+    }
+
+    public void Update()
+    {
+        if (_voices.Count == 0) return;
+        _finished.Clear();
+        foreach (var (id, v) in _voices)
+        {
+            if (v.Paused || Raylib.IsSoundPlaying(v.Sound)) continue;
+            if (v.Loop) Raylib.PlaySound(v.Sound);
+            else _finished.Add(id);
+        }
+        foreach (int id in _finished) Stop(id);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in _voices.Values)
+        {
+            Raylib.StopSound(v.Sound);
+            Raylib.UnloadSoundAlias(v.Sound);
+        }
+        _voices.Clear();
+        foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
+        _sounds.Clear();
+    }
+}
