@@ -285,7 +285,7 @@ public sealed class SceneRenderer : IDisposable
             if (r.CastShadows && !view.Orthographic) _contact.Add(r.transform.Root, world, radius);
             if (!view.Resolves(world.Translation, radius)) continue;
             var size = RenderItem.WorldSize(r);
-            _instances.Add(r.Shape, world, r.Color, RenderItem.Material(r, size, _warn).X);
+            _instances.Add(r.Shape, view.IsSmall(world.Translation, radius), world, r.Color, RenderItem.Material(r, size, _warn).X);
         }
         Stats.Instances += _instances.Count;
         Stats.Singles += _instances.Draw(_instancedShader);
