@@ -17,7 +17,8 @@ public static class GameBoot
     public static void Boot(World world, LaunchOptions options)
     {
         GameScenes.Register(world);
-        Sounds.For(world);
+        // Synthesise every sound in the background while the splash shows, so no scene stalls on first use.
+        _ = Sounds.For(world).PreloadAsync();
         PlatformSetup.InstallPresentation(world, CreateAudioBackend?.Invoke(world));
         var folder = world.Services.Get<SessionPaths>()?.DataFolder ?? DataFolder.Resolve(options.DataDir);
         PlatformSetup.InstallServices(world, new PlatformServiceOptions

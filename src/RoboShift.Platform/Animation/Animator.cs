@@ -16,6 +16,7 @@ public sealed partial class Animator : Behaviour
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PartBinding?> _bindings = new(StringComparer.Ordinal);
     private readonly List<PartBinding> _bound = new();
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private float _stateTime;
@@ -83,7 +84,7 @@ public sealed partial class Animator : Behaviour
     {
         if (_controller != null && !_controller.Parameters.ContainsKey(name))
         {
-            World.Log.Warn($"{this}: parameter \"{name}\" does not exist");
+            Warn($"parameter \"{name}\" does not exist");
             return;
         }
         _values[name] = value;
@@ -100,7 +101,7 @@ public sealed partial class Animator : Behaviour
             : stateName;
         if (!_controller.States.TryGetValue(name, out var s))
         {
-            World.Log.Warn($"{this}: state \"{stateName}\" does not exist");
+            Warn($"state \"{stateName}\" does not exist");
             return;
         }
         Enter(s, 0f);
@@ -112,6 +113,12 @@ public sealed partial class Animator : Behaviour
     {
         Play(stateName);
         _fadeLeft = _fadeDuration = MathF.Max(0f, fadeSeconds);
+    }
+
+    // Once per text: game code may set a missing parameter every frame.
+    private void Warn(string what)
+    {
+        if (_warned.Add(what)) GameObject?.World.Log.Warn($"{this}: {what}");
     }
 
     public bool HasState(string stateName) => _controller?.States.ContainsKey(stateName) ?? false;

@@ -28,5 +28,13 @@ public static class RigParts
     public const string Jaw = "Jaw";
     public const string Gun = "Gun";
 
+    /// <summary>Creature joints: the shark's tail and fins, the dragon's neck, wings and tail.</summary>
+    public const string Tail = "Tail";
+    public const string FinL = "FinL";
+    public const string FinR = "FinR";
+    public const string Neck = "Neck";
+    public const string WingL = "WingL";
+    public const string WingR = "WingR";
+
     public static readonly string[] Humanoid = [Body, Chest, Head, ArmL, ArmR, ForearmL, ForearmR, LegL, LegR, ShinL, ShinR];
 }

@@ -119,4 +119,27 @@ public static partial class StandardClips
             .Rotate(Body, (0, 0, 0, 0), (0.5f, -85, 0, 0)).Move(Body, (0, 0, 0, 0), (0.5f, 0, -0.6f, 0.4f))
             .Rotate(ArmL, (0, 0, 0, 0), (0.5f, 0, 0, 60)).Rotate(ArmR, (0, 0, 0, 0), (0.5f, 0, 0, -60));
     }
+
+    /// <summary>The flying shark's swim and bite, the dragon's flight and fire breath (event "Breath" at the gush).</summary>
+    public static IEnumerable<AnimationClip> Creatures()
+    {
+        yield return new AnimationClip("Shark.Swim", loop: true)
+            .Swing(Tail, 1.0f, 28f, 0, 'y').Swing(Body, 1.0f, 6f, 0.5f, 'y')
+            .Swing(FinL, 1.0f, 12f, 0, 'z').Swing(FinR, 1.0f, 12f, 0.5f, 'z')
+            .Rotate(Jaw, (0, 8, 0, 0), (1.0f, 8, 0, 0));
+        yield return new AnimationClip("Shark.Bite")
+            .Rotate(Jaw, (0, 8, 0, 0), (0.15f, 40, 0, 0), (0.3f, 0, 0, 0), (0.5f, 8, 0, 0))
+            .Rotate(Head, (0, 0, 0, 0), (0.15f, -12, 0, 0), (0.3f, 8, 0, 0), (0.5f, 0, 0, 0))
+            .Swing(Tail, 0.5f, 35f, 0, 'y')
+            .Event(0.3f, "Bite");
+        yield return new AnimationClip("Dragon.Fly", loop: true)
+            .Swing(WingL, 1.2f, 35f, 0, 'z', 5f).Swing(WingR, 1.2f, 35f, 0, 'z', -5f)
+            .Bob(Body, 1.2f, 0.25f, 0.5f).Swing(Neck, 2.4f, 8f, 0, 'x').Swing(Tail, 1.6f, 18f, 0, 'y')
+            .Rotate(Jaw, (0, 5, 0, 0), (1.2f, 5, 0, 0));
+        yield return new AnimationClip("Dragon.Breath")
+            .Swing(WingL, 1.2f, 20f, 0, 'z', 10f).Swing(WingR, 1.2f, 20f, 0, 'z', -10f)
+            .Rotate(Neck, (0, 0, 0, 0), (0.4f, -25, 0, 0), (0.6f, 15, 0, 0), (1.2f, 0, 0, 0))
+            .Rotate(Jaw, (0, 5, 0, 0), (0.5f, 5, 0, 0), (0.6f, 45, 0, 0), (1.0f, 45, 0, 0), (1.2f, 5, 0, 0))
+            .Event(0.6f, "Breath");
+    }
 }

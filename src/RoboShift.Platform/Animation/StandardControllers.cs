@@ -23,6 +23,8 @@ public static class StandardControllers
         lib.RegisterController("Victory", () => Victory(lib));
         lib.RegisterController("Attention", () => Attention(lib));
         lib.RegisterController("Civilian", () => Civilian(lib));
+        lib.RegisterController("Shark", () => Creature(lib, "Shark", "Shark.Swim", "Shark.Bite"));
+        lib.RegisterController("Dragon", () => Creature(lib, "Dragon", "Dragon.Fly", "Dragon.Breath"));
         foreach (var clip in lib.ClipNames.Where(n => n.StartsWith("Fold.", StringComparison.Ordinal)).ToArray())
         {
             var name = clip;
@@ -201,6 +203,18 @@ public static class StandardControllers
         var c = new AnimatorController("Civilian");
         c.State("Walk", lib.Get("Civilian.Walk"));
         c.State("Death", lib.Get("Civilian.Death"));
+        c.Validate();
+        return c;
+    }
+
+    /// <summary>A creature that moves in a loop and strikes on the trigger "Attack", then goes back to moving.</summary>
+    public static AnimatorController Creature(ClipLibrary lib, string name, string move, string strike)
+    {
+        var c = new AnimatorController(name).Parameter("Attack", AnimatorParameterType.Trigger);
+        c.State("Move", lib.Get(move));
+        c.State("Attack", lib.Get(strike));
+        c.Transition("Move", "Attack").WhenTrue("Attack").Fade(0.1f);
+        c.Transition("Attack", "Move").AfterExitTime(1f).Fade(0.2f);
         c.Validate();
         return c;
     }

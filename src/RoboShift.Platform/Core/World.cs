@@ -113,12 +113,12 @@ public sealed partial class World
         Time.time += scaled;
         Time.deltaTime = scaled;
         Lifecycle.RunPendingStarts();
-        foreach (var s in _systems) s.Frame(scaled);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Frame(scaled); // a system may be added mid-frame (lazy services)
         Lifecycle.RunUpdates();
         Routines.Tick();
         DelayedCalls.Tick();
         Lifecycle.RunLateUpdates();
-        foreach (var s in _systems) s.LateFrame();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame();
         ProcessDestroyQueue();
         Prefs.Flush();
         Time.frameCount++;
@@ -147,7 +147,7 @@ public sealed partial class World
             Time.deltaTime = step;
             Time.inFixedTimeStep = true;
             Lifecycle.RunPendingStarts();
-            foreach (var s in _systems) s.FixedStep(step);
+            for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(step);
             Lifecycle.RunFixedUpdates();
             Routines.OnFixedStep();
             Time.inFixedTimeStep = false;

@@ -82,7 +82,11 @@ public sealed class InputState
         _rawAxes.Clear();
         _screenHeld.Clear();
         Gamepad.Clear();
+        ReleaseCount++;
     }
+
+    /// <summary>How many times everything was released (focus losses); the UI cancels a press across one instead of clicking.</summary>
+    public int ReleaseCount { get; private set; }
 
     /// <summary>Computes this frame's pressed and released keys; the world calls it at the start of each frame.</summary>
     internal void BeginFrame()

@@ -68,6 +68,7 @@ public sealed class InGameReviewService : IReviewService
         var op = new ReviewOperation<bool>();
         if (Panel is { IsDestroyed: false }) { op.Complete(false, ReviewErrorCode.ReviewNotAvailable); return op; }
         var canvas = UIBuilder.CreateCanvas(_world, "ReviewDialog", SortingOrder);
+        canvas.modal = true;
         UIBuilder.CreatePanel(canvas.transform, "Dim", new Rgba(0, 0, 0, 0.6f));
         var card = UIBuilder.CreateImage(canvas.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), Rgba.Hex("#243B55"), "rounded");
         UIBuilder.CreateText(card.transform, "Title", "Enjoying RoboShift?", new Vector2(0.5f, 0), new Vector2(0, 55), new Vector2(500, 50), 34, color: Rgba.Hex("#FFD54A"));

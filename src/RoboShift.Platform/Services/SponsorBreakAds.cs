@@ -5,8 +5,9 @@ namespace RoboShift.Platform;
 /// <summary>
 /// The desktop's rewarded video: a full-screen "sponsor break" with a countdown of <see cref="BreakSeconds"/>
 /// seconds of real time (it runs in a paused game) and a close button (Esc). When the countdown ends the break
-/// closes and the reward callback runs; closing early pays nothing. With videos switched off (<c>--ads none</c>)
-/// no network is ready and nothing is shown.
+/// closes and the reward callback runs; closing early pays nothing. Like a video that takes over the screen, the
+/// break holds the game behind it (time scale 0, sounds paused) and gives both back as they were before any
+/// callback runs. With videos switched off (<c>--ads none</c>) no network is ready and nothing is shown.
 /// </summary>
 public sealed class SponsorBreakAds : IAdvertisingService
 {
@@ -14,6 +15,8 @@ public sealed class SponsorBreakAds : IAdvertisingService
     private readonly bool _videosAvailable;
     private readonly List<Action> _pending = new();
     private GameObject? _canvas;
+    private float _heldTimeScale = 1f;
+    private bool _heldAudioPause;
 
     public SponsorBreakAds(World world, bool videosAvailable = true)
     {
@@ -49,6 +52,10 @@ public sealed class SponsorBreakAds : IAdvertisingService
         _pending.Add(onRewarded);
         BreaksShown++;
         _world.Log.Info($"Rewarded video: sponsor break ({tryFirst} network)");
+        _heldTimeScale = _world.Time.timeScale;
+        _world.Time.timeScale = 0f;
+        var audio = _world.GetSystem<AudioSystem>();
+        if (audio != null) { _heldAudioPause = audio.pause; audio.pause = true; }
         _canvas = BuildBreak();
     }
 
@@ -60,6 +67,9 @@ public sealed class SponsorBreakAds : IAdvertisingService
         _pending.Clear();
         if (_canvas != null) _world.Destroy(_canvas);
         _canvas = null;
+        _world.Time.timeScale = _heldTimeScale;
+        var audio = _world.GetSystem<AudioSystem>();
+        if (audio != null) audio.pause = _heldAudioPause;
         _world.Log.Info(watched ? "Rewarded video: watched" : "Rewarded video: closed early");
         if (!watched) return;
         foreach (var c in callbacks) c();
@@ -68,12 +78,14 @@ public sealed class SponsorBreakAds : IAdvertisingService
     private GameObject BuildBreak()
     {
         var canvas = UIBuilder.CreateCanvas(_world, "SponsorBreak", SortingOrder);
+        canvas.modal = true;
         var root = canvas.transform;
         UIBuilder.CreatePanel(root, "Backdrop", new Rgba(0.05f, 0.06f, 0.1f, 0.96f));
         var card = UIBuilder.CreateImage(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 360), Rgba.Hex("#1E2A44"), "rounded");
         UIBuilder.CreateText(card.transform, "Title", "Sponsor break", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(560, 60), 40, color: Rgba.Hex("#FFD54A"));
         UIBuilder.CreateText(card.transform, "Message", "Stay until the end to collect your reward.", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(560, 60), 24);
         var countdown = UIBuilder.CreateText(card.transform, "Countdown", "", new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(560, 60), 34);
+        UIBuilder.CreateImage(card.transform, "Track", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 16), new Rgba(1, 1, 1, 0.15f), "rounded").raycastTarget = false;
         var bar = UIBuilder.CreateImage(card.transform, "Progress", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 16), Rgba.Hex("#4CD137"), "rounded");
         bar.type = ImageType.Filled;
         bar.raycastTarget = false;

@@ -126,6 +126,20 @@ public sealed partial class TweenService : IWorldSystem
         return Add(t);
     }
 
+    /// <summary>
+    /// Punches the scale by <paramref name="punch"/> and springs back to where it started, swinging
+    /// <paramref name="vibrato"/> times and dying away (button presses, pickups).
+    /// </summary>
+    public Tween PunchScale(Transform target, Vector3 punch, float duration, int vibrato = 6)
+    {
+        Vector3 from = Vector3.One;
+        var t = new Tween(target, duration) { RawProgress = true };
+        t.SetEase(Ease.Linear);
+        t.Begin = () => from = target.localScale;
+        t.Apply = k => target.localScale = from + punch * (MathF.Sin(k * MathF.PI * Math.Max(1, vibrato)) * (1f - k));
+        return Add(t);
+    }
+
     /// <summary>Rotates to a local rotation.</summary>
     public Tween RotateTo(Transform target, Quaternion to, float duration)
     {

@@ -5,7 +5,7 @@ namespace RoboShift.Platform;
 /// script's <see cref="Click"/> runs the <see cref="onClick"/> listeners, but only while it is interactable and its
 /// object is active in the hierarchy.
 /// </summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, IScriptClickable
 {
     public UIEvent onClick { get; } = new();
 

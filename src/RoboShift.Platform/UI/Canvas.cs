@@ -13,6 +13,12 @@ public sealed class Canvas : Behaviour
     private static readonly List<Canvas> NoCanvases = new();
 
     public int sortingOrder { get; set; }
+
+    /// <summary>
+    /// A modal canvas (a pop-up, the pause panel, a sponsor break): while it is live, widget hotkeys reach only
+    /// widgets on it and on canvases above it.
+    /// </summary>
+    public bool modal { get; set; }
     public Vector2 referenceResolution { get; set; } = new(1280, 720);
 
     /// <summary>0 matches the window width, 1 its height; between them the logarithmic blend.</summary>

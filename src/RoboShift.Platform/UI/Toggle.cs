@@ -5,7 +5,7 @@ namespace RoboShift.Platform;
 /// <see cref="graphic"/> (a check mark) is shown only while on. Toggles of one <see cref="ToggleGroup"/> are
 /// exclusive: switching one on switches the others off.
 /// </summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, IScriptClickable
 {
     private bool _isOn;
     private Graphic? _graphic;
@@ -43,6 +43,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEvent e) { if (IsInteractable()) isOn = !isOn; }
 
     public override void OnHotkey() { if (IsInteractable()) isOn = !isOn; }
+
+    /// <summary>Flips the toggle as a click would, for scripts.</summary>
+    public void ScriptClick() => OnHotkey();
 }
 
 /// <summary>Makes its toggles exclusive.</summary>

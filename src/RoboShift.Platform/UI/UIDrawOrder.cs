@@ -8,14 +8,23 @@ namespace RoboShift.Platform;
 public static class UIDrawOrder
 {
     /// <summary>Fills <paramref name="into"/> (cleared first) with the live graphics in draw order; no allocation.</summary>
-    public static void Collect(World world, List<Graphic> into)
+    public static void Collect(World world, List<Graphic> into) => Collect(world, into, out _);
+
+    /// <summary>
+    /// As <see cref="Collect(World, List{Graphic})"/>; <paramref name="modalStart"/> is the index of the first
+    /// graphic of the topmost live modal canvas (0 when there is none).
+    /// </summary>
+    public static void Collect(World world, List<Graphic> into, out int modalStart)
     {
         into.Clear();
+        modalStart = 0;
         var roots = Canvas.RootCanvases(world);
         for (int i = 0; i < roots.Count; i++)
         {
             var c = roots[i];
-            if (c.isActiveAndEnabled) Visit(c.transform, into);
+            if (!c.isActiveAndEnabled) continue;
+            if (c.modal) modalStart = into.Count;
+            Visit(c.transform, into);
         }
     }
 

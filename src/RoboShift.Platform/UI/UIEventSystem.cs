@@ -7,7 +7,8 @@ namespace RoboShift.Platform;
 /// raycast target under the pointer (see <see cref="UIDrawOrder"/>) hands the pointer to the first component at or
 /// above it that handles pointer events: enter and exit as the pointer moves, down when the left button goes down,
 /// drag while it is held, up when it is released, and click when it is released over the same widget. A key that
-/// goes down acts on the topmost live widget with that <see cref="Selectable.hotkey"/>.
+/// goes down acts on the topmost live widget with that <see cref="Selectable.hotkey"/> (only on the topmost modal
+/// canvas and above it, when one is live).
 /// Game code asks <see cref="IsPointerOverUI"/> so a click on a button does not also fire the gun.
 /// </summary>
 public sealed class UIEventSystem : IWorldSystem
@@ -20,6 +21,8 @@ public sealed class UIEventSystem : IWorldSystem
     private Component? _pressed;
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
+    private int _modalStart;
+    private int _releaseCount;
 
     public UIEventSystem(World world)
     {
@@ -42,16 +45,26 @@ public sealed class UIEventSystem : IWorldSystem
     /// <summary>True when the pointer is over a raycast target, or a widget holds the pointer (a drag in progress).</summary>
     public bool IsPointerOverUI => HitGraphic != null || _pressed != null;
 
+    /// <summary>Whether the pointer is over the UI of <paramref name="world"/>; false when it has no event system.</summary>
+    public static bool IsPointerOverUIIn(World world) => world.GetSystem<UIEventSystem>()?.IsPointerOverUI ?? false;
+
     /// <summary>The widget that took the last pointer press and holds it until release, or null.</summary>
     public Component? PressedHandler => _pressed;
 
     /// <summary>Off: the pointer and hotkeys reach no widget (a script may switch it off).</summary>
     public bool Enabled { get; set; } = true;
 
+    public void SceneUnloading(Scene scene)
+    {
+        _hovered = null;
+        _pressed = null;
+        HitGraphic = null;
+    }
+
     public void Frame(float dt)
     {
         if (!Enabled) return;
-        UIDrawOrder.Collect(_world, _drawList);
+        UIDrawOrder.Collect(_world, _drawList, out _modalStart);
         var input = _world.Input;
         var pos = input.mousePosition;
         HitGraphic = FindTopmost(pos);
@@ -77,6 +90,14 @@ public sealed class UIEventSystem : IWorldSystem
         {
             (_pressed as IDragHandler)?.OnDrag(new PointerEvent(pos, _pressPosition, delta, 0));
         }
+
+        if (_pressed != null && input.ReleaseCount != _releaseCount)
+        {
+            // Focus was lost while pressing: let go without a click.
+            (_pressed as IPointerUpHandler)?.OnPointerUp(new PointerEvent(pos, _pressPosition, delta, 0));
+            _pressed = null;
+        }
+        _releaseCount = input.ReleaseCount;
 
         if (_pressed != null && !input.PointerHeld)
         {
@@ -126,7 +147,7 @@ public sealed class UIEventSystem : IWorldSystem
         if (!input.anyKeyDown) return;
         // Widgets in draw order; the last one with a key is on top.
         _hotkeyed.Clear();
-        for (int i = 0; i < _drawList.Count; i++)
+        for (int i = _modalStart; i < _drawList.Count; i++)
         {
             var sel = _drawList[i].TintSource ?? _drawList[i].GetComponent<Selectable>();
             if (sel != null && sel.hotkey != KeyCode.None && !_hotkeyed.Contains(sel)) _hotkeyed.Add(sel);

@@ -55,6 +55,23 @@ public class SponsorBreakTests
     }
 
     [Fact]
+    public void TheBreak_HoldsTheGameBehindIt_AndGivesTimeAndSoundBackBeforePaying()
+    {
+        var (world, ads) = Create();
+        world.Time.timeScale = 1f;
+        float scaleWhenPaid = -1;
+        bool audioPausedWhenPaid = true;
+        ads.ShowRewardedVideo(() => { scaleWhenPaid = world.Time.timeScale; audioPausedWhenPaid = AudioSystem.Of(world).pause; });
+
+        Assert.Equal(0f, world.Time.timeScale);
+        Assert.True(AudioSystem.Of(world).pause);
+        world.Advance(6.0);
+
+        Assert.Equal(1f, scaleWhenPaid);
+        Assert.False(audioPausedWhenPaid);
+    }
+
+    [Fact]
     public void ARemovedCallback_IsNotPaid()
     {
         var (world, ads) = Create();

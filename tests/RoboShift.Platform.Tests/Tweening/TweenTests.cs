@@ -192,3 +192,39 @@ public class TweenTests
         Assert.Equal(0, tweens.ActiveCount);
     }
 }
+
+public class LazyServiceTests
+{
+    [Fact]
+    public void AButtonClick_MayStartTheFirstTweenOfAWorld()
+    {
+        var world = new World(new WorldOptions { RethrowComponentExceptions = true });
+        UIEventSystem.Install(world);
+        var canvas = UIBuilder.CreateCanvas(world, "Canvas");
+        var button = UIBuilder.CreateButton(canvas.transform, "Go", "Go", new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100, 100), KeyCode.G);
+        var target = world.Create("Target");
+        button.onClick.AddListener(() => TweenService.Of(world).MoveTo(target.Transform, System.Numerics.Vector3.One, 0.2f));
+
+        world.Input.TapKey(KeyCode.G);
+        world.Advance(0.5);
+
+        Assert.Equal(System.Numerics.Vector3.One, target.Transform.position);
+    }
+}
+
+public class PunchTests
+{
+    [Fact]
+    public void PunchScale_SwellsAndSettlesBackToTheStartScale()
+    {
+        var world = new World();
+        var tweens = TweenService.Install(world);
+        var go = world.Create("Coin");
+        go.Transform.localScale = new System.Numerics.Vector3(2, 2, 2);
+        tweens.PunchScale(go.Transform, new System.Numerics.Vector3(0.5f, 0.5f, 0.5f), 0.6f);
+        float biggest = 0;
+        for (int i = 0; i < 40; i++) { world.Step(1 / 60.0); biggest = MathF.Max(biggest, go.Transform.localScale.X); }
+        Assert.InRange(biggest, 2.2f, 2.5f);
+        Assert.Equal(2f, go.Transform.localScale.X, 4);
+    }
+}

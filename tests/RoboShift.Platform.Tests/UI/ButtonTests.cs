@@ -127,4 +127,48 @@ public class ButtonTests
 
         Assert.Equal(["close", "back"], clicked);
     }
+
+    [Fact]
+    public void AModalCanvas_KeepsHotkeysFromTheCanvasesBelow()
+    {
+        var (world, _) = UITestWorld.Create();
+        var hud = UIBuilder.CreateCanvas(world, "Hud", 0);
+        var pause = UIBuilder.CreateCanvas(world, "Pause", 10);
+        pause.modal = true;
+        var clicked = new List<string>();
+        UIBuilder.CreateButton(hud.transform, "Car", "Car", Vector2.One, new Vector2(-60, -60), new Vector2(100, 50), KeyCode.C).onClick.AddListener(() => clicked.Add("car"));
+        UIBuilder.CreateButton(pause.transform, "Resume", "Resume", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 50), KeyCode.Escape).onClick.AddListener(() => clicked.Add("resume"));
+
+        world.Input.TapKey(KeyCode.C);
+        world.Step(1 / 60.0);
+        world.Step(1 / 60.0);
+        world.Input.TapKey(KeyCode.Escape);
+        world.Step(1 / 60.0);
+        pause.gameObject.SetActive(false);
+        world.Step(1 / 60.0);
+        world.Input.TapKey(KeyCode.C);
+        world.Step(1 / 60.0);
+
+        Assert.Equal(["resume", "car"], clicked);
+    }
+
+    [Fact]
+    public void LosingFocusWhilePressing_DoesNotClick()
+    {
+        var (world, _) = UITestWorld.Create();
+        var canvas = UIBuilder.CreateCanvas(world, "Canvas");
+        var button = UIBuilder.CreateButton(canvas.transform, "Quit", "Quit", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        world.Input.mousePosition = new Vector2(640, 360);
+        world.Input.SetKey(KeyCode.Mouse0, true);
+        world.Step(1 / 60.0);
+
+        world.Input.ReleaseAll();
+        world.Step(1 / 60.0);
+        world.Step(1 / 60.0);
+
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsPressed);
+    }
 }
