@@ -9,7 +9,8 @@ namespace RoboShift.Desktop.Audio;
 /// voice plays an alias of it, so one clip can sound several times at once with its own volume, pitch and pan.
 /// Looping voices restart when they end; finished one-shot voices are released in <see cref="Update"/>. Without a
 /// sound device every call is a no-op that still hands out voice ids, so the game runs on silently.
-/// Create it after <c>InitAudioDevice</c>; dispose it before <c>CloseAudioDevice</c>.
+/// It may be made before <c>InitAudioDevice</c> (the device is asked for at each play); dispose it before
+/// <c>CloseAudioDevice</c>. The host hands it to the game with <c>GameBoot.CreateAudioBackend</c>.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -25,15 +26,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<int> _finished = new();
     private readonly DiagnosticLog _log;
     private int _next;
+    private bool _reportedSilence;
 
-    public RaylibAudioBackend(DiagnosticLog log)
-    {
-        _log = log;
-        IsAvailable = Raylib.IsAudioDeviceReady();
-        if (!IsAvailable) log.Warn("Audio: no sound device; sounds are skipped.");
-    }
+    public RaylibAudioBackend(DiagnosticLog log) => _log = log;
 
-    public bool IsAvailable { get; }
+    public bool IsAvailable => Raylib.IsAudioDeviceReady();
 
     /// <summary>Voices sounding now (tests and the debug overlay).</summary>
     public int VoiceCount => _voices.Count;
@@ -41,7 +38,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
     {
         int id = ++_next;
-        if (!IsAvailable || clip.samples == 0) return id;
+        if (!IsAvailable)
+        {
+            if (!_reportedSilence) _log.Warn("Audio: no sound device; sounds are skipped.");
+            _reportedSilence = true;
+            return id;
+        }
+        if (clip.samples == 0) return id;
         if (!TryGetSound(clip, out var baseSound)) return 0;
         var sound = Raylib.LoadSoundAlias(baseSound);
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
@@ -132,6 +135,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        if (!IsAvailable) return;
         foreach (var v in _voices.Values)
         {
             Raylib.StopSound(v.Sound);

@@ -116,6 +116,10 @@ internal struct CameraView
     public readonly bool Resolves(Vector3 centre, float radius) =>
         Orthographic || radius * radius > TinyRatio * TinyRatio * Vector3.DistanceSquared(centre, Position);
 
+    /// <summary>True for a part under about sixteen pixels across, which a coarse mesh draws just as well.</summary>
+    public readonly bool IsSmall(Vector3 centre, float radius) =>
+        !Orthographic && radius * radius < 100f * TinyRatio * TinyRatio * Vector3.DistanceSquared(centre, Position);
+
     /// <summary>False when a sphere is wholly outside the frustum or beyond the fog.</summary>
     public readonly bool Sees(Vector3 centre, float radius)
     {

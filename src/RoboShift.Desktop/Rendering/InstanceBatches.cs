@@ -15,15 +15,17 @@ internal sealed class InstanceBatches : IDisposable
     private readonly int[] _counts;
     private readonly Mesh[] _meshes;
 
+    /// <summary>Slots 0…5 hold the shapes, 6…11 their coarse versions for parts only a few pixels across.</summary>
     public InstanceBatches(ShapeGeometry[] shapes)
     {
-        _matrices = new Matrix4x4[shapes.Length][];
-        _counts = new int[shapes.Length];
-        _meshes = new Mesh[shapes.Length];
-        for (int i = 0; i < shapes.Length; i++)
+        int n = shapes.Length;
+        _matrices = new Matrix4x4[2 * n][];
+        _counts = new int[2 * n];
+        _meshes = new Mesh[2 * n];
+        for (int i = 0; i < 2 * n; i++)
         {
             _matrices[i] = new Matrix4x4[256];
-            var g = shapes[i];
+            var g = i < n ? shapes[i] : ShapeGeometry.BuildCoarse((PrimitiveShape)(i - n));
             // A separate upload of each shape: a mesh once drawn instanced no longer draws with DrawMesh.
             _meshes[i] = GpuMesh.Upload(g.Positions, g.Normals, g.TexCoords, new Vector2[g.VertexCount], null);
         }
@@ -32,9 +34,9 @@ internal sealed class InstanceBatches : IDisposable
     public void Clear() => Array.Clear(_counts);
 
     /// <summary>Queues one renderer with its world matrix (System.Numerics layout) and material code.</summary>
-    public void Add(PrimitiveShape shape, in Matrix4x4 world, Rgba color, float materialKind)
+    public void Add(PrimitiveShape shape, bool coarse, in Matrix4x4 world, Rgba color, float materialKind)
     {
-        int s = (int)shape;
+        int s = (int)shape + (coarse ? _meshes.Length / 2 : 0);
         ref int n = ref _counts[s];
         if (n == _matrices[s].Length) Array.Resize(ref _matrices[s], n * 2);
         var m = Matrix4x4.Transpose(world);

@@ -122,14 +122,21 @@ internal sealed class LitShader : IDisposable
             if (kind == 1) // windows on walls, plain roof on top
             {
                 if (abs(n.y) > 0.5) return base * (0.85 + 0.1 * noise(p * 0.5));
-                vec2 cell = vec2(2.6, 3.4);
+                // Each facade colour picks its own rhythm: window width, storey height, tall or ribbon windows.
+                // Quantised first: interpolated colours wobble in the last bits, and the hash would turn that into stripes.
+                vec3 q = floor(base * 255.0 + 0.5);
+                float seed = hash(vec2(q.x + q.z * 7.0, q.y + q.z * 3.0));
+                vec2 cell = vec2(2.2 + 1.4 * seed, 3.1 + 0.6 * fract(seed * 7.0));
                 vec2 c = floor(p / cell); vec2 f = fract(p / cell);
-                float win = band(f.x, 0.22, 0.78) * band(f.y, 0.25, 0.80);
-                float lit = step(0.55, hash(c));
-                vec3 glass = mix(vec3(0.20, 0.30, 0.42), vec3(1.0, 0.86, 0.52), lit);
+                float ribbon = step(0.72, seed);
+                float win = mix(band(f.x, 0.2, 0.8), 1.0 - band(f.x, 0.0, 0.05), ribbon) * band(f.y, 0.28, 0.82);
+                float lit = step(0.5 + 0.2 * fract(seed * 3.0), hash(c + seed * 17.0));
+                vec3 glass = mix(vec3(0.19, 0.29, 0.42) + 0.08 * f.y, vec3(1.0, 0.86, 0.52), lit);
                 glow = win * lit * 0.35;
-                float floorLine = band(f.y, 0.0, 0.06);
-                return mix(base * (1.0 - 0.12 * floorLine), glass, win);
+                float ledge = band(f.y, 0.0, 0.07);
+                float sill = band(f.y, 0.22, 0.28) * band(f.x, 0.16, 0.84) * (1.0 - ribbon);
+                vec3 wall = base * (1.0 - 0.14 * ledge) * (1.0 - 0.22 * sill);
+                return mix(wall, glass, win);
             }
             if (kind == 2) // asphalt with lane markings; p.x across the road, p.y along it
             {

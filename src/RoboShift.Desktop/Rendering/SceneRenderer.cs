@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly EffectPainter _effects;
     private readonly MinimapPainter _minimap = new();
     private ShadowMap? _shadowMap;
+    private readonly ContactShadows _contact = new();
     private Scene? _textScene;
     private readonly StaticBatch _batch = new();
     private readonly RenderTargets _targets = new();
@@ -275,16 +276,20 @@ public sealed class SceneRenderer : IDisposable
     private void DrawInstanced(List<MeshRenderer> list, in CameraView view)
     {
         _instances.Clear();
+        _contact.Clear();
         foreach (var r in list)
         {
             var world = RenderItem.WorldMatrix(r);
             float radius = RenderItem.BoundingRadius(r);
-            if (!view.Resolves(world.Translation, radius) || !view.Sees(world.Translation, radius)) continue;
+            if (!view.Sees(world.Translation, radius)) continue;
+            if (r.CastShadows && !view.Orthographic) _contact.Add(r.transform.Root, world, radius);
+            if (!view.Resolves(world.Translation, radius)) continue;
             var size = RenderItem.WorldSize(r);
-            _instances.Add(r.Shape, world, r.Color, RenderItem.Material(r, size, _warn).X);
+            _instances.Add(r.Shape, view.IsSmall(world.Translation, radius), world, r.Color, RenderItem.Material(r, size, _warn).X);
         }
         Stats.Instances += _instances.Count;
         Stats.Singles += _instances.Draw(_instancedShader);
+        _contact.Draw(view, _particlePictures.Get("soft"));
     }
 
     private void DrawSingles(List<MeshRenderer> list, in CameraView view)

@@ -26,6 +26,16 @@ internal sealed class ShapeGeometry
         _ => Box(),
     };
 
+    /// <summary>A coarser version for parts a few pixels across: fewer sides and rings on the round shapes.</summary>
+    public static ShapeGeometry BuildCoarse(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Sphere => Sphere(0.5f, 6, 4),
+        PrimitiveShape.Cylinder => Cylinder(6),
+        PrimitiveShape.Cone => Cone(6),
+        PrimitiveShape.Capsule => Capsule(6, 4),
+        _ => Build(shape),
+    };
+
     /// <summary>The planar projection the shader's face scale expects: X faces use (z, y), Y faces (x, z), Z faces (x, y).</summary>
     public static Vector2 FaceCoords(Vector3 local, Vector3 n)
     {
@@ -147,13 +157,12 @@ internal sealed class ShapeGeometry
             }
     }
 
-    private static ShapeGeometry Capsule()
+    private static ShapeGeometry Capsule(int sides = 10, int rings = 6)
     {
         var g = new ShapeGeometry();
-        const int rings = 6;
-        g.AddSphereBand(0.5f, 10, rings, 0, rings / 2, 0.5f);
-        g.AddCapsuleSide(10);
-        g.AddSphereBand(0.5f, 10, rings, rings / 2, rings, -0.5f);
+        g.AddSphereBand(0.5f, sides, rings, 0, rings / 2, 0.5f);
+        g.AddCapsuleSide(sides);
+        g.AddSphereBand(0.5f, sides, rings, rings / 2, rings, -0.5f);
         return g;
     }
 

@@ -57,7 +57,9 @@ internal sealed class StaticBatch : IDisposable
             var world = RenderItem.WorldMatrix(r);
             var pos = world.Translation;
             bool flat = IsFlat(r);
-            var key = ((int)MathF.Floor(pos.X / CellSize), (int)MathF.Floor(pos.Z / CellSize), flat);
+            // Flat cells are twice as wide: they are cheap to shade and each cell is a draw call.
+            float cell = flat ? 2f * CellSize : CellSize;
+            var key = ((int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), flat);
             if (!cells.TryGetValue(key, out var chunk)) cells[key] = chunk = new Chunk { Flat = flat };
             Append(chunk, r, world, shapes[(int)r.Shape], log);
             _members.Add(r);
