@@ -59,7 +59,7 @@ public sealed class SceneRenderer : IDisposable
         }
         _instances = new InstanceBatches(_shapes);
         _fonts = new FontAtlas(log, assetsDirectory);
-        _ui = new UiPainter(_fonts);
+        _ui = new UiPainter(_fonts, _targets);
         _effects = new EffectPainter(_particlePictures);
     }
 
