@@ -32,6 +32,8 @@ public sealed class ThirdPersonCamera : Behaviour
     private Camera? _camera;
     private bool _placed;
     private float _pivotY;
+    private Vector3 _lastTarget;
+    private float _pitchBoost;
 
     /// <summary>The followed object (the robot).</summary>
     public Transform? target { get; set; }
@@ -74,6 +76,12 @@ public sealed class ThirdPersonCamera : Behaviour
 
     protected internal override void Awake() => _camera = GetComponent<Camera>();
 
+    private float FreeAt(Vector3 pivot, float pitch, float wanted)
+    {
+        var back = -Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(pitch, _yaw, 0));
+        return CameraCollision.FreeDistance(World.Physics, pivot, pivot + back * wanted, cullingLayer);
+    }
+
     protected internal override void OnEnable()
     {
         ResetBehindTarget();
@@ -88,25 +96,54 @@ public sealed class ThirdPersonCamera : Behaviour
         bool turning = mx != 0f || my != 0f;
         _yaw -= mx * xMouseSensitivity; // positive yaw turns left in this right-handed world
         _pitch = Math.Clamp(_pitch - my * yMouseSensitivity, currentState.yMinLimit, currentState.yMaxLimit);
-        if (lockCamera && !turning && dt > 0f)
+        var tp = target.position;
+        if (lockCamera && !turning && dt > 0f && _placed)
         {
+            // Settle behind only while the target heads away from the camera: running sideways or toward the
+            // camera leaves the view alone, so holding a side key runs that way instead of circling.
+            var moved = MathUtil.Flat(tp - _lastTarget);
+            var view = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0, _yaw, 0));
+            float away = moved.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(Vector3.Normalize(moved), view), 0f, 1f) : 0f;
             float behind = target.eulerAngles.Y;
-            _yaw += MathUtil.DeltaAngle(_yaw, behind) * (1f - MathF.Exp(-MathF.Max(0.5f, smoothCameraRotation) * 0.5f * dt));
+            float rate = MathF.Max(0.5f, smoothCameraRotation) * 0.5f * away * away;
+            _yaw += MathUtil.DeltaAngle(_yaw, behind) * (1f - MathF.Exp(-rate * dt));
         }
+        _lastTarget = tp;
 
         // Height follows softly so jumps and steps do not shake the view; long falls are followed at once.
-        var tp = target.position;
         float gap = tp.Y - _pivotY;
         _pivotY = !_placed || MathF.Abs(gap) > 6f ? tp.Y : _pivotY + gap * (1f - MathF.Exp(-6f * dt));
         var pivot = new Vector3(tp.X, _pivotY + currentState.height, tp.Z);
-        var rotation = MathUtil.FromEulerDegrees(_pitch, _yaw, 0);
-        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         float wanted = currentState.defaultDistance;
-        float free = CameraCollision.FreeDistance(World.Physics, pivot, pivot + back * wanted, cullingLayer);
+        float free = FreeAt(pivot, _pitch, wanted);
+        // Pressed against a wall: rise over the target and look down rather than sit inside its head.
+        float boostWanted = 0f;
+        if (free < wanted * 0.6f)
+        {
+            float tryBoost = (1f - free / wanted) * 45f;
+            if (FreeAt(pivot, _pitch + tryBoost, wanted) > free + 0.5f) boostWanted = tryBoost;
+        }
+        _pitchBoost = MathUtil.Lerp(_pitchBoost, boostWanted, 1f - MathF.Exp(-4f * dt));
+        float pitch = Math.Clamp(_pitch + _pitchBoost, currentState.yMinLimit, 80f);
+        if (_pitchBoost > 0.5f) free = FreeAt(pivot, pitch, wanted);
+        var rotation = MathUtil.FromEulerDegrees(pitch, _yaw, 0);
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         // Pull in at once when blocked, ease back out.
         _distance = !_placed || free < _distance ? free : MathUtil.Lerp(_distance, free, 1f - MathF.Exp(-3f * dt));
         _placed = true;
-        transform.SetPositionAndRotation(pivot + back * _distance, rotation);
+        var at = pivot + back * _distance;
+        float lift = MathF.Max(0f, 2.2f - _distance) * 2f;
+        if (lift > 0f)
+        {
+            // Squeezed in: look over the target's head from above instead of through it.
+            var ahead = MathUtil.Flat(-back);
+            ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+            var up = at + new Vector3(0, lift, 0);
+            if (!World.Physics.Raycast(at, Vector3.UnitY, lift + 0.3f, cullingLayer)) at = up;
+            var chest = new Vector3(tp.X, _pivotY + 1.2f, tp.Z);
+            rotation = MathUtil.LookRotation(chest + ahead * 3f - at, Vector3.UnitY);
+        }
+        transform.SetPositionAndRotation(at, rotation);
         if (_camera != null) _camera.fieldOfView = currentState.fov;
     }
 }

@@ -72,6 +72,9 @@ public sealed class NavAgent : Behaviour
     /// <summary>Current velocity in units per second.</summary>
     public Vector3 velocity { get; private set; }
 
+    /// <summary>The corner the agent is heading for, or its own position without a path.</summary>
+    public Vector3 steeringTarget => hasPath && _next < _corners.Count ? _corners[_next] : transform.position;
+
     /// <summary>The corners of the current path (start first).</summary>
     public IReadOnlyList<Vector3> pathCorners => _corners;
 

@@ -38,7 +38,7 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The rigid body this collider moves with, or null when it is static.</summary>
-    public Rigidbody? attachedRigidbody => Registered ? Owner : FindOwner();
+    public Rigidbody? attachedRigidbody => Shape != null ? Owner : FindOwner();
 
     /// <summary>The world-space box around the volume, from the current transform.</summary>
     public Bounds bounds => ComputeBounds();

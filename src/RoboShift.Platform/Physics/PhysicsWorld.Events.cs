@@ -38,8 +38,18 @@ public sealed partial class PhysicsWorld
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => (_layerMatrix[layer1] & (1u << layer2)) == 0;
 
-    private bool LayersCollide(Collider a, Collider b) =>
-        _matrixAllOnes || (_layerMatrix[a.gameObject.Layer & 31] & (1u << (b.gameObject.Layer & 31))) != 0;
+    private readonly HashSet<(Collider, Collider)> _ignoredPairs = new();
+
+    /// <summary>Makes two colliders pass through each other (a shot and its shooter, say), or collide again.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (ignore) { _ignoredPairs.Add((a, b)); _ignoredPairs.Add((b, a)); }
+        else { _ignoredPairs.Remove((a, b)); _ignoredPairs.Remove((b, a)); }
+    }
+
+    private bool PairCollides(Collider a, Collider b) =>
+        (_matrixAllOnes || (_layerMatrix[a.gameObject.Layer & 31] & (1u << (b.gameObject.Layer & 31))) != 0)
+        && (_ignoredPairs.Count == 0 || !_ignoredPairs.Contains((a, b)));
 
     // ----- collisions -----
 
@@ -112,6 +122,7 @@ public sealed partial class PhysicsWorld
                 if (k.Self == c || k.Other == c) (gone ??= new()).Add(k);
             if (gone != null) foreach (var k in gone) _touching.Remove(k);
         }
+        if (_ignoredPairs.Count > 0 && c.IsDestroyed) _ignoredPairs.RemoveWhere(p => p.Item1 == c || p.Item2 == c);
     }
 
     // ----- delivery -----
@@ -230,10 +241,10 @@ public sealed partial class PhysicsWorld
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (physics._matrixAllOnes) return true;
+            if (physics._matrixAllOnes && physics._ignoredPairs.Count == 0) return true;
             var a = physics.ColliderOf(proxyA);
             var b = physics.ColliderOf(proxyB);
-            return a == null || b == null || physics.LayersCollide(a, b);
+            return a == null || b == null || physics.PairCollides(a, b);
         }
 
         public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)

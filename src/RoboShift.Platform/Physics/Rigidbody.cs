@@ -132,6 +132,9 @@ public sealed class Rigidbody : Behaviour
 
     public void WakeUp() => Body?.SetActivationState(true);
 
+    /// <summary>Puts the body to rest until something touches or moves it.</summary>
+    public void Sleep() => Body?.SetActivationState(false);
+
     /// <summary>Adds a force, impulse or velocity change through the body's centre (world axes).</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

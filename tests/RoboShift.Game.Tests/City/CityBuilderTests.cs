@@ -50,6 +50,7 @@ public class CityBuilderTests
             Assert.InRange(body.size.Y, 10f, 80f);
             Assert.Equal(0f, body.min.Y, 3);
         }
+        Assert.InRange(city.TallestRoof, 60f, 81f);
         Assert.All(city.DragonNodes, n => Assert.True(n.position.Y > city.TallestRoof + 5f));
     }
 
@@ -106,5 +107,26 @@ public class CityBuilderTests
         var a = BuildCity().City.Buildings.Select(b => b.Transform.position).ToList();
         var b = BuildCity().City.Buildings.Select(b => b.Transform.position).ToList();
         Assert.Equal(a, b);
+    }
+
+    private sealed class ContactLog : Behaviour
+    {
+        public readonly List<string> Hits = new();
+        protected override void OnCollisionEnter(Collision collision) => Hits.Add(collision.gameObject.Tag);
+    }
+
+    [Fact]
+    public void TheWater_ReportsAPlayerFallingIn()
+    {
+        var (world, city) = BuildCity();
+        var log = city.DeadlyZone.AddComponent<ContactLog>();
+        var body = world.Create("Falling");
+        body.Tag = "Player";
+        body.Layer = CityLayers.Player;
+        body.Transform.position = new Vector3(0, 5, Content.City.CityPlan.ShoreZ + 20);
+        body.Add(new BoxCollider { size = Vector3.One });
+        body.AddComponent<Rigidbody>();
+        world.Advance(3.0);
+        Assert.Contains("Player", log.Hits);
     }
 }

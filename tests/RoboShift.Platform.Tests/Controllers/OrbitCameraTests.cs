@@ -23,21 +23,40 @@ public class OrbitCameraTests
     }
 
     [Fact]
-    public void OrbitCamera_TurnsWithTheMouseAxes_AndLocksBackBehindTheRobot()
+    public void OrbitCamera_TurnsWithTheMouseAxes_AndSettlesBehindATargetMovingAway()
     {
         var w = NewWorld();
-        Ground(w);
-        var (robot, _) = Robot(w, Vector3.Zero);
+        var walker = w.Create("Walker"); // heading +Z, moved by code
         var camGo = w.Create("RobotCam");
-        var orbit = camGo.Add(new ThirdPersonCamera { target = robot.Transform, lockCamera = true, smoothCameraRotation = 20f });
+        var orbit = camGo.Add(new ThirdPersonCamera { target = walker.Transform, lockCamera = true, smoothCameraRotation = 20f });
         w.Advance(0.2);
-        Assert.True(camGo.Transform.position.Z < -3f); // behind a robot facing +Z
+        Assert.True(camGo.Transform.position.Z < -3f); // behind a target facing +Z
         w.Input.SetRawAxis("Mouse X", 10f);
         w.Step(1 / 60.0);
         w.Input.SetRawAxis("Mouse X", 0f);
         Assert.Equal(-25f, orbit.mouseX, 1);
-        w.Advance(2.0);
-        Assert.InRange(orbit.mouseX, -1f, 1f);
+        w.Advance(1.0); // standing still: the view stays where the player put it
+        Assert.Equal(-25f, orbit.mouseX, 1);
+        for (int i = 0; i < 120; i++) { walker.Transform.position += new Vector3(0, 0, 0.1f); w.Step(1 / 60.0); }
+        Assert.InRange(orbit.mouseX, -2f, 2f);
         Assert.Equal("Default", orbit.currentStateName);
+    }
+
+    [Fact]
+    public void OrbitCamera_DoesNotSwingWhileTheTargetRunsSideways()
+    {
+        var w = NewWorld();
+        var walker = w.Create("Walker");
+        walker.Transform.rotation = MathUtil.FromEulerDegrees(0, -90, 0); // faces −X, the camera's right
+        var camGo = w.Create("RobotCam");
+        var orbit = camGo.Add(new ThirdPersonCamera { target = walker.Transform, lockCamera = true, smoothCameraRotation = 20f });
+        w.Advance(0.1);
+        orbit.ResetBehindTarget();
+        w.Input.SetRawAxis("Mouse X", -36f); // turn the view back to +Z
+        w.Step(1 / 60.0);
+        w.Input.SetRawAxis("Mouse X", 0f);
+        float yaw = orbit.mouseX;
+        for (int i = 0; i < 120; i++) { walker.Transform.position += new Vector3(-0.1f, 0, 0); w.Step(1 / 60.0); }
+        Assert.Equal(yaw, orbit.mouseX, 1);
     }
 }

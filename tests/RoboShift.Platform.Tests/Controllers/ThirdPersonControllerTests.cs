@@ -104,6 +104,23 @@ public class ThirdPersonControllerTests
         Assert.InRange(go.Transform.position.Z, 4.5f, 5.55f);
     }
 
+    [Fact]
+    public void RunningIntoAWallAtAnAngle_SlidesAlongIt()
+    {
+        var w = NewWorld();
+        Ground(w);
+        Wall(w, new Vector3(0, 5, 4), new Vector3(60, 10, 1));
+        var (go, _) = Robot(w, Vector3.Zero, ViewFacing(w, 0));
+        w.Advance(0.3);
+        w.Input.SetAxisOverride("Vertical", 1f);
+        w.Input.SetAxisOverride("Horizontal", -1f); // forward and to the left (+X)
+        w.Advance(1.0);
+        float x1 = go.Transform.position.X;
+        w.Advance(1.0);
+        Assert.True(go.Transform.position.X - x1 > 3f, $"stuck at {go.Transform.position}");
+        Assert.True(go.Transform.position.Z < 3.6f);
+    }
+
     [Theory]
     [InlineData(-30f, 70f)]
     [InlineData(1000f, 100f)]   // healing caps at the maximum

@@ -118,6 +118,32 @@ public class VehicleControllerTests
         Assert.True(go.Transform.position.Z < 55f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void VehicleJumpsARamp_AndLandsOnItsWheels(bool bike)
+    {
+        var w = NewWorld();
+        Ground(w, 4000f);
+        var ramp = w.Create("Ramp");
+        ramp.Transform.position = new Vector3(0, 1.0f, 80);
+        ramp.Transform.rotation = MathUtil.FromEulerDegrees(-14, 0, 0);
+        ramp.Add(new BoxCollider { size = new Vector3(6, 0.5f, 10.6f) });
+        var (go, car) = Vehicle(w, new Vector3(0, 0.2f, 0), VehicleBehaviourType.Fun, bike);
+        float peak = 0f;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            car.throttleInput = car.speed < 90f ? 1f : 0f;
+            w.Step(1 / 60.0);
+            peak = MathF.Max(peak, go.Transform.position.Y);
+        }
+        Assert.True(peak > 2f, $"peak {peak:0.0}");
+        Assert.True(go.Transform.position.Z > 150f);
+        Assert.True(Vector3.Dot(go.Transform.up, Vector3.UnitY) > 0.97f);
+        Assert.Equal(bike ? 2 : 4, car.groundedWheels);
+        Assert.InRange(go.Transform.position.X, -3f, 3f);
+    }
+
     [Fact]
     public void OverturnedCar_RightsItself()
     {

@@ -143,6 +143,19 @@ public class QueryAndEventTests
     }
 
     [Fact]
+    public void IgnoredColliderPair_PassesThrough_WhileOthersStillCollide()
+    {
+        var w = NewWorld();
+        var ground = Ground(w);
+        var ghost = Box(w, "Ghost", new Vector3(0, 2, 0), Vector3.One, dynamic: true);
+        var solid = Box(w, "Solid", new Vector3(5, 2, 0), Vector3.One, dynamic: true);
+        w.Physics.IgnoreCollision(ghost.GetComponent<Collider>()!, ground.GetComponent<Collider>()!);
+        w.Advance(2.0);
+        Assert.True(ghost.Transform.position.Y < -5f);
+        Assert.InRange(solid.Transform.position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
     public void ColliderBounds_GiveCentreTopAndBottom()
     {
         var w = NewWorld();

@@ -21,6 +21,22 @@ public sealed class TestDriveSwitcher : Behaviour
         for (int i = 0; i < 4; i++)
             if (Input.GetKeyDown(KeyCode.Alpha1 + i)) Select(i);
         if (Input.GetKeyDown(KeyCode.Backspace)) Form(current).GetComponent<VehicleController>()?.ResetUpright();
+        if (Input.GetKeyDown(KeyCode.F)) Boost(true);
+        if (Input.GetKeyUp(KeyCode.F)) Boost(false);
+    }
+
+    /// <summary>The nitro of the test drive: the same values the game's nitro button writes.</summary>
+    private void Boost(bool on)
+    {
+        if (current is not (1 or 2)) return;
+        var vehicle = Form(current).GetComponent<VehicleController>();
+        var cam = Camera(current).GetComponent<VehicleCamera>();
+        if (vehicle == null || cam == null) return;
+        vehicle.maxspeed = on ? 280f : 220f;
+        vehicle.brakeTorque = on ? 20000f : 16000f;
+        vehicle.engineTorque = on ? 6000f : 4000f;
+        cam.TPSMinimumFOV = on ? 80f : 50f;
+        cam.TPSMaximumFOV = on ? 100f : 60f;
     }
 
     /// <summary>Switches to a form (0 robot, 1 car, 2 bike, 3 shark), placed where the current one is.</summary>

@@ -97,10 +97,11 @@ public static partial class CityBuilder
             var roof = facade.Scaled(0.7f);
             go.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(w - 1.2f, 0.8f, d - 1.2f), Offset = new Vector3(0, h + 0.4f, 0), Color = roof, Static = true });
             float top = h + 0.8f;
-            if (h > 45f && _rng.NextDouble() < 0.6)
+            if (h is > 40f and < CityPlan.MaxBuildingHeight - 8f && _rng.NextDouble() < 0.6)
             {
-                // A set-back tower on tall blocks.
-                float tw = w * Range(0.45f, 0.65f), td = d * Range(0.45f, 0.65f), th = MathF.Round(h * Range(0.15f, 0.35f));
+                // A set-back tower on tall blocks, the whole still within the tallest height.
+                float tw = w * Range(0.45f, 0.65f), td = d * Range(0.45f, 0.65f);
+                float th = MathF.Min(MathF.Round(h * Range(0.15f, 0.35f)), CityPlan.MaxBuildingHeight - h);
                 go.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(tw, th, td), Offset = new Vector3(0, h + th / 2, 0), Color = facade.Scaled(0.92f), Texture = "windows", Static = true });
                 go.Add(new BoxCollider { size = new Vector3(tw, th, td), center = new Vector3(0, h + th / 2, 0) });
                 top = h + th;
