@@ -228,7 +228,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Scissor(view.X, height - view.Y - view.Height, view.Width, view.Height);
         // Clearing respects the scissor; the sky is drawn without depth writes, so the depth stays cleared.
         Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
-        if (!cam.orthographic && toWindow) SkyPainter.Draw(view, cam.backgroundColor);
+        if (!cam.orthographic && toWindow) SkyPainter.Draw(view, cam.backgroundColor, SunDirection());
         view.Begin(height);
         SetFrameUniforms(_shader, view, cam, world, shadows);
         SetFrameUniforms(_instancedShader, view, cam, world, shadows);
