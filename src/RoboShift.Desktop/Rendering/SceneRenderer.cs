@@ -55,7 +55,7 @@ public sealed class SceneRenderer : IDisposable
         {
             _shapes[i] = ShapeGeometry.Build((PrimitiveShape)i);
             var g = _shapes[i];
-            _meshes[i] = GpuMesh.Upload(g.Positions, g.Normals, g.TexCoords, new Vector2[g.VertexCount], null);
+            _meshes[i] = g.UploadIndexed();
         }
         _instances = new InstanceBatches(_shapes);
         _fonts = new FontAtlas(log, assetsDirectory);
