@@ -7,10 +7,16 @@ namespace RoboShift.Desktop.Rendering;
 internal static unsafe class GpuMesh
 {
     public static Mesh Upload(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals, IReadOnlyList<Vector2> texCoords,
-        IReadOnlyList<Vector2> materials, IReadOnlyList<Color>? colors)
+        IReadOnlyList<Vector2> materials, IReadOnlyList<Color>? colors, IReadOnlyList<int>? indices = null)
     {
         int n = positions.Count;
-        var mesh = new Mesh { VertexCount = n, TriangleCount = n / 3 };
+        var mesh = new Mesh { VertexCount = n, TriangleCount = (indices?.Count ?? n) / 3 };
+        if (indices != null)
+        {
+            // 16-bit indices: callers keep a mesh under 65 536 vertices.
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
+            for (int i = 0; i < indices.Count; i++) mesh.Indices[i] = (ushort)indices[i];
+        }
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));

@@ -27,7 +27,7 @@ internal sealed class InstanceBatches : IDisposable
             _matrices[i] = new Matrix4x4[256];
             var g = i < n ? shapes[i] : ShapeGeometry.BuildCoarse((PrimitiveShape)(i - n));
             // A separate upload of each shape: a mesh once drawn instanced no longer draws with DrawMesh.
-            _meshes[i] = GpuMesh.Upload(g.Positions, g.Normals, g.TexCoords, new Vector2[g.VertexCount], null);
+            _meshes[i] = g.UploadIndexed();
         }
     }
 

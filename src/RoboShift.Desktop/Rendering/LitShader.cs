@@ -227,8 +227,10 @@ internal sealed class LitShader : IDisposable
                 vec3 ambient = uAmbient * mix(0.75, 1.15, hemi);
                 col = albedo * (ambient * mix(0.82, 1.0, shade) + uSunColor * ndl * shade) + albedo * glow * 2.0;
             }
-            // A soft shoulder instead of clipping: sunlit pale surfaces keep their tiles and seams.
-            col = vec3(1.0) - exp(-col * 1.6);
+            // A soft shoulder above 0.8 instead of clipping: sunlit pale surfaces keep their tiles and seams, and
+            // mid-tones keep their colour.
+            vec3 over = max(col - 0.8, 0.0);
+            col = min(col, 0.8) + 0.2 * (vec3(1.0) - exp(-over * 5.0));
             float d = length(fragPos - uViewPos);
             float fog = 1.0 - exp(-pow(d * uFogDensity, 2.0));
             col = mix(col, uFogColor, clamp(fog, 0.0, 1.0));

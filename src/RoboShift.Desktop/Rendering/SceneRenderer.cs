@@ -55,11 +55,11 @@ public sealed class SceneRenderer : IDisposable
         {
             _shapes[i] = ShapeGeometry.Build((PrimitiveShape)i);
             var g = _shapes[i];
-            _meshes[i] = GpuMesh.Upload(g.Positions, g.Normals, g.TexCoords, new Vector2[g.VertexCount], null);
+            _meshes[i] = g.UploadIndexed();
         }
         _instances = new InstanceBatches(_shapes);
         _fonts = new FontAtlas(log, assetsDirectory);
-        _ui = new UiPainter(_fonts);
+        _ui = new UiPainter(_fonts, _targets);
         _effects = new EffectPainter(_particlePictures);
     }
 
@@ -228,7 +228,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Scissor(view.X, height - view.Y - view.Height, view.Width, view.Height);
         // Clearing respects the scissor; the sky is drawn without depth writes, so the depth stays cleared.
         Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
-        if (!cam.orthographic && toWindow) SkyPainter.Draw(view, cam.backgroundColor);
+        if (!cam.orthographic && toWindow) SkyPainter.Draw(view, cam.backgroundColor, SunDirection());
         view.Begin(height);
         SetFrameUniforms(_shader, view, cam, world, shadows);
         SetFrameUniforms(_instancedShader, view, cam, world, shadows);

@@ -15,6 +15,39 @@ internal sealed class ShapeGeometry
 
     public int VertexCount => Positions.Count;
 
+    private int[]? _unique;
+
+    /// <summary>For each triangle-list vertex, the index of the first identical vertex: merged meshes share them.</summary>
+    public int[] UniqueIndex => _unique ??= FindUnique();
+
+    /// <summary>Uploads the shape once, its shared corners indexed (material channel zero, colour from the draw).</summary>
+    public Raylib_cs.Mesh UploadIndexed()
+    {
+        var unique = UniqueIndex;
+        var slot = new int[VertexCount];
+        var pos = new List<Vector3>(); var nrm = new List<Vector3>(); var uv = new List<Vector2>(); var idx = new List<int>();
+        for (int i = 0; i < VertexCount; i++)
+        {
+            int u = unique[i];
+            if (u == i) { slot[i] = pos.Count; pos.Add(Positions[i]); nrm.Add(Normals[i]); uv.Add(TexCoords[i]); }
+            idx.Add(slot[u]);
+        }
+        return GpuMesh.Upload(pos, nrm, uv, new Vector2[pos.Count], null, idx);
+    }
+
+    private int[] FindUnique()
+    {
+        var map = new int[Positions.Count];
+        var seen = new Dictionary<(Vector3, Vector3, Vector2), int>();
+        for (int i = 0; i < map.Length; i++)
+        {
+            var key = (Positions[i], Normals[i], TexCoords[i]);
+            if (!seen.TryGetValue(key, out int first)) seen[key] = first = i;
+            map[i] = first;
+        }
+        return map;
+    }
+
     public static ShapeGeometry Build(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Box => Box(),

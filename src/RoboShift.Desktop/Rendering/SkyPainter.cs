@@ -9,7 +9,15 @@ internal static class SkyPainter
 {
     public static Vector3 HorizonColor(Rgba background) => Vector3.Lerp(new Vector3(background.R, background.G, background.B), new Vector3(0.93f, 0.95f, 0.97f), 0.55f);
 
-    public static void Draw(in CameraView view, Rgba background)
+    // Clouds as directions on the sky dome (azimuth, elevation in degrees) with a size; they keep their place
+    // in the sky as the camera turns.
+    private static readonly (float Azimuth, float Elevation, float Size)[] Clouds =
+    {
+        (10, 14, 1.0f), (55, 22, 0.8f), (100, 11, 1.3f), (150, 18, 0.9f), (200, 12, 1.1f),
+        (245, 25, 0.7f), (290, 15, 1.2f), (330, 20, 0.9f), (75, 32, 0.6f), (180, 30, 0.7f),
+    };
+
+    public static void Draw(in CameraView view, Rgba background, Vector3 sunDirection)
     {
         var bg = new Vector3(background.R, background.G, background.B);
         var zenith = ToColor(Vector3.Lerp(bg, new Vector3(0.16f, 0.42f, 0.80f), 0.45f));
@@ -20,6 +28,45 @@ internal static class SkyPainter
         int h = (int)Math.Clamp(horizonY, top, bottom);
         if (h > top) Raylib.DrawRectangleGradientV(view.X, top, view.Width, h - top, zenith, horizon);
         if (bottom > h) Raylib.DrawRectangleGradientV(view.X, h, view.Width, bottom - h, horizon, ground);
+        DrawSun(view, -sunDirection);
+        DrawClouds(view);
+    }
+
+    /// <summary>Where a direction from the eye lands on screen, or null behind the camera or off screen.</summary>
+    private static Vector2? Project(in CameraView view, Vector3 direction, float margin)
+    {
+        var clip = Vector4.Transform(new Vector4(view.Position + direction * 5000f, 1f), view.ViewProjection);
+        if (clip.W <= 1e-3f) return null;
+        float x = clip.X / clip.W, y = clip.Y / clip.W;
+        if (MathF.Abs(x) > 1f + margin || MathF.Abs(y) > 1f + margin) return null;
+        return new Vector2(view.X + (x * 0.5f + 0.5f) * view.Width, view.Y + (1f - (y * 0.5f + 0.5f)) * view.Height);
+    }
+
+    private static void DrawSun(in CameraView view, Vector3 toSun)
+    {
+        if (toSun.Y <= 0f || Project(view, toSun, 0.3f) is not { } at) return;
+        float k = view.Height / 720f;
+        Raylib.DrawCircleGradient((int)at.X, (int)at.Y, 150f * k, new Color(255, 246, 214, 110), new Color(255, 246, 214, 0));
+        Raylib.DrawCircleV(at, 26f * k, new Color(255, 250, 232, 255));
+    }
+
+    private static void DrawClouds(in CameraView view)
+    {
+        float k = view.Height / 720f;
+        foreach (var (az, el, size) in Clouds)
+        {
+            float a = az * MathF.PI / 180f, e = el * MathF.PI / 180f;
+            var dir = new Vector3(MathF.Cos(e) * MathF.Sin(a), MathF.Sin(e), MathF.Cos(e) * MathF.Cos(a));
+            if (Project(view, dir, 0.4f) is not { } at) continue;
+            // Low clouds are further away and flatter; a cloud is a few overlapping puffs.
+            float s = size * k * (40f + el * 2.2f);
+            var shade = new Color(236, 242, 250, 200);
+            var light = new Color(255, 255, 255, 235);
+            Raylib.DrawEllipse((int)at.X, (int)(at.Y + s * 0.18f), s * 1.6f, s * 0.32f, shade);
+            Raylib.DrawCircleV(at + new Vector2(-s * 0.7f, 0), s * 0.42f, light);
+            Raylib.DrawCircleV(at + new Vector2(0, -s * 0.22f), s * 0.6f, light);
+            Raylib.DrawCircleV(at + new Vector2(s * 0.75f, s * 0.02f), s * 0.45f, light);
+        }
     }
 
     /// <summary>Where a point far ahead at eye height lands on screen, in window pixels.</summary>

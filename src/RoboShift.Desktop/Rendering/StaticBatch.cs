@@ -11,6 +11,9 @@ namespace RoboShift.Desktop.Rendering;
 internal sealed class StaticBatch : IDisposable
 {
     private const float CellSize = 96f;
+
+    /// <summary>Cells are indexed with 16-bit indices; a cell that would pass this starts a second mesh.</summary>
+    private const int MaxVertices = 60000;
     private readonly List<Chunk> _chunks = new();
     private readonly HashSet<MeshRenderer> _members = new(ReferenceEqualityComparer.Instance);
 
@@ -21,6 +24,7 @@ internal sealed class StaticBatch : IDisposable
         public readonly List<Vector2> Patterns = new();
         public readonly List<Vector2> Materials = new();
         public readonly List<Color> Colors = new();
+        public readonly List<int> Indices = new();
         public Vector3 Min = new(float.MaxValue), Max = new(float.MinValue);
         public Mesh Mesh;
         public bool Uploaded;
@@ -52,6 +56,7 @@ internal sealed class StaticBatch : IDisposable
     {
         Clear();
         var cells = new Dictionary<(int, int, bool), Chunk>();
+        var full = new List<Chunk>();
         foreach (var r in renderers)
         {
             var world = RenderItem.WorldMatrix(r);
@@ -60,19 +65,26 @@ internal sealed class StaticBatch : IDisposable
             // Flat cells are twice as wide: they are cheap to shade and each cell is a draw call.
             float cell = flat ? 2f * CellSize : CellSize;
             var key = ((int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), flat);
-            if (!cells.TryGetValue(key, out var chunk)) cells[key] = chunk = new Chunk { Flat = flat };
-            Append(chunk, r, world, shapes[(int)r.Shape], log);
+            var shape = shapes[(int)r.Shape];
+            if (cells.TryGetValue(key, out var chunk) && chunk.Positions.Count + shape.VertexCount > MaxVertices)
+            {
+                full.Add(chunk);
+                chunk = null;
+            }
+            if (chunk == null) cells[key] = chunk = new Chunk { Flat = flat };
+            Append(chunk, r, world, shape, log);
             _members.Add(r);
         }
-        foreach (var chunk in cells.Values)
+        full.AddRange(cells.Values);
+        foreach (var chunk in full)
         {
             if (chunk.Positions.Count == 0) continue;
-            chunk.Mesh = GpuMesh.Upload(chunk.Positions, chunk.Normals, chunk.Patterns, chunk.Materials, chunk.Colors);
+            chunk.Mesh = GpuMesh.Upload(chunk.Positions, chunk.Normals, chunk.Patterns, chunk.Materials, chunk.Colors, chunk.Indices);
             chunk.Uploaded = true;
             chunk.Centre = (chunk.Min + chunk.Max) * 0.5f;
             chunk.Radius = (chunk.Max - chunk.Min).Length() * 0.5f;
             VertexCount += chunk.Positions.Count;
-            chunk.Positions.Clear(); chunk.Normals.Clear(); chunk.Patterns.Clear(); chunk.Materials.Clear(); chunk.Colors.Clear();
+            chunk.Positions.Clear(); chunk.Normals.Clear(); chunk.Patterns.Clear(); chunk.Materials.Clear(); chunk.Colors.Clear(); chunk.Indices.Clear();
             chunk.Bounds = (chunk.Min, chunk.Max);
             _chunks.Add(chunk);
         }
@@ -94,13 +106,26 @@ internal sealed class StaticBatch : IDisposable
         var color = ToColor(r.Color);
         bool box = r.Shape == PrimitiveShape.Box;
         bool slab = box && size.Y < 0.25f && size.X > 1f && size.Z > 1f && IsUpright(world);
+        // Shared corners are written once and indexed: the vertex stage then runs once per corner, not per use.
+        var unique = g.UniqueIndex;
+        var placed = new int[g.VertexCount];
+        Array.Fill(placed, -1);
         for (int i = 0; i < g.VertexCount; i += 3)
         {
             // Nobody sees the underside of a thing on the ground, nor the sides of a road slab: skip them.
             var faceNormal = g.Normals[i];
             if (box && faceNormal.Y < -0.5f && IsUpright(world) && LowestY(world) < 0.3f) continue;
             if (slab && faceNormal.Y < 0.5f) continue;
-            for (int k = i; k < i + 3; k++) AppendVertex(chunk, g, k, world, normalMatrix, size, swap, material, color);
+            for (int k = i; k < i + 3; k++)
+            {
+                int u = unique[k];
+                if (placed[u] < 0)
+                {
+                    placed[u] = chunk.Positions.Count;
+                    AppendVertex(chunk, g, u, world, normalMatrix, size, swap, material, color);
+                }
+                chunk.Indices.Add(placed[u]);
+            }
         }
     }
 

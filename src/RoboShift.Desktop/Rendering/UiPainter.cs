@@ -17,9 +17,13 @@ internal sealed class UiPainter
     private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<KeyCode, string> _hints = new();
 
-    public UiPainter(FontAtlas fonts)
+    private readonly RenderTargets _targets;
+    private readonly Dictionary<string, string> _targetNames = new();
+
+    public UiPainter(FontAtlas fonts, RenderTargets targets)
     {
         _fonts = fonts;
+        _targets = targets;
         _text = new TextLayout(fonts);
     }
 
@@ -50,6 +54,11 @@ internal sealed class UiPainter
         if (rect.Width <= 0 || rect.Height <= 0) return;
         var color = StaticBatch.ToColor(image.DrawColor);
         if (image.preserveAspect) rect = Fit(rect);
+        if (image.sprite is { } sprite && sprite.StartsWith(RenderTargetPrefix, StringComparison.Ordinal))
+        {
+            DrawTarget(sprite, rect, color);
+            return;
+        }
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
         {
             DrawRadial(image, rect, color);
@@ -66,6 +75,18 @@ internal sealed class UiPainter
         }
         else Pictures.Draw(image.sprite, rect, color);
         if (image.outlineColor.A > 0f) Pictures.Outline(image.sprite, rect, StaticBatch.ToColor(image.outlineColor.WithAlpha(image.outlineColor.A * image.DrawColor.A)));
+    }
+
+    /// <summary>An image whose picture is "rt:NAME" shows what the camera with target texture NAME drew.</summary>
+    public const string RenderTargetPrefix = "rt:";
+
+    private void DrawTarget(string sprite, UIRect rect, Color color)
+    {
+        if (!_targetNames.TryGetValue(sprite, out var name)) _targetNames[sprite] = name = sprite.Substring(RenderTargetPrefix.Length);
+        if (!_targets.TryGet(name, out var rt)) return;
+        // Render textures are stored bottom row first: a negative source height turns them up the right way.
+        var src = new Rectangle(0, 0, rt.Texture.Width, -rt.Texture.Height);
+        Raylib.DrawTexturePro(rt.Texture, src, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, color);
     }
 
     private static UIRect Fit(UIRect r)

@@ -62,7 +62,7 @@ public static class GalleryScene
                 var at = centre + new Vector3(-width / 2 + i * spacing, 0, 0);
                 var plinth = world.Create($"Plinth{r}_{i}");
                 plinth.Transform.position = at;
-                plinth.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Size = new Vector3(spacing * 0.8f, 0.2f, spacing * 0.8f), Offset = new Vector3(0, -0.1f, 0), Color = Rgba.Hex("#4F5D75"), Static = true });
+                plinth.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Size = new Vector3(spacing * 0.8f, 0.2f, spacing * 0.8f), Offset = new Vector3(0, -0.07f, 0), Color = Rgba.Hex("#4F5D75"), Static = true });
                 var table = world.Create($"Turntable{r}_{i}");
                 table.Transform.position = at;
                 table.Add(new GalleryTurntable { degreesPerSecond = 25f });
