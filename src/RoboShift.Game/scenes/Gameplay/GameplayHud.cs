@@ -33,7 +33,7 @@ public sealed class GameplayHud
         m.PlayerHealthObj.interactable = false;
 
         // The minimap sits under the balances, clear of the controls and the transformation column.
-        world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 245f), diameter = 180f });
+        world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 310f), diameter = 180f });
 
         var ring = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f),
             new Rgba(1f, 1f, 1f, 0.06f), "circle");
