@@ -18,7 +18,9 @@ public static class GameBoot
     {
         GameScenes.Register(world);
         // Synthesise every sound in the background while the splash shows, so no scene stalls on first use.
-        _ = Sounds.For(world).PreloadAsync();
+        var sounds = Sounds.For(world);
+        sounds.Failed += (name, e) => world.Log.Error($"Sound {name} could not be made: {e.Message}");
+        _ = sounds.PreloadAsync();
         PlatformSetup.InstallPresentation(world, CreateAudioBackend?.Invoke(world));
         var folder = world.Services.Get<SessionPaths>()?.DataFolder ?? DataFolder.Resolve(options.DataDir);
         PlatformSetup.InstallServices(world, new PlatformServiceOptions

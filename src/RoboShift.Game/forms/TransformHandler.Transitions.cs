@@ -26,6 +26,7 @@ public partial class TransformHandler
 
     public void ShowCarFromBike()
     {
+        if (!TakeFold()) return;
         ShowCar();
         Debug.Log("Car To Robot Completed");
     }
@@ -102,6 +103,7 @@ public partial class TransformHandler
 
     public void TransformToRobot()
     {
+        _foldPending = false;
         DetachRobotCamera();
         var b = CurrentBike;
         Car?.SetActive(false);
@@ -175,6 +177,7 @@ public partial class TransformHandler
     {
         var b = SharedBike;
         _bikeInUse = b;
+        _foldPending = true;
         currentState = playerstate.bike;
         Place(b, Car);
         Car?.SetActive(false);
@@ -185,6 +188,7 @@ public partial class TransformHandler
 
     public void ShowBikeFromCar()
     {
+        if (!TakeFold()) return;
         var b = SharedBike;
         b?.SetActive(true);
         EnableBikeCamera();
@@ -197,6 +201,7 @@ public partial class TransformHandler
     public void TransformBikeToCar()
     {
         var b = CurrentBike;
+        _foldPending = true;
         DetachRobotCamera();
         currentState = playerstate.car;
         Place(Car, b);

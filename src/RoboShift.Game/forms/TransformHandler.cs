@@ -57,6 +57,17 @@ public partial class TransformHandler : Behaviour
     // car. Leaving the bike acts on this one, so a bike reached from the car is never left standing.
     private GameObject? _bikeInUse;
 
+    // A car ↔ bike change waiting for its fold to end. Only then may its show step bring the vehicle out: a fold
+    // that ends after the level has hidden every form (or after a change back to the robot) must not undo that.
+    private bool _foldPending;
+
+    private bool TakeFold()
+    {
+        bool pending = _foldPending;
+        _foldPending = false;
+        return pending;
+    }
+
     /// <summary>The bike in use (or, before any bike was used, the selected robot's).</summary>
     public GameObject? CurrentBike => _bikeInUse ?? SelectedBike;
 
@@ -142,6 +153,7 @@ public partial class TransformHandler : Behaviour
 
     public void DisableObjects()
     {
+        _foldPending = false;
         DisableCanvases();
         Robot?.SetActive(false);
         Car?.SetActive(false);
@@ -171,7 +183,11 @@ public partial class TransformHandler : Behaviour
         if (form == null || from == null) return;
         float yaw = from.Transform.eulerAngles.Y;
         form.Transform.SetPositionAndRotation(from.Transform.position, MathUtil.FromEulerDegrees(0f, yaw, 0f));
+        Face(form, yaw);
     }
+
+    /// <summary>Tells the robot's controller its new heading too; it would otherwise steer back to the old one.</summary>
+    public static void Face(GameObject form, float yaw) => form.GetComponent<ThirdPersonController>()?.SetHeading(yaw);
 
     private void PlaySound(AudioClip? clip)
     {

@@ -12,6 +12,9 @@ public partial class MainManager
 
     public bool IsPaused => pausePanel != null && pausePanel.ActiveInHierarchy;
 
+    /// <summary>A level can be paused only while it runs: not over an end panel, not when time was stopped.</summary>
+    public bool CanPause => Time.timeScale == 1f && !isFailed && !isCompleted && !isMissionCompleted && !IsPaused;
+
     public void Pause()
     {
         Time.timeScale = PausedTimeScale;
@@ -22,8 +25,7 @@ public partial class MainManager
     /// <summary>Sent by the host when the window gains or loses focus: losing it pauses a running level.</summary>
     public void OnApplicationFocus(bool focused)
     {
-        bool running = Time.timeScale == 1f && !isCompleted && !isFailed && !IsPaused;
-        if (!focused && running) Pause();
+        if (!focused && CanPause) Pause();
     }
 
     public void Resume()
@@ -53,6 +55,7 @@ public partial class MainManager
     public void Next()
     {
         MainMenuManager.LevelNum = Math.Min(MainMenuManager.LevelNum + 1, Math.Max(0, pointsToScore.Count - 1));
+        GameServices.PauseAudio(World, false);
         loading?.SetActive(true);
         World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex);
         Time.timeScale = 1f;

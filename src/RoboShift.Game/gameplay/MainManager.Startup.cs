@@ -45,7 +45,11 @@ public partial class MainManager
         th.Robot?.SetActive(true);
         currentState = playerstate.robot;
         var first = spawnPoints[Random.Range(0, spawnPoints.Count)];
-        th.Robot?.Transform.SetPositionAndRotation(first.position, first.rotation);
+        if (th.Robot != null)
+        {
+            th.Robot.Transform.SetPositionAndRotation(first.position, first.rotation);
+            TransformHandler.Face(th.Robot, first.eulerAngles.Y);
+        }
         if (th.Robot != null) GameServices.SetMinimapPlayer(World, th.Robot.Transform);
 
         if (modeIndex == GameModes.Survival)

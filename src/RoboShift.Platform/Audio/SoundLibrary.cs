@@ -41,7 +41,9 @@ public sealed partial class SoundLibrary
     public const string MenuMusic = "music.menu";
     public const string GameplayMusic = "music.gameplay";
 
-    private readonly Dictionary<string, AudioClip> _cache = new(StringComparer.Ordinal);
+    // One lazy value per name: a clip asked for while the preload is making it waits for that one instead of
+    // synthesising it a second time.
+    private readonly Dictionary<string, Lazy<AudioClip>> _cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<AudioClip>> _recipes;
 
     public SoundLibrary()
@@ -57,14 +59,17 @@ public sealed partial class SoundLibrary
     /// <summary>The clip of that name, made on first use.</summary>
     public AudioClip Get(string name)
     {
-        Func<AudioClip>? make;
+        Lazy<AudioClip>? clip;
         lock (_cache)
         {
-            if (_cache.TryGetValue(name, out var c)) return c;
-            if (!_recipes.TryGetValue(name, out make)) throw new KeyNotFoundException($"No sound \"{name}\" is defined.");
+            if (!_cache.TryGetValue(name, out clip))
+            {
+                if (!_recipes.TryGetValue(name, out var make)) throw new KeyNotFoundException($"No sound \"{name}\" is defined.");
+                clip = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+                _cache[name] = clip;
+            }
         }
-        var made = make();
-        lock (_cache) return _cache.TryAdd(name, made) ? made : _cache[name];
+        return clip.Value;
     }
 
     /// <summary>
@@ -75,8 +80,18 @@ public sealed partial class SoundLibrary
     {
         string[] list;
         lock (_cache) list = (names ?? _recipes.Keys).ToArray();
-        return Task.Run(() => { foreach (var n in list) Get(n); });
+        return Task.Run(() =>
+        {
+            foreach (var n in list)
+            {
+                try { Get(n); }
+                catch (Exception e) { Failed?.Invoke(n, e); }
+            }
+        });
     }
+
+    /// <summary>Raised (on the preloading thread) when a sound could not be made in the background.</summary>
+    public event Action<string, Exception>? Failed;
 
     /// <summary>Adds or replaces a recipe (game content with its own sounds).</summary>
     public void Define(string name, Func<AudioClip> make)

@@ -4,6 +4,7 @@ namespace RoboShift.Platform;
 /// Delivers wake, enable, start, disable and destroy to behaviours and keeps the lists of live behaviours that
 /// the frame ticks. While a scene is being built, wake and enable are held back and delivered once the whole
 /// scene exists, object by object in creation order, so a behaviour waking can find every other scene object.
+/// An object that a waking behaviour switches on wakes at that moment, ahead of the objects still in the batch.
 /// </summary>
 internal sealed class Lifecycle
 {

@@ -29,18 +29,22 @@ public sealed class DiagnosticLog
 
     public bool Contains(string text) => _lines.Any(l => l.Contains(text, StringComparison.Ordinal));
 
+    /// <summary>Writes a line; safe to call from a background thread (the sound preloader reports failures).</summary>
     public void Write(LogLevel level, string text)
     {
-        if (level >= LogLevel.Info)
+        lock (_lines)
         {
-            if (_lines.Count >= MaxKeptLines) _lines.RemoveRange(0, MaxKeptLines / 2);
-            _lines.Add(text);
-        }
-        if (level < SinkLevel) return;
-        foreach (var sink in _sinks)
-        {
-            try { sink(level, text); }
-            catch (Exception) { /* a broken sink must not break the game */ }
+            if (level >= LogLevel.Info)
+            {
+                if (_lines.Count >= MaxKeptLines) _lines.RemoveRange(0, MaxKeptLines / 2);
+                _lines.Add(text);
+            }
+            if (level < SinkLevel) return;
+            foreach (var sink in _sinks)
+            {
+                try { sink(level, text); }
+                catch (Exception) { /* a broken sink must not break the game */ }
+            }
         }
     }
 }

@@ -109,7 +109,8 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        World.Prefs.Flush();
+        if (World.Prefs is JsonFilePreferenceStore file) file.Save();
+        else World.Prefs.Flush();
         World.Log.Info($"RoboShift exiting with code {ExitCode}");
         _logFile?.Dispose();
     }

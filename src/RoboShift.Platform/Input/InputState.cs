@@ -95,14 +95,15 @@ public sealed class InputState
         _up.Clear();
         var now = _now;
         now.Clear();
-        now.UnionWith(_raw);
-        now.UnionWith(_tapped);
+        // foreach over the concrete sets: UnionWith(IEnumerable) boxes the enumerator every frame a key is held.
+        foreach (var k in _raw) now.Add(k);
+        foreach (var k in _tapped) now.Add(k);
         foreach (var k in _screenHeld.Keys) now.Add(k);
         if (Gamepad.Connected) ActionMap.AddHeldKeys(Gamepad, now);
         foreach (var k in now) if (!_held.Contains(k)) _down.Add(k);
         foreach (var k in _held) if (!now.Contains(k)) _up.Add(k);
         _held.Clear();
-        _held.UnionWith(now);
+        foreach (var k in now) _held.Add(k);
         bool pointer = _raw.Contains(KeyCode.Mouse0) || _tapped.Contains(KeyCode.Mouse0);
         PointerDown = pointer && !PointerHeld;
         PointerUp = !pointer && PointerHeld;

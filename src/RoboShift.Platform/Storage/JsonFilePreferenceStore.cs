@@ -27,7 +27,19 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
     /// <summary>For tests: runs after half of the new file was written, before it is complete.</summary>
     internal Action? MidWriteHook { get; set; }
 
+    /// <summary>
+    /// Writes pending changes. After a failed write the next attempts wait <see cref="RetrySeconds"/> of real time
+    /// (a full disk or a missing folder fails every frame otherwise) and the failure is logged once until a write
+    /// succeeds again; <see cref="Save"/> ignores the wait.
+    /// </summary>
     public override void Flush()
+    {
+        if (!Dirty || Environment.TickCount64 < _retryAt) return;
+        Save();
+    }
+
+    /// <summary>Writes pending changes now, whatever an earlier failure said (the exit flush).</summary>
+    public void Save()
     {
         if (!Dirty) return;
         try
@@ -45,14 +57,23 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
             if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
             else File.Move(TempPath, FilePath);
             Dirty = false;
+            if (_failing) _log.Info($"Preferences saved to {FilePath} again.");
+            _failing = false;
+            _retryAt = 0;
         }
         catch (Exception e)
         {
-            // The old file is untouched; the changes stay in memory and the next flush tries again.
-            _log.Error($"Saving preferences to {FilePath} failed: {e.Message}");
+            // The old file is untouched; the changes stay in memory and a later flush tries again.
+            if (!_failing) _log.Error($"Saving preferences to {FilePath} failed: {e.Message}");
+            _failing = true;
+            _retryAt = Environment.TickCount64 + (long)(RetrySeconds * 1000);
             TryDelete(TempPath);
         }
     }
+
+    public const float RetrySeconds = 2f;
+    private long _retryAt;
+    private bool _failing;
 
     private byte[] Serialize()
     {
@@ -87,7 +108,7 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
     {
         if (!File.Exists(FilePath))
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath, out var fromBackup, out _))
+            if (File.Exists(BackupPath) && TryReadBackup(out var fromBackup, out _))
             {
                 Adopt(fromBackup);
                 _log.Warn($"Preferences file {FilePath} was missing; restored from the backup.");
@@ -102,7 +123,7 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
         string aside = SetAside(FilePath);
         _log.Error($"Preferences file {FilePath} is damaged ({problem}); kept as {aside}.");
         string? backupProblem = null;
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup, out backupProblem))
+        if (File.Exists(BackupPath) && TryReadBackup(out var backup, out backupProblem))
         {
             Adopt(backup);
             Dirty = true; // write a good main file again at the first flush
@@ -115,18 +136,33 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
         else _log.Error("No backup of the preferences exists; starting with empty preferences.");
     }
 
+    private bool TryReadBackup(out Dictionary<string, object> values, out string? problem)
+    {
+        try { return TryRead(BackupPath, out values, out problem); }
+        catch (IOException e)
+        {
+            values = new Dictionary<string, object>(StringComparer.Ordinal);
+            problem = e.Message;
+            return false;
+        }
+    }
+
     private void Adopt(Dictionary<string, object> values)
     {
         Values.Clear();
         foreach (var (k, v) in values) Values[k] = v;
     }
 
+    /// <summary>
+    /// Reads and parses a file. A file that cannot be read at all (locked by another program, no permission) is not
+    /// damaged: that throws an <see cref="IOException"/> and the file is left where it is.
+    /// </summary>
     private static bool TryRead(string path, out Dictionary<string, object> values, out string? problem)
     {
         values = new Dictionary<string, object>(StringComparer.Ordinal);
+        byte[] bytes = ReadWithRetries(path);
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { problem = "not a JSON object"; return false; }
@@ -136,12 +172,31 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
             problem = null;
             return true;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             problem = e.Message;
             return false;
         }
     }
+
+    // A virus scanner or a backup tool may hold the file for a moment; a few short retries ride that out.
+    private static byte[] ReadWithRetries(string path)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            try { return File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException && attempt < ReadAttempts)
+            {
+                Thread.Sleep(40);
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                throw new IOException($"{path} cannot be read: {e.Message}", e);
+            }
+        }
+    }
+
+    private const int ReadAttempts = 5;
 
     private static void ReadInts(JsonElement section, Dictionary<string, object> into)
     {

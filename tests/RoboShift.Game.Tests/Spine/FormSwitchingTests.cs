@@ -151,3 +151,56 @@ public class FormSwitchingTests
         Assert.Same(s.M.busClip, s.M.mainAudioSource!.clip);
     }
 }
+
+[Collection(GameStatics.Name)]
+public class FormSwitchingEdgeTests
+{
+    [Fact]
+    public void AFoldEndingAfterTheLevelHidTheForms_BringsNoVehicleBack()
+    {
+        var s = new SpineWorld(GameModes.Career, level: 0);
+        s.World.Advance(3.1);
+        s.T.TransformToCar();
+        s.M.pointsScored = 800;
+        s.M.CarDestroyed();          // the level completes: forms hidden 1 s later
+        s.World.Advance(0.6);
+        s.World.Find("BikeTransform_Car")!.GetComponent<Button>()!.Click(); // the fold ends 0.6 s later, after that
+        s.World.Advance(1.5);
+        Assert.True(s.M.victoryPrefab!.ActiveSelf);
+        Assert.Empty(s.ActiveForms);
+        Assert.Empty(s.ActiveCameras);
+        Assert.Empty(s.ActiveCanvases);
+    }
+
+    [Fact]
+    public void TheRobotKeepsTheHeadingItIsGiven_AtTheSpawnAndWhenLeavingAVehicle()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        float spawnYaw = s.T.Robot!.Transform.eulerAngles.Y;
+        s.World.Advance(2);
+        Assert.InRange(MathUtil.DeltaAngle(spawnYaw, s.T.Robot.Transform.eulerAngles.Y), -1f, 1f);
+        s.T.TransformToCar();
+        s.T.Car!.Transform.rotation = MathUtil.FromEulerDegrees(0f, spawnYaw + 90f, 0f);
+        s.T.TransformToRobot();
+        s.World.Advance(2);
+        Assert.InRange(MathUtil.DeltaAngle(spawnYaw + 90f, s.T.Robot.Transform.eulerAngles.Y), -1f, 1f);
+    }
+
+    [Fact]
+    public void WhilePaused_TheControlsUnderThePauseCardTakeNoKeys()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        s.M.Pause();
+        s.World.Step(1 / 60.0);
+        s.World.Input.TapKey(KeyCode.C);
+        s.World.Step(1 / 60.0);
+        Assert.Equal(playerstate.robot, s.T.currentState);
+        s.M.Resume();
+        s.M.LevelFailed();
+        s.World.Advance(3.2);
+        s.World.Input.TapKey(KeyCode.Escape);
+        s.World.Step(1 / 60.0);
+        Assert.False(s.M.IsPaused); // no pausing over the failure panel
+        Assert.Equal(0f, s.World.Time.timeScale);
+    }
+}

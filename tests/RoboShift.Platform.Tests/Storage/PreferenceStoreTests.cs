@@ -69,9 +69,28 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1000, Open().GetInt("CashEarned"));
         Assert.False(File.Exists(PrefsPath + ".tmp"));
         Assert.True(log.Contains("failed"));
+        store.Flush(); // still failing and waiting: logged once, not every frame
+        Assert.Single(log.Lines, l => l.Contains("failed"));
         store.MidWriteHook = null;
-        store.Flush();
+        store.Flush(); // within the retry wait: nothing written yet
+        Assert.Equal(1000, Open().GetInt("CashEarned"));
+        store.Save();
         Assert.Equal(2000, Open().GetInt("CashEarned"));
+        Assert.True(log.Contains("saved to"));
+    }
+
+    [Fact]
+    public void AFileOtherProgramsHold_IsNotTakenForDamage()
+    {
+        var store = Open();
+        store.SetInt("CashEarned", 12345);
+        store.Flush();
+        using (new FileStream(PrefsPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Throws<IOException>(() => Open());
+        }
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.damaged-*"));
+        Assert.Equal(12345, Open().GetInt("CashEarned"));
     }
 
     [Theory]

@@ -16,7 +16,12 @@ public static class EndPanels
         var canvas = UIBuilder.CreateCanvas(world, "PanelsCanvas", sortingOrder: 20).transform;
         m.CompletedPanel = Completed(canvas, m);
         m.failedPanel = Failed(canvas, m);
-        m.pausePanel = Pause(canvas, m);
+        // The pause card has a modal canvas of its own: while it shows, no key reaches the controls beneath.
+        var pauseCanvas = UIBuilder.CreateCanvas(world, "PauseCanvas", sortingOrder: 21);
+        pauseCanvas.modal = true;
+        Pause(pauseCanvas.transform, m);
+        pauseCanvas.gameObject.SetActive(false);
+        m.pausePanel = pauseCanvas.gameObject;
         m.completePanelMissionMode = MissionComplete(canvas, m);
         m.loading = Loading(canvas, m);
         m.victoryPrefab = VictoryRobot(world);
@@ -86,6 +91,7 @@ public static class EndPanels
     private static GameObject Pause(Transform canvas, MainManager m)
     {
         var card = CardPanel(canvas, "PausePanel", "PAUSED", Rgba.White, out var root, height: 340f);
+        root.SetActive(true);
         var resume = UIBuilder.CreateButton(card, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 64f), KeyCode.Escape, Rgba.Hex("#00B894"));
         resume.onClick.AddListener(m.Resume);
         NavButtons(card, m, next: false);

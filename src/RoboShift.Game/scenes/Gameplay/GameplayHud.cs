@@ -26,7 +26,7 @@ public sealed class GameplayHud
 
         var pause = UIBuilder.CreateButton(canvas, "PauseButton", "II", new Vector2(1f, 0f), new Vector2(-48f, 44f),
             new Vector2(64f, 64f), KeyCode.Escape, Rgba.Hex("#2D3436"), "circle", 26);
-        pause.onClick.AddListener(() => { if (!m.IsPaused) m.Pause(); });
+        pause.onClick.AddListener(() => { if (m.CanPause) m.Pause(); });
 
         m.PlayerHealthObj = UIBuilder.CreateSlider(canvas, "PlayerHealth", new Vector2(0f, 0f), new Vector2(150f, 128f),
             new Vector2(240f, 18f), 0f, 100f, 100f);
