@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using RoboShift.Desktop.Audio;
 using RoboShift.Desktop.Input;
 using RoboShift.Desktop.Platform;
 using RoboShift.Desktop.Rendering;
@@ -24,25 +25,29 @@ internal static class DesktopHost
             Console.Error.WriteLine(problem);
             return 1;
         }
+        // The sound device opens before the first scene is built, so a scene's music that starts at once is heard.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.InitAudioDevice();
+        RaylibAudioBackend? sound = null;
+        GameBoot.CreateAudioBackend = w => sound = new RaylibAudioBackend(w.Log);
         GameSession session;
         try { session = GameSession.Start(options, GameBoot.Boot); }
         catch (LaunchException e)
         {
             Console.Error.WriteLine(e.Message);
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             return e.ExitCode;
         }
-        using (session) return RunWindow(session);
+        using (session) return RunWindow(session, sound);
     }
 
-    private static int RunWindow(GameSession session)
+    private static int RunWindow(GameSession session, RaylibAudioBackend? sound)
     {
         var world = session.World;
-        Raylib.SetTraceLogLevel(session.Options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, GameInfo.Title);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits
-        Raylib.InitAudioDevice();
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) world.Log.Warn("No audio device; the game runs without sound.");
 
@@ -57,6 +62,7 @@ internal static class DesktopHost
         finally
         {
             renderer.Dispose();
+            sound?.Dispose();
             if (audio) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }

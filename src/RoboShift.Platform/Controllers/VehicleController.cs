@@ -179,8 +179,8 @@ public sealed partial class VehicleController : Behaviour
     /// <summary>A bike's body stays upright about its heading; only the model leans.</summary>
     private void HoldUpright(Quaternion rot, float s, float dt)
     {
-        var right = transform.right;
-        float roll = MathF.Asin(Math.Clamp(right.Y, -1f, 1f)); // right side up = positive
+        var localX = transform.TransformDirection(Vector3.UnitX);
+        float roll = MathF.Asin(Math.Clamp(localX.Y, -1f, 1f)); // the local +X side up = positive
         var w = Vector3.Transform(_rb.angularVelocity, Quaternion.Inverse(rot));
         w.Z = -roll * 10f;
         _rb.angularVelocity = Vector3.Transform(w, rot);

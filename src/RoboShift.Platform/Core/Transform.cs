@@ -4,7 +4,7 @@ namespace RoboShift.Platform;
 
 /// <summary>
 /// Placement of an object: local position, rotation and scale relative to its parent, with the world placement
-/// derived and cached. Right-handed, Y up; an object's forward is +Z of its own axes.
+/// derived and cached. Right-handed, Y up; an object's forward is +Z of its own axes, its right −X.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -87,7 +87,8 @@ public sealed class Transform : Component
         set => rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    /// <summary>The object's right hand: forward × up. With +Z forward and +Y up in this right-handed world, that is −X.</summary>
+    public Vector3 right => Vector3.Transform(-Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)

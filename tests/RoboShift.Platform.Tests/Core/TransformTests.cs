@@ -45,7 +45,7 @@ public class TransformTests
         var t = world.Create("t").Transform;
         t.eulerAngles = new Vector3(0, 90, 0);
         Near(Vector3.UnitX, t.forward);
-        Near(-Vector3.UnitZ, t.right);
+        Near(Vector3.UnitZ, t.right); // facing +X with Y up, the right hand points to +Z
         t.position = new Vector3(1, 2, 3);
         t.LookAt(new Vector3(1, 2, -7));
         Near(-Vector3.UnitZ, t.forward);

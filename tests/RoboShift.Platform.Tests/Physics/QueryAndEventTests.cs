@@ -180,7 +180,7 @@ public class QueryAndEventTests
         go.AddComponent<Rigidbody>();
         w.Advance(3.0);
         Assert.InRange(go.Transform.position.Y, 0.4f, 0.6f);
-        Assert.True(Vector3.Dot(go.Transform.right, Vector3.UnitX) > 0.99f);
+        Assert.True(Vector3.Dot(go.Transform.right, -Vector3.UnitX) > 0.99f);
     }
 
     [Fact]
