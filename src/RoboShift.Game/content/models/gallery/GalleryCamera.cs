@@ -48,7 +48,8 @@ public sealed class GalleryCamera : Behaviour
         if (overview)
         {
             var mid = (rows[0].Centre + rows[^1].Centre) / 2;
-            transform.position = mid + new Vector3(0, 60, 45);
+            float extent = MathF.Max(40f, (rows[0].Centre - rows[^1].Centre).Length());
+            transform.position = mid + new Vector3(0, extent * 0.5f, extent * 0.45f);
             transform.LookAt(mid);
             if (titleText != null) titleText.text = "Gallery — every model";
             return;
