@@ -178,7 +178,7 @@ public partial class TransformHandler : Behaviour
     private void DetachRobotCamera() => robotCam?.Transform.SetParent(null, keepWorldPlacement: true);
 
     /// <summary>Moves <paramref name="form"/> to where <paramref name="from"/> stands, facing its heading, upright.</summary>
-    private static void Place(GameObject? form, GameObject? from)
+    private void Place(GameObject? form, GameObject? from)
     {
         if (form == null || from == null) return;
         float yaw = from.Transform.eulerAngles.Y;
@@ -186,8 +186,15 @@ public partial class TransformHandler : Behaviour
         Face(form, yaw);
     }
 
-    /// <summary>Tells the robot's controller its new heading too; it would otherwise steer back to the old one.</summary>
-    public static void Face(GameObject form, float yaw) => form.GetComponent<ThirdPersonController>()?.SetHeading(yaw);
+    /// <summary>
+    /// Turns a form to a heading. The robot's controller is told too (it would steer back to its old heading) and
+    /// the orbit camera swings behind the robot, so a player is never left looking at the robot's face.
+    /// </summary>
+    public void Face(GameObject form, float yaw)
+    {
+        form.GetComponent<ThirdPersonController>()?.SetHeading(yaw);
+        if (form == Robot) lockCamera?.ResetBehindTarget();
+    }
 
     private void PlaySound(AudioClip? clip)
     {

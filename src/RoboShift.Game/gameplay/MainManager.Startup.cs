@@ -48,7 +48,7 @@ public partial class MainManager
         if (th.Robot != null)
         {
             th.Robot.Transform.SetPositionAndRotation(first.position, first.rotation);
-            TransformHandler.Face(th.Robot, first.eulerAngles.Y);
+            th.Face(th.Robot, first.eulerAngles.Y);
         }
         if (th.Robot != null) GameServices.SetMinimapPlayer(World, th.Robot.Transform);
 
