@@ -179,6 +179,8 @@ public class FormSwitchingEdgeTests
         float spawnYaw = s.T.Robot!.Transform.eulerAngles.Y;
         s.World.Advance(2);
         Assert.InRange(MathUtil.DeltaAngle(spawnYaw, s.T.Robot.Transform.eulerAngles.Y), -1f, 1f);
+        var toRobot = s.T.Robot.Transform.position - s.T.robotCam!.Transform.position;
+        Assert.True(Vector3.Dot(MathUtil.Flat(toRobot), s.T.Robot.Transform.forward) > 0f, "the camera starts behind the robot");
         s.T.TransformToCar();
         s.T.Car!.Transform.rotation = MathUtil.FromEulerDegrees(0f, spawnYaw + 90f, 0f);
         s.T.TransformToRobot();
