@@ -206,3 +206,28 @@ public class FormSwitchingEdgeTests
         Assert.Equal(0f, s.World.Time.timeScale);
     }
 }
+
+[Collection(GameStatics.Name)]
+public class RobotAnimationTests
+{
+    [Fact]
+    public void TheRobotsAnimationFollowsItsMovement()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        var animator = s.T.Robot!.GetComponentInChildren<Animator>()!;
+        s.World.Advance(0.5);
+        Assert.Equal("Idle", animator.CurrentStateName);
+        s.World.Input.SetKey(KeyCode.W, true);
+        s.World.Advance(1.0);
+        Assert.Contains(animator.CurrentStateName, new[] { "Walk", "Run" });
+        s.World.Input.SetKey(KeyCode.LeftShift, true);
+        s.World.Advance(1.0);
+        Assert.Equal("Sprint", animator.CurrentStateName);
+        s.World.Input.SetKey(KeyCode.W, false);
+        s.World.Input.SetKey(KeyCode.LeftShift, false);
+        s.World.Advance(1.5);
+        s.World.Input.TapKey(KeyCode.Space);
+        s.World.Advance(0.15);
+        Assert.Contains(animator.CurrentStateName, new[] { "Jump", "Fall" });
+    }
+}

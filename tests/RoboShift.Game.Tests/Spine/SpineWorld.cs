@@ -38,6 +38,10 @@ internal sealed class SpineWorld
     private void BuildScene(World w)
     {
         Spawns.Clear();
+        var ground = w.Create("Ground");
+        ground.Layer = RoboShift.Game.Scenes.City.CityLayers.Ground;
+        ground.Transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.Add(new BoxCollider { size = new Vector3(4000f, 1f, 4000f) });
         for (int i = 0; i < 6; i++)
         {
             var p = w.Create($"Spawn{i}");

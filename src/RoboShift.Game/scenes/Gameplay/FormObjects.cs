@@ -14,7 +14,8 @@ public static class FormObjects
     public static GameObject Robot(World world, int index, Transform parent)
     {
         var go = PlayerForms.Robot(world, index, parent);
-        go.Transform.GetChild(0).gameObject.Add(new Animator { runtimeAnimatorController = Animations.Controller("Robot") });
+        var animator = go.Transform.GetChild(0).gameObject.Add(new Animator { runtimeAnimatorController = Animations.Controller("Robot") });
+        go.Add(new RobotAnimationDriver { controller = go.GetComponent<ThirdPersonController>(), animator = animator });
         go.Add(new CameraLockHandler());
         go.Add(new Powers.PowersHandler());
         go.Add(new Powers.EquipWeapon());
