@@ -1,4 +1,6 @@
 using System.Numerics;
+using RoboShift.Game.Content;
+using RoboShift.Game.Content.Models;
 using RoboShift.Game.Frontend;
 using RoboShift.Platform;
 
@@ -38,35 +40,20 @@ public static class SplashScene
     /// <summary>Where the title's centre sits on the canvas (0…1, y down).</summary>
     public static readonly Vector2 TitleAnchor = new(0.5f, 0.17f);
 
-    /// <summary>A standing robot about 3.4 units tall, facing the camera.</summary>
+    /// <summary>The hero robot dancing between its car and its bike, all facing the camera.</summary>
     private static void BuildRobot(World world, Vector3 at)
     {
-        var robot = world.Create("Robot");
-        robot.Transform.localPosition = at;
-        var red = Rgba.Hex("#E0413A");
-        var steel = Rgba.Hex("#9AA6B8");
-        var dark = Rgba.Hex("#3A4152");
-        var glow = Rgba.Hex("#5FE3FF");
+        var facing = MathUtil.FromEulerDegrees(0f, 180f, 0f);
+        var robot = RobotModel.Build(world, 0);
+        robot.Name = "Robot";
+        robot.Transform.SetPositionAndRotation(at, facing);
+        robot.Transform.localScale = new Vector3(1.3f, 1.3f, 1.3f);
+        var dance = robot.Add(new Animator { runtimeAnimatorController = Animations.Controller("Victory") });
+        dance.SetInteger("Victory", 0);
 
-        Part(world, robot, "LegL", PrimitiveShape.Box, new(-0.32f, 0.6f, 0f), new(0.36f, 1.2f, 0.42f), steel);
-        Part(world, robot, "LegR", PrimitiveShape.Box, new(0.32f, 0.6f, 0f), new(0.36f, 1.2f, 0.42f), steel);
-        Part(world, robot, "Hips", PrimitiveShape.Box, new(0f, 1.3f, 0f), new(0.95f, 0.3f, 0.5f), dark);
-        Part(world, robot, "Chest", PrimitiveShape.Box, new(0f, 2.0f, 0f), new(1.3f, 1.1f, 0.7f), red);
-        Part(world, robot, "Core", PrimitiveShape.Sphere, new(0f, 2.05f, -0.36f), new(0.32f, 0.32f, 0.1f), glow, unlit: true);
-        Part(world, robot, "ShoulderL", PrimitiveShape.Sphere, new(-0.85f, 2.4f, 0f), new(0.5f, 0.5f, 0.5f), red);
-        Part(world, robot, "ShoulderR", PrimitiveShape.Sphere, new(0.85f, 2.4f, 0f), new(0.5f, 0.5f, 0.5f), red);
-        Part(world, robot, "ArmL", PrimitiveShape.Box, new(-0.9f, 1.75f, 0f), new(0.28f, 1.1f, 0.3f), steel);
-        Part(world, robot, "ArmR", PrimitiveShape.Box, new(0.9f, 1.75f, 0f), new(0.28f, 1.1f, 0.3f), steel);
-        Part(world, robot, "Head", PrimitiveShape.Box, new(0f, 2.9f, 0f), new(0.6f, 0.5f, 0.55f), steel);
-        Part(world, robot, "Visor", PrimitiveShape.Box, new(0f, 2.93f, -0.28f), new(0.46f, 0.14f, 0.05f), glow, unlit: true);
-        Part(world, robot, "Antenna", PrimitiveShape.Cylinder, new(0f, 3.3f, 0f), new(0.05f, 0.3f, 0.05f), dark);
-    }
-
-    private static void Part(World world, GameObject robot, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Rgba color, bool unlit = false)
-    {
-        var part = world.Create(name, robot.Transform);
-        part.Transform.localPosition = at;
-        part.Transform.localScale = size;
-        part.Add(new MeshRenderer { Shape = shape, Color = color, Unlit = unlit });
+        var car = PlayerCarModel.Build(world, 0);
+        car.Transform.SetPositionAndRotation(at + new Vector3(3.6f, 0f, 1.5f), MathUtil.FromEulerDegrees(0f, 215f, 0f));
+        var bike = PlayerBikeModel.Build(world, 0);
+        bike.Transform.SetPositionAndRotation(at + new Vector3(-3.2f, 0f, 1.2f), MathUtil.FromEulerDegrees(0f, 150f, 0f));
     }
 }
