@@ -7,9 +7,10 @@ internal static class CameraCollision
 {
     /// <summary>
     /// Casts from <paramref name="pivot"/> toward <paramref name="wanted"/> along the centre and the four corners of a
-    /// small square (the near plane's size) and returns the free distance, at least <paramref name="minDistance"/>.
+    /// small square (the near plane's size) and returns the free distance, at least <paramref name="minDistance"/>
+    /// (kept small: a larger floor would push the camera through a wall right behind the target).
     /// </summary>
-    public static float FreeDistance(PhysicsWorld physics, Vector3 pivot, Vector3 wanted, int mask, float padding = 0.35f, float minDistance = 0.6f)
+    public static float FreeDistance(PhysicsWorld physics, Vector3 pivot, Vector3 wanted, int mask, float padding = 0.35f, float minDistance = 0.1f)
     {
         var to = wanted - pivot;
         float want = to.Length();

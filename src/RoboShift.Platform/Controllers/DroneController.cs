@@ -61,8 +61,13 @@ public sealed class DroneController : Behaviour
         _rb.velocity = Vector3.Lerp(_rb.velocity, wanted, 1f - MathF.Exp(-responsiveness * dt));
         tilt = new Vector2(forward * maxTilt, right * maxTilt);
         var want = MathUtil.FromEulerDegrees(tilt.X, _yaw, tilt.Y);
-        transform.rotation = Quaternion.Slerp(transform.rotation, want, 1f - MathF.Exp(-6f * dt));
-        _rb.angularVelocity = Vector3.Zero;
+        // Turned by angular velocity, not by writing the rotation: a rotation written by code teleports the body
+        // and drops the smoothing between physics steps.
+        var target = Quaternion.Slerp(transform.rotation, want, 1f - MathF.Exp(-6f * dt));
+        var delta = Quaternion.Normalize(target * Quaternion.Inverse(transform.rotation));
+        if (delta.W < 0f) delta = new Quaternion(-delta.X, -delta.Y, -delta.Z, -delta.W);
+        float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        _rb.angularVelocity = angle < 1e-5f ? Vector3.Zero : Vector3.Normalize(new Vector3(delta.X, delta.Y, delta.Z)) * (angle / dt);
     }
 }
 

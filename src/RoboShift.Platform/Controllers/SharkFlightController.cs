@@ -75,6 +75,12 @@ public sealed class SharkFlightController : Behaviour
         _bank = 0f;
     }
 
+    // Mouse movement arrives every frame but is used in physics steps: gather it so no frame's movement is lost
+    // (high frame rates) or counted twice (low ones).
+    private float _mouseY;
+
+    protected internal override void Update() => _mouseY += Input.GetAxis("Mouse Y");
+
     protected internal override void FixedUpdate()
     {
         float dt = Time.deltaTime;
@@ -89,7 +95,8 @@ public sealed class SharkFlightController : Behaviour
         float held = isClimbing == isDiving ? 0f : isClimbing ? climbPitch : -climbPitch;
         if (held != 0f) _pitchTarget = MathUtil.MoveTowards(_pitchTarget, held, 120f * dt);
         else _pitchTarget = MathUtil.MoveTowards(_pitchTarget, 0f, 25f * dt); // levels out by itself
-        _pitchTarget = Math.Clamp(_pitchTarget + Input.GetAxis("Mouse Y") * pitchSensitivity, -maxPitch, maxPitch);
+        _pitchTarget = Math.Clamp(_pitchTarget + _mouseY * pitchSensitivity, -maxPitch, maxPitch);
+        _mouseY = 0f;
 
         var pos = transform.position;
         AvoidObstacles(pos, dt);

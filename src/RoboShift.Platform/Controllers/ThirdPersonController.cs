@@ -144,6 +144,7 @@ public sealed class ThirdPersonController : Behaviour, IHealthCharacter
         var flat = new Vector3(v.X, 0, v.Z);
         float accel = isGrounded ? groundAcceleration : airAcceleration;
         flat = MathUtil.MoveTowards(flat, want, accel * dt);
+        if (!isGrounded) flat = AlongWalls(flat);
         float vy = v.Y;
         if (isGrounded && vy <= 0f && groundDistance > 0.02f) vy = -groundDistance / dt * 0.5f; // stay on the ground down slopes
         if (!isGrounded && vy < 0f) vy += World.Physics.gravity.Y * (fallGravityMultiplier - 1f) * dt;
@@ -179,6 +180,22 @@ public sealed class ThirdPersonController : Behaviour, IHealthCharacter
         float current = transform.eulerAngles.Y;
         float delta = MathUtil.DeltaAngle(current, _yaw);
         _rb.angularVelocity = new Vector3(0, delta * MathUtil.Deg2Rad / dt, 0);
+    }
+
+    /// <summary>
+    /// In the air, pressing into a wall would let the wall's friction eat the jump: the part of the move that
+    /// points into a steep surface just ahead is taken away.
+    /// </summary>
+    private Vector3 AlongWalls(Vector3 flat)
+    {
+        float speed = flat.Length();
+        if (speed < 0.01f) return flat;
+        var dir = flat / speed;
+        var chest = transform.position + new Vector3(0f, 1.1f, 0f);
+        if (!World.Physics.Raycast(chest, dir, out var hit, 0.45f + speed * 0.05f + 0.2f, groundLayers, false)) return flat;
+        if (MathF.Abs(hit.normal.Y) >= 0.55f) return flat;
+        float into = Vector3.Dot(flat, hit.normal);
+        return into < 0f ? flat - hit.normal * into : flat;
     }
 
     /// <summary>Turns the robot to a heading at once (spawning, cut-scenes).</summary>

@@ -121,7 +121,6 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>The body's position as the physics world holds it.</summary>
     /// <summary>The body's position: the transform's when code moved it since the last step, else the simulation's.</summary>
     public Vector3 position => Body != null && transform.Version == SyncedVersion ? Body.Position.ToV() : transform.position;
 
@@ -172,7 +171,7 @@ public sealed class Rigidbody : Behaviour
     {
         AddForce(force, mode);
         var torque = Vector3.Cross(worldPoint - position, force);
-        AddTorque(torque, mode == ForceMode.Force ? ForceMode.Force : ForceMode.Impulse);
+        AddTorque(torque, mode);
     }
 
     /// <summary>

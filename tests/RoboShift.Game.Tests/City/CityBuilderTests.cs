@@ -14,6 +14,23 @@ public class CityBuilderTests
     }
 
     [Fact]
+    public void EveryVisibleRoofPart_IsSolid()
+    {
+        var (world, city) = BuildCity();
+        world.Step(0.02); // the static colliders join the physics world
+        foreach (var building in city.Buildings)
+        {
+            // The facade is covered by its roof cap; the cap, a set-back tower and a rooftop unit each top out free.
+            foreach (var part in building.GetComponents<MeshRenderer>().Skip(1))
+            {
+                var top = building.Transform.position + part.Offset + new Vector3(0f, part.Size.Y / 2f, 0f);
+                bool hit = world.Physics.Raycast(top + new Vector3(0f, 3f, 0f), -Vector3.UnitY, out var h, 6f, CityLayers.WorldMask);
+                Assert.True(hit && MathF.Abs(h.point.Y - top.Y) < 0.05f, $"{building.Name}: the part up to {top.Y} is not solid there");
+            }
+        }
+    }
+
+    [Fact]
     public void City_HoldsEverythingTheGameSetsOut()
     {
         var (_, city) = BuildCity();

@@ -12,6 +12,28 @@ public class FlightControllerTests
         return (go, go.Add(new SharkFlightController()));
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void SharkPitch_FromTheMouse_DoesNotDependOnTheFrameRate(int fps)
+    {
+        var w = NewWorld();
+        Ground(w, 4000f);
+        var (_, shark) = Shark(w, new Vector3(0, 60, 0));
+        w.Advance(0.2);
+        int frames = fps / 4; // a quarter of a second
+        float peak = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            w.Input.SetRawAxis("Mouse Y", 10f / frames); // the same total movement either way
+            w.Step(1.0 / fps);
+            peak = MathF.Max(peak, shark.pitch);
+        }
+        w.Input.SetRawAxis("Mouse Y", 0f);
+        for (int i = 0; i < fps / 2; i++) { w.Step(1.0 / fps); peak = MathF.Max(peak, shark.pitch); }
+        Assert.InRange(peak, 8f, 16f); // 10 units of mouse at 1.5° each, less what levels out meanwhile
+    }
+
     [Fact]
     public void Shark_ClimbsWhileSpaceIsHeld_AndDivesWithCtrl()
     {

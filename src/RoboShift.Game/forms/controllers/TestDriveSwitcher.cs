@@ -55,7 +55,7 @@ public sealed class TestDriveSwitcher : Behaviour
         var next = Form(form);
         if (form != current)
         {
-            var place = form == 3 ? at + new System.Numerics.Vector3(0, 5f, 0) : at with { Y = MathF.Max(at.Y - (current == 3 ? 5f : 0f), 0.2f) };
+            var place = form == 3 ? at + new System.Numerics.Vector3(0, 5f, 0) : GroundUnder(at);
             next.Transform.SetPositionAndRotation(place, MathUtil.FromEulerDegrees(0, yaw, 0));
         }
         next.SetActive(true);
@@ -69,4 +69,13 @@ public sealed class TestDriveSwitcher : Behaviour
 
     /// <summary>The city the test drive runs in (for scripts).</summary>
     public City? city { get; set; }
+
+    /// <summary>The first solid surface below a point (a roof under the shark, or the street), a little above it.</summary>
+    private System.Numerics.Vector3 GroundUnder(System.Numerics.Vector3 at)
+    {
+        var from = at + new System.Numerics.Vector3(0f, 0.5f, 0f);
+        return World.Physics.Raycast(from, -System.Numerics.Vector3.UnitY, out var hit, 400f, PlayerForms.SolidWorld)
+            ? hit.point + new System.Numerics.Vector3(0f, 0.1f, 0f)
+            : at with { Y = 0.2f };
+    }
 }

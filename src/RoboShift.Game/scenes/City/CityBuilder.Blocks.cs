@@ -96,6 +96,7 @@ public static partial class CityBuilder
             go.Add(new BoxCollider { size = new Vector3(w, h, d), center = new Vector3(0, h / 2, 0) });
             var roof = facade.Scaled(0.7f);
             go.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(w - 1.2f, 0.8f, d - 1.2f), Offset = new Vector3(0, h + 0.4f, 0), Color = roof, Static = true });
+            go.Add(new BoxCollider { size = new Vector3(w - 1.2f, 0.8f, d - 1.2f), center = new Vector3(0, h + 0.4f, 0) });
             float top = h + 0.8f;
             if (h is > 40f and < CityPlan.MaxBuildingHeight - 8f && _rng.NextDouble() < 0.6)
             {
@@ -109,6 +110,7 @@ public static partial class CityBuilder
             else if (_rng.NextDouble() < 0.5)
             {
                 go.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(3f, 2.5f, 3f), Offset = new Vector3(w * 0.2f, h + 2f, -d * 0.2f), Color = Rgba.Hex("#7F8C8D"), Static = true });
+                go.Add(new BoxCollider { size = new Vector3(3f, 2.5f, 3f), center = new Vector3(w * 0.2f, h + 2f, -d * 0.2f) });
             }
             _city.Buildings.Add(go);
             _city.TallestRoof = MathF.Max(_city.TallestRoof, top);
