@@ -93,8 +93,12 @@ public class ScoringTests
 
         var missions = new SpineWorld(GameModes.Missions);
         Assert.Equal(1000000000, missions.M.pointsToScoreMissionMode);
+        Assert.Equal("GetMission", missions.M.scoreText!.text); // the scene's text stays until a mission is taken
+        missions.M.EnemyKilled();
+        Assert.Equal("GetMission", missions.M.scoreText.text);
         missions.M.pointsScored = 999_999_000;
         missions.M.EnemyKilled();
+        missions.World.Advance(0.1);
         missions.World.Advance(4);
         Assert.False(missions.M.completePanelMissionMode!.ActiveSelf);
         missions.M.pointsToScoreMissionMode = 1000;

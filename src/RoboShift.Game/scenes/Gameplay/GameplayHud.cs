@@ -59,7 +59,7 @@ public sealed class GameplayHud
         var panel = UIBuilder.CreateImage(canvas, "ScorePanel", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(420f, 84f), PanelColor, "rounded");
         // Its animation (a short pop) is switched on when the objective panel closes.
         panel.gameObject.Add(new Animator { runtimeAnimatorController = Content.Animations.Controller("Attention"), enabled = false });
-        m.scoreText = UIBuilder.CreateText(panel.transform, "Score", "0 / 0", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(400f, 44f), 34);
+        m.scoreText = UIBuilder.CreateText(panel.transform, "Score", "GetMission", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(400f, 44f), 34);
         m.scoreText.outline = true;
         m.modeNameText = UIBuilder.CreateText(panel.transform, "ModeName", "", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(400f, 26f), 18, color: Rgba.Hex("#DFE6E9"));
         panel.gameObject.SetActive(false);
@@ -70,7 +70,7 @@ public sealed class GameplayHud
         m.levelNumber = level.gameObject;
 
         var second = UIBuilder.CreateImage(canvas, "SecondaryObjective", new Vector2(1f, 0f), new Vector2(-210f, 44f), new Vector2(220f, 56f), PanelColor, "rounded");
-        m.SecondaryObjectiveText = UIBuilder.CreateText(second.transform, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 44f), 24);
+        m.SecondaryObjectiveText = UIBuilder.CreateText(second.transform, "Text", "GetMission", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 44f), 24);
         m.SecondaryObjective = second.gameObject;
     }
 
