@@ -1,4 +1,4 @@
-using System.Numerics;
+using RoboShift.Game.Scenes.City;
 using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
 
@@ -9,10 +9,8 @@ public static class GameplayScene
 {
     public static void Build(World world)
     {
-        var sun = world.Create("Sun");
-        sun.Transform.eulerAngles = new Vector3(50f, -30f, 0f);
-        sun.Add(new Light());
-        var city = GameplayCity.Build(world);
+        CityBuilder.AddSun(world);
+        var city = CityBuilder.Build(world);
         GameplayRig.Build(world, city.SpawnPoints);
         PracticeRange.Build(world, city.SpawnPoints);
     }

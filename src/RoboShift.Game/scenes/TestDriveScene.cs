@@ -14,9 +14,7 @@ public static class TestDriveScene
 {
     public static void Build(World world)
     {
-        var sun = world.Create("Sun");
-        sun.Transform.eulerAngles = new Vector3(50f, -30f, 0f);
-        sun.Add(new Light());
+        CityBuilder.AddSun(world);
         var city = CityBuilder.Build(world);
         // Start in the southbound lane of the avenue east of the plaza, looking down the street.
         var start = new Vector3(50f - CityPlan.TwoWayLaneOffset, 0.1f, 70f);

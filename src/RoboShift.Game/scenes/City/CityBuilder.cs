@@ -12,6 +12,14 @@ namespace RoboShift.Game.Scenes.City;
 /// </summary>
 public static partial class CityBuilder
 {
+    /// <summary>The city's daylight: the sun high in the south-west, shared by every scene set in the city.</summary>
+    public static Light AddSun(World world)
+    {
+        var sun = world.Create("Sun");
+        sun.Transform.eulerAngles = new Vector3(50f, -30f, 0f);
+        return sun.Add(new Light());
+    }
+
     public static City Build(World world)
     {
         CityLayers.RegisterNames();
