@@ -1,3 +1,4 @@
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Content;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Scenes;
@@ -18,7 +19,7 @@ public static class GameBoot
     {
         GameScenes.Register(world);
         // Synthesise every sound in the background while the splash shows, so no scene stalls on first use.
-        var sounds = Sounds.For(world);
+        var sounds = SoundLibrary.For(world);
         sounds.Failed += (name, e) => world.Log.Error($"Sound {name} could not be made: {e.Message}");
         _ = sounds.PreloadAsync();
         PlatformSetup.InstallPresentation(world, CreateAudioBackend?.Invoke(world));

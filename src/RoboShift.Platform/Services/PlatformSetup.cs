@@ -21,7 +21,7 @@ public static class PlatformSetup
 {
     /// <summary>
     /// Adds the UI event system, the tween service and the audio system (with the given backend, silent when
-    /// null) to the frame, and registers the UI animation service, the sound and clip libraries and the effect
+    /// null) to the frame, and registers the UI animation service, the sound bank and the clip library and the effect
     /// templates. Call once, before the first frame.
     /// </summary>
     public static void InstallPresentation(World world, IAudioBackend? audio = null)
@@ -30,7 +30,7 @@ public static class PlatformSetup
         TweenService.Install(world);
         AudioSystem.Install(world, audio);
         UIAnimationService.Of(world);
-        SoundLibrary.Of(world);
+        SoundBank.Of(world);
         if (world.Services.Get<ClipLibrary>() == null) world.Services.Set(ClipLibrary.CreateStandard());
         EffectPresets.RegisterAll(world.Templates);
     }

@@ -1,3 +1,4 @@
+using RoboShift.Game.Content.Sounds;
 using System.Numerics;
 using RoboShift.Game.AI;
 using RoboShift.Game.Content;
@@ -27,7 +28,7 @@ public sealed class GameplayRig
     /// <summary>Builds the rig. Wake and enable of everything run when the scene build ends.</summary>
     public static GameplayRig Build(World world, IReadOnlyList<Transform> spawnPoints)
     {
-        var sounds = Sounds.For(world);
+        var sounds = SoundLibrary.For(world);
         var managerObject = world.Create("GameManager");
         managerObject.Add(new AudioSource()); // the form switcher's one-shot source
         var music = world.Create("LevelMusic", managerObject.Transform)
