@@ -1,3 +1,5 @@
+using RoboShift.Game.Content.Effects;
+using RoboShift.Game.Content.Animation;
 using RoboShift.Game.Content.Sounds;
 using System.Numerics;
 using RoboShift.Game.AI;
