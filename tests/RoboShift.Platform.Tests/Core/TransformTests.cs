@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Core;
 

@@ -1,16 +1,15 @@
 using System.Numerics;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Effects;
 
 public class ParticleSystemTests
 {
-    private static World NewWorld() => new(new WorldOptions { RethrowComponentExceptions = true, Seed = 3 });
-
     [Fact]
     public void Stop_EndsEmission_ParticlesFadeOut_ThenTheDisableActionDeactivatesTheObject()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create(3);
         var go = world.Create("Flames");
         var ps = go.Add(new ParticleSystem { rateOverTime = 50, startLifetime = 0.5f, stopAction = ParticleStopAction.Disable });
         world.Advance(1.0);
@@ -30,7 +29,7 @@ public class ParticleSystemTests
     [Fact]
     public void Particles_AgeAndFall_WithSizeAndColourOverLife()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create(3);
         var go = world.Create("Drop");
         var ps = go.Add(new ParticleSystem
         {
@@ -50,7 +49,7 @@ public class ParticleSystemTests
     [Fact]
     public void ThePool_NeverHoldsMoreThanMaxParticles()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create(3);
         var ps = world.Create("Hose").Add(new ParticleSystem { rateOverTime = 1000, startLifetime = 5f, maxParticles = 50 });
         world.Advance(1.0);
         Assert.Equal(50, ps.particleCount);
@@ -59,7 +58,7 @@ public class ParticleSystemTests
     [Fact]
     public void Trail_KeepsRecentPointsOnly()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create(3);
         var go = world.Create("Bike");
         var trail = go.Add(new TrailRenderer { time = 0.5f, minVertexDistance = 0.05f });
         for (int i = 0; i < 120; i++)

@@ -1,5 +1,6 @@
 using RoboShift.Game.Content.Animation;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Content.Animation;
 

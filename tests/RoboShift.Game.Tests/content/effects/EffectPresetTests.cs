@@ -1,17 +1,16 @@
 using System.Numerics;
 using RoboShift.Game.Content.Effects;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Content.Effects;
 
 public class EffectPresetTests
 {
-    private static World NewWorld() => new(new WorldOptions { RethrowComponentExceptions = true, Seed = 3 });
-
     [Fact]
     public void OneShotBurst_DestroysItsObject_WhenTheLastParticleDies()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create(3);
         EffectPresets.RegisterAll(world.Templates);
         var fx = world.Instantiate(world.Templates.Get(EffectPresets.Sparks)!, new Vector3(3, 1, 0), Quaternion.Identity);
         world.Step(1 / 60.0);
@@ -25,7 +24,7 @@ public class EffectPresetTests
     [Fact]
     public void EveryPreset_BuildsAndEmits()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create(3);
         EffectPresets.RegisterAll(world.Templates);
         foreach (var name in new[] { EffectPresets.Explosion, EffectPresets.Fire, EffectPresets.NitroFlames, EffectPresets.TransformBurst, EffectPresets.Tornado, EffectPresets.Smoke, EffectPresets.Pickup })
         {
