@@ -1,5 +1,3 @@
-using RoboShift.Platform;
-
 namespace RoboShift.Platform.Tests.Core;
 
 /// <summary>A world for tests: exceptions fail the test, a list records callback order.</summary>

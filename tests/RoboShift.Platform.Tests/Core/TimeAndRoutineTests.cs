@@ -1,5 +1,4 @@
 using System.Collections;
-using RoboShift.Platform;
 
 namespace RoboShift.Platform.Tests.Core;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using RoboShift.Platform;
 
 namespace RoboShift.Platform.Tests.Services;
 

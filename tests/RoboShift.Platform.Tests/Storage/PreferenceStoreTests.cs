@@ -1,5 +1,3 @@
-using RoboShift.Platform;
-
 namespace RoboShift.Platform.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Forms.Controllers;
