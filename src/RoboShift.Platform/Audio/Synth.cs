@@ -9,14 +9,14 @@ public enum Wave { Sine, Square, Saw, Triangle, Noise }
 public sealed class Synth
 {
     private readonly float[] _data;
-    private readonly Random _rng;
+    private readonly GameRandom _rng;
 
     public Synth(float seconds, int rate = 44100, bool loop = false, int seed = 1)
     {
         Rate = rate;
         Loop = loop;
         _data = new float[Math.Max(1, (int)(seconds * rate))];
-        _rng = new Random(seed);
+        _rng = new GameRandom(seed);
     }
 
     public int Rate { get; }
