@@ -1,6 +1,9 @@
 using System.Numerics;
+<<<<<<< HEAD
 using RoboShift.Platform;
 using RoboShift.TestKit;
+=======
+>>>>>>> hygiene
 
 namespace RoboShift.Platform.Tests.Core;
 

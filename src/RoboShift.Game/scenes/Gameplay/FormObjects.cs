@@ -1,5 +1,8 @@
+<<<<<<< HEAD
 using RoboShift.Game.Content.Animation;
 using System.Numerics;
+=======
+>>>>>>> hygiene
 using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Forms.Controllers;
