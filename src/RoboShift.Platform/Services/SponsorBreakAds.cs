@@ -6,8 +6,8 @@ namespace RoboShift.Platform;
 /// The desktop's rewarded video: a full-screen "sponsor break" with a countdown of <see cref="BreakSeconds"/>
 /// seconds of real time (it runs in a paused game) and a close button (Esc). When the countdown ends the break
 /// closes and the reward callback runs; closing early pays nothing. Like a video that takes over the screen, the
-/// break holds the game behind it (it holds the clock at 0, sounds paused) and gives both back before any callback
-/// runs; a pause or an offer that holds the clock as well keeps its own hold. With videos switched off
+/// break holds the game behind it (it holds the clock at 0 and the sound paused) and lets go of both before any
+/// callback runs; a pause or an offer that holds them as well keeps its own hold. With videos switched off
 /// (<c>--ads none</c>) no network is ready and nothing is shown.
 /// </summary>
 public sealed class SponsorBreakAds : IAdvertisingService
@@ -16,7 +16,6 @@ public sealed class SponsorBreakAds : IAdvertisingService
     private readonly bool _videosAvailable;
     private readonly List<Action> _pending = new();
     private GameObject? _canvas;
-    private bool _heldAudioPause;
 
     public SponsorBreakAds(World world, bool videosAvailable = true)
     {
@@ -54,7 +53,7 @@ public sealed class SponsorBreakAds : IAdvertisingService
         _world.Log.Info($"Rewarded video: sponsor break ({tryFirst} network)");
         _world.Time.Hold(this, 0f);
         var audio = _world.GetSystem<AudioSystem>();
-        if (audio != null) { _heldAudioPause = audio.pause; audio.pause = true; }
+        audio?.HoldPause(this);
         _canvas = BuildBreak();
     }
 
@@ -68,7 +67,7 @@ public sealed class SponsorBreakAds : IAdvertisingService
         _canvas = null;
         _world.Time.Release(this);
         var audio = _world.GetSystem<AudioSystem>();
-        if (audio != null) audio.pause = _heldAudioPause;
+        audio?.ReleasePause(this);
         _world.Log.Info(watched ? "Rewarded video: watched" : "Rewarded video: closed early");
         if (!watched) return;
         foreach (var c in callbacks) c();

@@ -53,7 +53,7 @@ public class TimeHoldTests
     }
 
     [Fact]
-    public void APauseThatOutlastsTheBreak_KeepsItsPanel()
+    public void APauseThatOutlastsTheBreak_KeepsItsPanelAndSilence()
     {
         var (s, ads) = Level();
         Do(s, ads, "break");
@@ -61,6 +61,19 @@ public class TimeHoldTests
         Do(s, ads, "close");
         Assert.True(s.M.IsPaused);
         Assert.Equal(Paused, s.World.Time.timeScale);
+        Assert.True(AudioSystem.Of(s.World).pause);
+    }
+
+    [Fact]
+    public void ResumingBeneathABreak_LeavesTheSoundPausedUntilTheBreakEnds()
+    {
+        var (s, ads) = Level();
+        Do(s, ads, "pause");
+        Do(s, ads, "break");
+        Do(s, ads, "resume");
+        Assert.True(AudioSystem.Of(s.World).pause);
+        Do(s, ads, "close");
+        Assert.False(AudioSystem.Of(s.World).pause);
     }
 
     [Fact]
