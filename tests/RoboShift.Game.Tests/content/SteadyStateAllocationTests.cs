@@ -1,11 +1,8 @@
 using System.Numerics;
-<<<<<<< HEAD:tests/RoboShift.Game.Tests/content/SteadyStateAllocationTests.cs
 using RoboShift.Game.Content;
 using RoboShift.Game.Content.Animation;
 using RoboShift.Game.Content.Effects;
 using RoboShift.Platform;
-=======
->>>>>>> hygiene:tests/RoboShift.Platform.Tests/UI/SteadyStateAllocationTests.cs
 
 namespace RoboShift.Game.Tests.Content;
 

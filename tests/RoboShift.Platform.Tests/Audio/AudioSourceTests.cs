@@ -1,9 +1,5 @@
-<<<<<<< HEAD
-using RoboShift.Platform;
 using RoboShift.TestKit;
 
-=======
->>>>>>> hygiene
 namespace RoboShift.Platform.Tests.Audio;
 
 public class AudioSourceTests

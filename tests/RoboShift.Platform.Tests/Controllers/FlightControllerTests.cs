@@ -1,6 +1,5 @@
 using System.Numerics;
 using RoboShift.TestKit;
-using static RoboShift.Platform.Tests.Controllers.ControllerTestKit;
 using static RoboShift.TestKit.Scenery;
 
 namespace RoboShift.Platform.Tests.Controllers;

@@ -46,15 +46,9 @@ public class ThirdPersonControllerTests
     [Fact]
     public void JumpKey_IsNotLost_WhenAFrameHasNoPhysicsStep()
     {
-<<<<<<< HEAD
         var w = TestWorld.Create(5);
         Ground(w, 400f);
-        var (go, robot) = Robot(w, Vector3.Zero);
-=======
-        var w = NewWorld();
-        Ground(w);
         var (go, _) = Robot(w, Vector3.Zero);
->>>>>>> hygiene
         w.Advance(0.5);
         w.Input.TapKey(KeyCode.Space);
         w.Step(0.005); // too short for a physics step

@@ -1,9 +1,5 @@
 using System.Numerics;
-<<<<<<< HEAD
-using RoboShift.Platform;
 using RoboShift.TestKit;
-=======
->>>>>>> hygiene
 
 namespace RoboShift.Platform.Tests.Effects;
 

@@ -133,7 +133,7 @@ public class RigidbodyTests
     [Fact]
     public void InterpolatedBody_StillBlendsBetweenSteps_AfterAFrameLongerThanTheStepCap()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var go = Ball(w, "Ball", Vector3.Zero, 0.5f);
         var rb = go.GetComponent<Rigidbody>()!;
         rb.useGravity = false;

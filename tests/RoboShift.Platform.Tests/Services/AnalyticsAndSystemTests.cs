@@ -1,10 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-<<<<<<< HEAD
-using RoboShift.Platform;
 using RoboShift.TestKit;
-=======
->>>>>>> hygiene
 
 namespace RoboShift.Platform.Tests.Services;
 

@@ -1,9 +1,4 @@
-<<<<<<< HEAD
 using RoboShift.Game.Content.Animation;
-using System.Numerics;
-=======
->>>>>>> hygiene
-using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Forms.Controllers;
 using RoboShift.Platform;

@@ -1,12 +1,7 @@
-<<<<<<< HEAD:tests/RoboShift.Game.Tests/content/animation/StandardControllerTests.cs
 using RoboShift.Game.Content.Animation;
 using RoboShift.Platform;
-using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Content.Animation;
-=======
-namespace RoboShift.Platform.Tests.Animation;
->>>>>>> hygiene:tests/RoboShift.Platform.Tests/Animation/StandardControllerTests.cs
 
 public class StandardControllerTests
 {

@@ -1,11 +1,7 @@
-<<<<<<< HEAD:tests/RoboShift.Game.Tests/content/sounds/SoundLibraryTests.cs
 using RoboShift.Game.Content.Sounds;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Tests.Content.Sounds;
-=======
-namespace RoboShift.Platform.Tests.Audio;
->>>>>>> hygiene:tests/RoboShift.Platform.Tests/Audio/SoundLibraryTests.cs
 
 public class SoundLibraryTests
 {
