@@ -93,7 +93,14 @@ public partial class MainManager
         }
     }
 
-    public void LevelFailed() => StartCoroutine(failedActive());
+    public void LevelFailed() => LevelFailed(FailReason.Destroyed);
+
+    /// <summary>Fails the level for the given cause (the failure card names it).</summary>
+    public void LevelFailed(FailReason reason)
+    {
+        NoteFailReason(reason);
+        StartCoroutine(failedActive());
+    }
 
     public IEnumerator failedActive()
     {

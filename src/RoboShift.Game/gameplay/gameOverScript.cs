@@ -7,6 +7,6 @@ public class gameOverScript : Behaviour
 {
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (collision.gameObject.CompareTag("Player")) MainManager._Instance?.LevelFailed();
+        if (collision.gameObject.CompareTag("Player")) MainManager._Instance?.LevelFailed(FailReason.Drowned);
     }
 }
