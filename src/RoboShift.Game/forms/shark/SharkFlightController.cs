@@ -1,6 +1,7 @@
 using System.Numerics;
+using RoboShift.Platform;
 
-namespace RoboShift.Platform;
+namespace RoboShift.Game.Forms.Shark;
 
 /// <summary>
 /// Flies the shark: W/S ("Vertical") change speed, A/D ("Horizontal") turn with a bank, "Mouse Y" (mouse or arrow
@@ -56,7 +57,7 @@ public sealed class SharkFlightController : Behaviour
     /// <summary>Height above the surface below, as last measured.</summary>
     public float altitude { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _rb = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
         if (GetComponent<Collider>() == null) gameObject.Add(new CapsuleCollider { radius = 0.8f, height = 4.6f, direction = 2 });
@@ -67,7 +68,7 @@ public sealed class SharkFlightController : Behaviour
         _rb.interpolation = RigidbodyInterpolation.Interpolate;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var f = transform.forward;
         _yaw = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
@@ -79,9 +80,9 @@ public sealed class SharkFlightController : Behaviour
     // (high frame rates) or counted twice (low ones).
     private float _mouseY;
 
-    protected internal override void Update() => _mouseY += Input.GetAxis("Mouse Y");
+    protected override void Update() => _mouseY += Input.GetAxis("Mouse Y");
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         float dt = Time.deltaTime;
         float h = Input.GetAxis("Horizontal"), v = Input.GetAxis("Vertical");

@@ -1,11 +1,12 @@
 using System.Numerics;
+using RoboShift.Game.Forms.Shark;
+using RoboShift.Platform;
 using RoboShift.TestKit;
-using static RoboShift.Platform.Tests.Controllers.ControllerTestKit;
 using static RoboShift.TestKit.Scenery;
 
-namespace RoboShift.Platform.Tests.Controllers;
+namespace RoboShift.Game.Tests.Forms.Shark;
 
-public class FlightControllerTests
+public class SharkFlightTests
 {
     private static (GameObject Go, SharkFlightController Shark) Shark(World w, Vector3 at)
     {
@@ -108,26 +109,6 @@ public class FlightControllerTests
         var offset = cam.Transform.position - go.Transform.position;
         Assert.True(offset.Y > 2f);
         Assert.True(Vector3.Dot(offset, go.Transform.forward) < -6f);
-    }
-
-    [Fact]
-    public void Drone_FollowsItsFeeds()
-    {
-        var w = TestWorld.Create(5);
-        var go = w.Create("Drone");
-        go.Transform.position = new Vector3(0, 10, 0);
-        var drone = go.Add(new DroneController());
-        w.Advance(0.2);
-        drone.customFeed_forward = 1f;
-        drone.customFeed_upward = 1f;
-        w.Advance(2.0);
-        Assert.True(go.Transform.position.Z > 10f);
-        Assert.True(go.Transform.position.Y > 15f);
-        drone.customFeed_forward = 0f;
-        drone.customFeed_upward = 0f;
-        drone.customFeed_rotateRight = 1f;
-        w.Advance(0.5);
-        Assert.True(go.Transform.eulerAngles.Y is > 180f and < 330f); // turned right (negative yaw)
     }
 
     [Fact]

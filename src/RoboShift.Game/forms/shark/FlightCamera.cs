@@ -1,9 +1,10 @@
 using System.Numerics;
+using RoboShift.Platform;
 
-namespace RoboShift.Platform;
+namespace RoboShift.Game.Forms.Shark;
 
 /// <summary>
-/// A chase camera for flying forms (the shark, drones): behind and above the target along its heading, looking a
+/// The shark's chase camera: behind and above the target along its heading, looking a
 /// little ahead of it, swinging after turns, kept out of walls, and widening its view with the target's speed.
 /// Runs in the late tick.
 /// </summary>
@@ -29,11 +30,11 @@ public sealed class FlightCamera : Behaviour
 
     public int cullingLayer { get; set; } = LayerMask.DefaultRaycastLayers;
 
-    protected internal override void Awake() => _camera = GetComponent<Camera>();
+    protected override void Awake() => _camera = GetComponent<Camera>();
 
-    protected internal override void OnEnable() => _placed = false;
+    protected override void OnEnable() => _placed = false;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target == null || !target.gameObject.ActiveInHierarchy) return;
         float dt = Time.deltaTime;
