@@ -6,7 +6,7 @@ namespace RoboShift.Game.Tests.City;
 
 public class CityBuilderTests
 {
-    private static (World World, Scenes.City.City City) BuildCity()
+    private static (World World, RoboShift.Game.Scenes.City.City City) BuildCity()
     {
         var world = new World(new WorldOptions { RethrowComponentExceptions = true, Seed = 3 });
         var city = CityBuilder.Build(world);

@@ -1,7 +1,8 @@
+using RoboShift.Game.Forms.Controllers;
 using RoboShift.Game.Scenes.City;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Forms.Controllers;
+namespace RoboShift.Dev.TestDrive;
 
 /// <summary>
 /// The test drive's form picker: keys 1–4 put the player straight into the robot, the car, the bike or the shark

@@ -1,18 +1,18 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using RoboShift.Desktop.Rendering;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Scenes.City;
 using RoboShift.Platform;
 using PlatformCamera = RoboShift.Platform.Camera;
 
-namespace RoboShift.Desktop.Rendering;
+namespace RoboShift.Bench;
 
 /// <summary>
 /// Frames per second of the city at 1280×720 in one window, beside a bare window loop (clear and swap only) in the
 /// same run: the city with its traffic and people from the street, from a chase camera, from above and from high
-/// over the middle (the busiest view). <see cref="Run"/> prints the table; the benchmark project drives
-/// <see cref="DrawCityFrame"/> and <see cref="DrawBareFrame"/> directly. Needs a display (Xvfb is fine).
+/// over the middle (the busiest view). <see cref="RenderFrameBenchmark"/> drives <see cref="DrawCityFrame"/> and
+/// <see cref="DrawBareFrame"/>. Needs a display (Xvfb is fine).
 /// </summary>
 public sealed class RenderBenchmark : IDisposable
 {
@@ -45,9 +45,6 @@ public sealed class RenderBenchmark : IDisposable
         _renderer = new SceneRenderer(_world.Log, assetsDirectory);
         Show(Views[0].Name);
     }
-
-    public RenderStats Stats => _renderer.Stats;
-    public World World => _world;
 
     private static PlatformCamera BuildScene(World world, int actors)
     {
@@ -92,28 +89,14 @@ public sealed class RenderBenchmark : IDisposable
         throw new ArgumentException($"No view named '{view}' ({string.Join(", ", Views.Select(v => v.Name))}).");
     }
 
-    /// <summary>Seconds spent, over all city frames so far, stepping the world, issuing the draws, and in the swap
-    /// (where the software rasteriser finishes the frame).</summary>
-    public (double Step, double Draw, double Swap) Split;
-
     /// <summary>One full frame of the city: a world step, the scene, the UI, the swap.</summary>
     public void DrawCityFrame()
     {
-        long t0 = Stopwatch.GetTimestamp();
         _world.Step(1.0 / 60.0);
-        long t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _renderer.Draw(_world);
-        Rlgl.DrawRenderBatchActive();
-        long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        long t3 = Stopwatch.GetTimestamp();
-        double f = Stopwatch.Frequency;
-        Split = (Split.Step + (t1 - t0) / f, Split.Draw + (t2 - t1) / f, Split.Swap + (t3 - t2) / f);
     }
-
-    /// <summary>Issues the draws of one frame without stepping (for allocation and cost probes).</summary>
-    public void DrawOnly() => _renderer.Draw(_world);
 
     /// <summary>One frame of an empty window: the floor any renderer stands on.</summary>
     public static void DrawBareFrame()
@@ -121,53 +104,6 @@ public sealed class RenderBenchmark : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.DarkGray);
         Raylib.EndDrawing();
-    }
-
-    /// <summary>Average frames per second over <paramref name="frames"/> frames after a few warm-up frames.</summary>
-    public static double MeasureFps(Action frame, int frames, int warmup = 20)
-    {
-        for (int i = 0; i < warmup; i++) frame();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) frame();
-        return frames / sw.Elapsed.TotalSeconds;
-    }
-
-    /// <summary>Draws a frame of a view and saves it as a PNG.</summary>
-    public void Screenshot(string view, string path)
-    {
-        Show(view);
-        DrawCityFrame();
-        _world.Step(1.0 / 60.0);
-        Raylib.BeginDrawing();
-        _renderer.Draw(_world);
-        _renderer.SaveScreenshot(path);
-        Raylib.EndDrawing();
-    }
-
-    /// <summary>
-    /// Prints the table: bare window and every view, frames per second and the ratio to the bare loop.
-    /// Arguments: [frames per view, default 300] [folder for screenshots of each view].
-    /// </summary>
-    public static int Run(string assetsDirectory, string[] args)
-    {
-        int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 300;
-        string? shots = args.Length > 1 ? args[1] : null;
-        using var bench = new RenderBenchmark(assetsDirectory);
-        double bare = MeasureFps(DrawBareFrame, frames);
-        Console.WriteLine($"render benchmark {Width}x{Height}, {frames} frames a case");
-        Console.WriteLine($"{"case",-10} {"fps",8} {"ms",7} {"of bare",8}  draws");
-        Console.WriteLine($"{"bare",-10} {bare,8:F1} {1000 / bare,7:F2} {1.0,8:P0}");
-        foreach (var (name, _, _) in Views)
-        {
-            bench.Show(name);
-            for (int i = 0; i < 20; i++) bench.DrawCityFrame();
-            bench.Split = default;
-            double fps = MeasureFps(bench.DrawCityFrame, frames, warmup: 0);
-            var (step, draw, swap) = bench.Split;
-            Console.WriteLine($"{name,-10} {fps,8:F1} {1000 / fps,7:F2} {fps / bare,8:P1}  step {1000 * step / frames:F2} ms, draw {1000 * draw / frames:F2} ms, swap {1000 * swap / frames:F2} ms; {bench.Stats}");
-            if (shots != null) bench.Screenshot(name, Path.Combine(shots, $"city-{name}.png"));
-        }
-        return 0;
     }
 
     public void Dispose()

@@ -1,10 +1,10 @@
-using RoboShift.Game.Content.Effects;
-using RoboShift.Game.Content.Animation;
 using System.Numerics;
+using RoboShift.Game.Content.Animation;
+using RoboShift.Game.Content.Effects;
 using RoboShift.Game.Content.Models;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Scenes;
+namespace RoboShift.Dev.Gallery;
 
 /// <summary>
 /// Every model on show for review and screenshots: rows of turntables on a tiled floor, joints moving, a title

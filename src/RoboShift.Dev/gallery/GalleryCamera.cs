@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Content.Models;
+namespace RoboShift.Dev.Gallery;
 
 /// <summary>
 /// Gallery only: frames one row of models at a time; Left/Right (or A/D) step between rows, Up shows the whole

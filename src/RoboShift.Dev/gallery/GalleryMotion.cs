@@ -1,7 +1,8 @@
 using System.Numerics;
+using RoboShift.Game.Content.Models;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Content.Models;
+namespace RoboShift.Dev.Gallery;
 
 /// <summary>
 /// Gallery only: moves the joints the standard clips leave alone — wheels roll, wings and fins flap, tails sway,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Content.Models;
+namespace RoboShift.Dev.Gallery;
 
 /// <summary>Gallery only: flies its object round a circle about its parent (for trails), bobbing a little.</summary>
 public sealed class GalleryOrbit : Behaviour

@@ -4,7 +4,7 @@ using RoboShift.Game.Forms.Controllers;
 using RoboShift.Game.Scenes.City;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Scenes;
+namespace RoboShift.Dev.TestDrive;
 
 /// <summary>
 /// "testdrive": the city with one robot's four forms and nothing else; keys 1–4 switch between robot, car, bike and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Content.Models;
+namespace RoboShift.Dev.Gallery;
 
 /// <summary>Gallery only: turns its object slowly about Y so a model shows every side.</summary>
 public sealed class GalleryTurntable : Behaviour

@@ -1,6 +1,6 @@
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Content.Models;
+namespace RoboShift.Dev.Gallery;
 
 /// <summary>Gallery only: plays the one-shot effects under its object again every few seconds.</summary>
 public sealed class GalleryReplay : Behaviour
