@@ -1,6 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Content.City;
-using RoboShift.Game.Forms.Controllers;
+using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Game.Scenes.City;
 using RoboShift.Platform;
 

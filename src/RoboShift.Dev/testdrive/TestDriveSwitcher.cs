@@ -1,4 +1,4 @@
-using RoboShift.Game.Forms.Controllers;
+using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Game.Scenes.City;
 using RoboShift.Platform;
 

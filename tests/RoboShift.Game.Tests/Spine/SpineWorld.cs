@@ -39,7 +39,7 @@ internal sealed class SpineWorld
     private void BuildScene(World w)
     {
         Spawns.Clear();
-        Scenery.Ground(w, 4000f, RoboShift.Game.Scenes.City.CityLayers.Ground);
+        Scenery.Ground(w, 4000f, CityLayers.Ground);
         for (int i = 0; i < 6; i++)
         {
             var p = w.Create($"Spawn{i}");

@@ -1,6 +1,6 @@
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Platform;
+namespace RoboShift.Game.Services;
 
 /// <summary>
 /// The platform services as the game's components use them: one call each, tolerant of a service that is absent

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace RoboShift.Desktop.Platform;
+namespace RoboShift.Desktop.Display;
 
 /// <summary>
 /// The bundled raylib also saves "screenshotNNN.png" into the working directory when F12 is pressed, and that

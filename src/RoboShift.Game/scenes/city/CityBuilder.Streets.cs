@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Content.City;
+using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes.City;

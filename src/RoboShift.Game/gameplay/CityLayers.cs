@@ -1,6 +1,6 @@
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Scenes.City;
+namespace RoboShift.Game.Gameplay;
 
 /// <summary>The physics layers the city and its actors use (names registered once for layer masks by name).</summary>
 public static class CityLayers

@@ -1,4 +1,4 @@
-namespace RoboShift.Desktop.Platform;
+namespace RoboShift.Desktop.Display;
 
 /// <summary>Whether a window can open at all; the window library crashes the process when there is no display.</summary>
 internal static class DisplayCheck

@@ -5,7 +5,6 @@ using System.Numerics;
 using RoboShift.Game.AI;
 using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
-using RoboShift.Game.Forms.Controllers;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;

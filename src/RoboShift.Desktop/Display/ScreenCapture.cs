@@ -2,7 +2,7 @@ using Raylib_cs;
 using RoboShift.Platform;
 using Image = Raylib_cs.Image;
 
-namespace RoboShift.Desktop.Platform;
+namespace RoboShift.Desktop.Display;
 
 /// <summary>Saves the drawn frame as PNG files; requests made during a frame are written after that frame is drawn.</summary>
 internal sealed class ScreenCapture(DiagnosticLog log) : IScreenCapture

@@ -2,9 +2,10 @@ using System.Numerics;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Forms.Shark;
 using RoboShift.Game.Scenes.City;
+using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Forms.Controllers;
+namespace RoboShift.Game.Scenes.Gameplay;
 
 /// <summary>The four forms of one robot and their cameras, each form with its controller, ready to place.</summary>
 public sealed record FormSet(

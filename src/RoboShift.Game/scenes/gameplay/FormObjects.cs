@@ -2,7 +2,6 @@ using RoboShift.Game.Content.Animation;
 using System.Numerics;
 using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
-using RoboShift.Game.Forms.Controllers;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes.Gameplay;
