@@ -3,7 +3,7 @@ using RoboShift.Game.Combat;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.Spine;
+namespace RoboShift.Game.Tests.Combat;
 
 [Collection(GameStatics.Name)]
 public class PracticeRangeTests

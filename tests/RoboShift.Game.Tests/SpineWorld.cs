@@ -6,7 +6,7 @@ using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
 using RoboShift.TestKit;
 
-namespace RoboShift.Game.Tests.Spine;
+namespace RoboShift.Game.Tests;
 
 /// <summary>The player rig of the gameplay scene on a bare ground with known spawn points.</summary>
 internal sealed class SpineWorld

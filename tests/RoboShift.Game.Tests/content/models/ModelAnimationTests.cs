@@ -3,7 +3,7 @@ using System.Numerics;
 using RoboShift.Game.Content.Models;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.Models;
+namespace RoboShift.Game.Tests.Content.Models;
 
 public class ModelAnimationTests
 {

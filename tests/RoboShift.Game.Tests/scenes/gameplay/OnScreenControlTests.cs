@@ -3,7 +3,7 @@ using RoboShift.Game.Combat;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.Spine;
+namespace RoboShift.Game.Tests.Scenes.Gameplay;
 
 /// <summary>The form canvases' buttons and sticks press what the keyboard presses.</summary>
 [Collection(GameStatics.Name)]

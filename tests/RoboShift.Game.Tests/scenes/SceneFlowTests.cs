@@ -2,7 +2,7 @@ using RoboShift.Game.Frontend;
 using RoboShift.Game.Scenes;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.SceneFlow;
+namespace RoboShift.Game.Tests.Scenes;
 
 [Collection(GameStatics.Name)]
 public class SceneFlowTests

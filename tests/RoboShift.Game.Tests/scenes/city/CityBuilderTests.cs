@@ -3,7 +3,7 @@ using RoboShift.Game.Scenes.City;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.City;
+namespace RoboShift.Game.Tests.Scenes.City;
 
 public class CityBuilderTests
 {

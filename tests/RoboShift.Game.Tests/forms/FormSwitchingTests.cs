@@ -4,7 +4,7 @@ using RoboShift.Game.Forms;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.Spine;
+namespace RoboShift.Game.Tests.Forms;
 
 [Collection(GameStatics.Name)]
 public class FormSwitchingTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.Spine;
+namespace RoboShift.Game.Tests.Gameplay;
 
 [Collection(GameStatics.Name)]
 public class DeadlyWaterTests

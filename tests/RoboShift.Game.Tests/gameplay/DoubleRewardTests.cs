@@ -1,7 +1,7 @@
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.Spine;
+namespace RoboShift.Game.Tests.Gameplay;
 
 [Collection(GameStatics.Name)]
 public class DoubleRewardTests

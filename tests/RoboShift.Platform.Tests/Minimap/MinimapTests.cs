@@ -1,7 +1,9 @@
 using System.Numerics;
 using RoboShift.Platform;
 
-namespace RoboShift.Platform.Tests.UI;
+namespace RoboShift.Platform.Tests.Minimap;
+
+using Minimap = RoboShift.Platform.Minimap;
 
 public class MinimapTests
 {

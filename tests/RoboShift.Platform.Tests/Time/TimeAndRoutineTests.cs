@@ -2,7 +2,7 @@ using System.Collections;
 using RoboShift.Platform;
 using RoboShift.TestKit;
 
-namespace RoboShift.Platform.Tests.Core;
+namespace RoboShift.Platform.Tests.Time;
 
 public class TimeAndRoutineTests
 {

@@ -2,7 +2,7 @@ using RoboShift.Game.Frontend;
 using RoboShift.Platform;
 using RoboShift.TestKit;
 
-namespace RoboShift.Game.Tests.SceneFlow;
+namespace RoboShift.Game.Tests.Stories;
 
 [Collection(GameStatics.Name)]
 public sealed class ScriptedRunTests : IDisposable

@@ -1,6 +1,6 @@
 using RoboShift.Platform;
 
-namespace RoboShift.Platform.Tests.Core;
+namespace RoboShift.Platform.Tests.Diagnostics;
 
 public class RandomTests
 {

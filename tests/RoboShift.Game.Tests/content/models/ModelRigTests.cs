@@ -1,6 +1,6 @@
 using RoboShift.Game.Content.Models;
 
-namespace RoboShift.Game.Tests.Models;
+namespace RoboShift.Game.Tests.Content.Models;
 
 public class ModelRigTests
 {

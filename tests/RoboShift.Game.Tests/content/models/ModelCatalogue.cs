@@ -1,7 +1,7 @@
 using RoboShift.Game.Content.Models;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.Models;
+namespace RoboShift.Game.Tests.Content.Models;
 
 /// <summary>Every model builder by a readable name, for table tests.</summary>
 internal static class ModelCatalogue
