@@ -48,7 +48,7 @@ public class ThirdPersonControllerTests
     {
         var w = TestWorld.Create(5);
         Ground(w, 400f);
-        var (go, robot) = Robot(w, Vector3.Zero);
+        var (go, _) = Robot(w, Vector3.Zero);
         w.Advance(0.5);
         w.Input.TapKey(KeyCode.Space);
         w.Step(0.005); // too short for a physics step

@@ -1,9 +1,6 @@
 using System.Numerics;
-using RoboShift.Platform;
 
 namespace RoboShift.Platform.Tests.Minimap;
-
-using Minimap = RoboShift.Platform.Minimap;
 
 public class MinimapTests
 {
@@ -11,7 +8,7 @@ public class MinimapTests
     public void Markers_ShowRelativeToTheTrackedForm_AndHideWithTheirObjects()
     {
         var world = new World();
-        var map = world.Create("Minimap").Add(new Minimap { worldRadius = 100f, rotateWithTarget = true });
+        var map = world.Create("Minimap").Add(new Platform.Minimap { worldRadius = 100f, rotateWithTarget = true });
         var car = world.Create("Car");
         car.Transform.position = new Vector3(10, 0, 10);
         car.Transform.rotation = MathUtil.FromEulerDegrees(0, 90, 0);

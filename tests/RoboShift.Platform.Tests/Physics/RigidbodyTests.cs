@@ -131,6 +131,22 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void InterpolatedBody_StillBlendsBetweenSteps_AfterAFrameLongerThanTheStepCap()
+    {
+        var w = TestWorld.Create();
+        var go = Ball(w, "Ball", Vector3.Zero, 0.5f);
+        var rb = go.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.interpolation = RigidbodyInterpolation.Interpolate;
+        rb.velocity = new Vector3(10, 0, 0);
+        w.Advance(0.5);
+        w.Step(0.3); // a hitch: more fixed steps due than one frame may run
+        var xs = new List<float>();
+        for (int i = 0; i < 30; i++) { w.Step(1 / 60.0); xs.Add(go.Transform.position.X); }
+        for (int i = 1; i < xs.Count; i++) Assert.True(xs[i] > xs[i - 1], $"frame {i} after the hitch did not move");
+    }
+
+    [Fact]
     public void ReactivatedBody_ComesBackAtRestWhereItWasPlaced()
     {
         var w = TestWorld.Create();

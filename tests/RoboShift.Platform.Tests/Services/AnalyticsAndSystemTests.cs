@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using RoboShift.Platform;
 using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Services;

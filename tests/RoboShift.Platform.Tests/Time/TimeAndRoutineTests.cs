@@ -1,5 +1,4 @@
 using System.Collections;
-using RoboShift.Platform;
 using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Time;

@@ -1,4 +1,3 @@
-using RoboShift.Platform;
 
 namespace RoboShift.Game.Content.Animation;
 

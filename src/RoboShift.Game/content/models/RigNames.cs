@@ -1,5 +1,4 @@
 using RoboShift.Game.Content.Animation;
-using RoboShift.Platform;
 
 namespace RoboShift.Game.Content.Models;
 

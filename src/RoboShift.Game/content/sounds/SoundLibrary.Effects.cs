@@ -114,7 +114,7 @@ public static partial class SoundLibrary
     private static AudioClip Shark(string name, bool toShark)
     {
         var s = new Synth(1.25f, seed: toShark ? 51 : 52);
-        var rng = new Random(toShark ? 7 : 8);
+        var rng = new GameRandom(toShark ? 7 : 8);
         s.Noise(0, 0.6f, 0.5f, 200, 1400, attack: 0.3f);
         s.Noise(0.6f, 0.6f, 0.5f, 1400, 250, decay: 0.3f);
         for (int i = 0; i < 14; i++)
@@ -134,7 +134,7 @@ public static partial class SoundLibrary
         var s = new Synth(seconds, seed: seed);
         s.Tone(0, seconds * 0.6f, 90 / size, 32, Wave.Sine, 1f, attack: 0.002f, decay: 0.3f * size);
         s.Noise(0, seconds, 0.9f, 4500, 180, attack: 0.002f, decay: 0.45f * size);
-        var rng = new Random(seed);
+        var rng = new GameRandom(seed);
         for (int i = 0; i < 10; i++)
         {
             float t = 0.05f + (float)rng.NextDouble() * seconds * 0.6f;

@@ -1,6 +1,4 @@
 using RoboShift.Game.Content.Animation;
-using System.Numerics;
-using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
 using RoboShift.Platform;
 

@@ -3,7 +3,6 @@ using RoboShift.Game.Content.Animation;
 using RoboShift.Game.Content.Sounds;
 using System.Numerics;
 using RoboShift.Game.AI;
-using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;

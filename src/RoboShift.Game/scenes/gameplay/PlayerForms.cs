@@ -1,7 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Forms.Shark;
-using RoboShift.Game.Scenes.City;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 

@@ -1,6 +1,5 @@
 using RoboShift.Game.Content.Animation;
 using RoboShift.Platform;
-using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Content.Animation;
 
