@@ -1,4 +1,3 @@
-using RoboShift.Platform;
 
 namespace RoboShift.Platform.Tests.Time;
 
