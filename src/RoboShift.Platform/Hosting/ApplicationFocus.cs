@@ -13,7 +13,8 @@ public sealed class ApplicationFocus
     public event Action<bool>? Changed;
 
     /// <summary>
-    /// The host reports the window's focus as often as it likes; only a change is logged, raises <see cref="Changed"/> and sends <c>OnApplicationFocus</c> to the live objects of <paramref name="world"/>.
+    /// The host reports the window's focus as often as it likes; only a change is logged, raises <see cref="Changed"/>
+    /// and sends <c>OnApplicationFocus</c> to the live objects of <paramref name="world"/>.
     /// </summary>
     public void Report(World world, bool focused)
     {

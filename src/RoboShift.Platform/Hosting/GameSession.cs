@@ -112,9 +112,7 @@ public sealed class GameSession : IDisposable
         return !_finished;
     }
 
-    /// <summary>
-    /// Writes the preferences out (past any retry wait), logs the exit code and closes the log file.
-    /// </summary>
+    /// <summary>Writes the preferences out (past any retry wait), logs the exit code and closes the log file.</summary>
     public void Dispose()
     {
         if (World.Prefs is JsonFilePreferenceStore file) file.Save();

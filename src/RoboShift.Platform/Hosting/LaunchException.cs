@@ -4,7 +4,8 @@ namespace RoboShift.Platform;
 public sealed class LaunchException(string message, int exitCode) : Exception(message)
 {
     /// <summary>
-    /// The process exit code the host ends with (<see cref="CommandLine.UsageErrorExitCode"/> for a bad script or an unknown scene).
+    /// The process exit code the host ends with (<see cref="CommandLine.UsageErrorExitCode"/> for a bad script or an
+    /// unknown scene).
     /// </summary>
     public int ExitCode { get; } = exitCode;
 }

@@ -15,11 +15,15 @@ public enum ScriptVerb
     AxisClear,
     /// <summary><c>click OBJECTNAME</c>: clicks the UI button on the active object of that name.</summary>
     Click,
-    /// <summary><c>call Type.Method args</c>: calls a method of the live component of that type, or a static one.</summary>
+    /// <summary>
+    /// <c>call Type.Method args</c>: calls a method of the live component of that type, or a static one.
+    /// </summary>
     Call,
     /// <summary><c>set Type.member VALUE</c>: sets a public field or property.</summary>
     Set,
-    /// <summary><c>print Type.member ... pref KEY ...</c>: writes one JSON object of the values on the output.</summary>
+    /// <summary>
+    /// <c>print Type.member ... pref KEY ...</c>: writes one JSON object of the values on the output.
+    /// </summary>
     Print,
     /// <summary><c>screenshot FILE</c>: saves a picture of the window (a log line when headless).</summary>
     Screenshot,

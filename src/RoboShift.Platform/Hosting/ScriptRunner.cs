@@ -21,7 +21,8 @@ public sealed class ScriptRunner
     private int _next;
 
     /// <summary>
-    /// Prepares to run <paramref name="script"/> on <paramref name="world"/>: prints go to <paramref name="output"/>, failures to <paramref name="errors"/> and the log.
+    /// Prepares to run <paramref name="script"/> on <paramref name="world"/>: prints go to <paramref name="output"/>,
+    /// failures to <paramref name="errors"/> and the log.
     /// </summary>
     public ScriptRunner(World world, Script script, TextWriter output, TextWriter errors)
     {

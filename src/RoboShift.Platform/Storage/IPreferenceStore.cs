@@ -14,9 +14,7 @@ public interface IPreferenceStore
     int GetInt(string key, int defaultValue = 0);
     /// <summary>Stores an integer under the key, replacing what it held.</summary>
     void SetInt(string key, int value);
-    /// <summary>
-    /// The float stored under the key, or the default when the key is missing or holds another kind.
-    /// </summary>
+    /// <summary>The float stored under the key, or the default when the key is missing or holds another kind.</summary>
     float GetFloat(string key, float defaultValue = 0f);
     /// <summary>Stores a float under the key, replacing what it held.</summary>
     void SetFloat(string key, float value);

@@ -13,7 +13,9 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
     private readonly DiagnosticLog _log;
 
     /// <summary>
-    /// Opens the store at <paramref name="path"/> and reads it now: a missing file starts empty (or from the backup), a damaged one is set aside and the backup read; <paramref name="log"/> hears of each. A file that cannot be read at all throws <see cref="IOException"/>.
+    /// Opens the store at <paramref name="path"/> and reads it now: a missing file starts empty (or from the backup), a
+    /// damaged one is set aside and the backup read; <paramref name="log"/> hears of each. A file that cannot be read
+    /// at all throws <see cref="IOException"/>.
     /// </summary>
     public JsonFilePreferenceStore(string path, DiagnosticLog log)
     {

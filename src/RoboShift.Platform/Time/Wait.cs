@@ -28,7 +28,8 @@ public static class Wait
 }
 
 /// <summary>
-/// A wait of a number of seconds, of scaled game time or of real time. Made by <see cref="Wait.Seconds"/> and <see cref="Wait.RealSeconds"/>.
+/// A wait of a number of seconds, of scaled game time or of real time. Made by <see cref="Wait.Seconds"/> and
+/// <see cref="Wait.RealSeconds"/>.
 /// </summary>
 public sealed class WaitSeconds(float seconds, bool realTime) : YieldInstruction
 {
@@ -39,7 +40,8 @@ public sealed class WaitSeconds(float seconds, bool realTime) : YieldInstruction
 }
 
 /// <summary>
-/// A wait that ends on the first frame its condition is true; made by <see cref="Wait.Until"/> and <see cref="Wait.While"/>.
+/// A wait that ends on the first frame its condition is true; made by <see cref="Wait.Until"/> and
+/// <see cref="Wait.While"/>.
 /// </summary>
 public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
 {
