@@ -1,3 +1,5 @@
+using RoboShift.TestKit;
+
 namespace RoboShift.Platform.Tests.Core;
 
 public class LifecycleTests
@@ -37,7 +39,7 @@ public class LifecycleTests
     private sealed class Finder : Recorder
     {
         public Action<GameObject?> Found = _ => { };
-        protected internal override void Awake()
+        protected override void Awake()
         {
             base.Awake();
             Found(World.Find("second"));

@@ -1,4 +1,5 @@
 using System.Collections;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Core;
 

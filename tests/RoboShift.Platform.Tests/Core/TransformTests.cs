@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Core;
 

@@ -1,4 +1,7 @@
-namespace RoboShift.Platform.Tests.Animation;
+using RoboShift.Game.Content.Animation;
+using RoboShift.Platform;
+
+namespace RoboShift.Game.Tests.Content.Animation;
 
 public class StandardControllerTests
 {
@@ -9,7 +12,7 @@ public class StandardControllerTests
         public void CompleteRobotToCar() => Calls.Add(nameof(CompleteRobotToCar));
     }
 
-    private static readonly ClipLibrary Library = ClipLibrary.CreateStandard();
+    private static readonly ClipLibrary Library = Animations.CreateLibrary();
 
     private static (World, Animator, Recorder) Rig(string controller)
     {
