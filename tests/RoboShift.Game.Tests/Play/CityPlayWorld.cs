@@ -3,8 +3,8 @@ using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Scenes;
-using RoboShift.Game.Tests.Spine;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Play;
 
@@ -21,7 +21,7 @@ internal sealed class CityPlayWorld
         MainMenuManager.modeIndex = mode;
         MainMenuManager.LevelNum = 0;
         PlayerSelection.selectedPlayerIndex = robot;
-        World = new World(new WorldOptions { Prefs = new MemoryPreferenceStore(), Seed = seed, RethrowComponentExceptions = true });
+        World = TestWorld.Create(seed, new MemoryPreferenceStore());
         UIEventSystem.Install(World);
         AudioSystem.Install(World, new RecordingAudio());
         World.Scenes.Add(GameInfo.GameplayScene, GameplayScene.Build);
