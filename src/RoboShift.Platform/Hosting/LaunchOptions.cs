@@ -54,4 +54,7 @@ public sealed record LaunchOptions
 
     /// <summary>The network reachability service reports no connection.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>The window's size in pixels at start, or null for the host's default.</summary>
+    public (int Width, int Height)? Window { get; init; }
 }
