@@ -2,8 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using RoboShift.Desktop.Audio;
 using RoboShift.Desktop.Input;
-using RoboShift.Desktop.Platform;
+using RoboShift.Desktop.Display;
 using RoboShift.Desktop.Rendering;
+using RoboShift.Dev;
 using RoboShift.Game;
 using RoboShift.Platform;
 
@@ -31,7 +32,7 @@ internal static class DesktopHost
         RaylibAudioBackend? sound = null;
         GameBoot.CreateAudioBackend = w => sound = new RaylibAudioBackend(w.Log);
         GameSession session;
-        try { session = GameSession.Start(options, GameBoot.Boot); }
+        try { session = GameSession.Start(options, DevScenes.BootWithDevScenes); }
         catch (LaunchException e)
         {
             Console.Error.WriteLine(e.Message);

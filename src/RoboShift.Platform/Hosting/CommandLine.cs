@@ -5,6 +5,9 @@ namespace RoboShift.Platform;
 /// <summary>The outcome of parsing: options, or one line saying what is wrong.</summary>
 public readonly record struct CommandLineResult(LaunchOptions? Options, string? Error)
 {
+    /// <summary>
+    /// True when the command line parsed; <see cref="Options"/> is then set and <see cref="Error"/> null.
+    /// </summary>
     public bool IsValid => Options != null;
 }
 
@@ -14,6 +17,7 @@ public static class CommandLine
     /// <summary>The process exit code for a bad command line or a bad script.</summary>
     public const int UsageErrorExitCode = 2;
 
+    /// <summary>The text --help prints, one line per option.</summary>
     public const string Usage = """
         Usage: RoboShift [options]
 
@@ -33,6 +37,9 @@ public static class CommandLine
           --window WxH         open the window at this size in pixels (default 1280x720)
         """;
 
+    /// <summary>
+    /// Parses the arguments after the program name; the first bad one ends parsing with an error that names it.
+    /// </summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
