@@ -58,7 +58,9 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
     /// </summary>
     public override void Flush()
     {
+#pragma warning disable RS0030 // the retry wait is real time: the disk does not follow the game's clock
         if (!Dirty || IsReadOnly || Environment.TickCount64 < _retryAt) return;
+#pragma warning restore RS0030
         Save();
     }
 
@@ -99,7 +101,9 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
             // The old file is untouched; the changes stay in memory and a later flush tries again.
             if (!_failing) _log.Error($"Saving preferences to {FilePath} failed: {e.Message}");
             _failing = true;
+#pragma warning disable RS0030 // real time, as in Flush
             _retryAt = Environment.TickCount64 + (long)(RetrySeconds * 1000);
+#pragma warning restore RS0030
             if (temp != null) TryDelete(temp);
         }
     }
@@ -236,7 +240,9 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
     private string SetAside(string path)
     {
         if (!_mayMoveFiles) return $"{path} (left in place: {ReadOnlyReason})";
+#pragma warning disable RS0030 // the name tells the player when the damaged file was found
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         string aside = $"{path}.damaged-{stamp}";
         for (int n = 1; FileFacts.Of(aside).Exists; n++) aside = $"{path}.damaged-{stamp}-{n}";
         try

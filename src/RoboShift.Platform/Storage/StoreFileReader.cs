@@ -39,7 +39,12 @@ internal static class StoreFileReader
             catch (UnauthorizedAccessException e) { return Refused($"it cannot be opened: {e.Message}"); }
             catch (FileNotFoundException) { return new(ReadStatus.Missing, [], null); }
             catch (DirectoryNotFoundException) { return new(ReadStatus.Missing, [], null); }
-            catch (IOException e) when (attempt < ReadAttempts) { _ = e; Thread.Sleep(40); }
+            catch (IOException) when (attempt < ReadAttempts)
+            {
+#pragma warning disable RS0030 // loading happens once at start, before the first frame
+                Thread.Sleep(40);
+#pragma warning restore RS0030
+            }
             catch (IOException e) { return new(ReadStatus.Held, [], $"{path} cannot be read: {e.Message}", e); }
         }
     }

@@ -1,13 +1,16 @@
+using RoboShift.TestKit;
+
 namespace RoboShift.Platform.Tests.Storage;
 
 /// <summary>Two copies of the game on one data folder.</summary>
 public sealed class DataFolderLockTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("prefs-lock-").FullName;
+    private readonly TempFolder _folder = new("prefs-lock-");
+    private string _dir => _folder.Path;
     private readonly StringWriter _firstErrors = new();
     private readonly StringWriter _secondErrors = new();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private GameSession Start(TextWriter errors) =>
         GameSession.Start(new LaunchOptions { Headless = true, DataDir = _dir }, (world, _) => world.Scenes.Add("empty", w => w.Create("Empty")),

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using RoboShift.TestKit;
 using Xunit.Abstractions;
 
 namespace RoboShift.Platform.Tests.Storage;
@@ -10,12 +11,10 @@ namespace RoboShift.Platform.Tests.Storage;
 /// </summary>
 public sealed class KillLoopTests(ITestOutputHelper output) : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("kill-loop-").FullName;
+    private readonly TempFolder _folder = new("kill-loop-");
+    private string _dir => _folder.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     // ROBOSHIFT_KILLS raises the count for a long run by hand; the suite keeps it short.
     private static int Kills => int.TryParse(Environment.GetEnvironmentVariable("ROBOSHIFT_KILLS"), out int n) && n > 0 ? n : 6;

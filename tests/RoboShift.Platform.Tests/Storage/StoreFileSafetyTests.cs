@@ -1,20 +1,23 @@
 using System.Runtime.InteropServices;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Storage;
 
 /// <summary>Planted links, files that are not files, and saves that fail part-way.</summary>
 public sealed class StoreFileSafetyTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("prefs-safety-").FullName;
-    private readonly string _outside = Directory.CreateTempSubdirectory("prefs-outside-").FullName;
+    private readonly TempFolder _folder = new("prefs-safety-");
+    private readonly TempFolder _outsideFolder = new("prefs-outside-");
+    private string _dir => _folder.Path;
+    private string _outside => _outsideFolder.Path;
     private readonly DiagnosticLog _log = new();
     private string Main => Path.Combine(_dir, "prefs.json");
     private string Backup => Main + ".bak";
 
     public void Dispose()
     {
-        Directory.Delete(_dir, recursive: true);
-        Directory.Delete(_outside, recursive: true);
+        _folder.Dispose();
+        _outsideFolder.Dispose();
     }
 
     private JsonFilePreferenceStore Open() => new(Main, _log);
@@ -56,7 +59,7 @@ public sealed class StoreFileSafetyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NotFiles))]
-    public void AMainFileThatIsNoFileOrTooLarge_IsRefusedUnread_AndTheBackupIsUsed(string what)
+    public async Task AMainFileThatIsNoFileOrTooLarge_IsRefusedUnread_AndTheBackupIsUsed(string what)
     {
         if (OperatingSystem.IsWindows()) return; // no named pipes or /dev there
         File.WriteAllText(Backup, "{\"version\":1,\"ints\":{\"CashEarned\":2500}}");
@@ -71,8 +74,8 @@ public sealed class StoreFileSafetyTests : IDisposable
 
         // Opening a pipe blocks and /dev/zero never ends: a store that tries either never returns.
         var opening = Task.Run(Open);
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(20)), "the store hung on " + what);
-        Assert.Equal(2500, opening.Result.GetInt("CashEarned"));
+        Assert.True(await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20))) == opening, "the store hung on " + what);
+        Assert.Equal(2500, (await opening).GetInt("CashEarned"));
         Assert.Single(Directory.GetFileSystemEntries(_dir, "prefs.json.damaged-*"));
     }
 

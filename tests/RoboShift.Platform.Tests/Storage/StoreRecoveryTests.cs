@@ -1,16 +1,18 @@
 using System.Text;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Storage;
 
 /// <summary>Damaged, partial and odd store files: what can be read is kept, and nothing unread is replaced.</summary>
 public sealed class StoreRecoveryTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("prefs-recovery-").FullName;
+    private readonly TempFolder _folder = new("prefs-recovery-");
+    private string _dir => _folder.Path;
     private readonly DiagnosticLog _log = new();
     private string Main => Path.Combine(_dir, "prefs.json");
     private string Backup => Main + ".bak";
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private JsonFilePreferenceStore Open() => new(Main, _log);
 
