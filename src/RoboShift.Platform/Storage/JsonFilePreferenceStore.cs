@@ -30,7 +30,11 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
         _mayMoveFiles = !readOnly;
         if (readOnly) ReadOnlyReason = "another copy of the game uses the data folder";
         Load();
-        if (!readOnly) RemoveLeftoverTemporaryFiles();
+        if (readOnly) return;
+        RemoveLeftoverTemporaryFiles();
+        // What was recovered exists only in memory and in files set aside: written at once, a kill before the
+        // first frame ends loses none of it.
+        Save();
     }
 
     /// <summary>The main file.</summary>
@@ -218,7 +222,8 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
             _log.Warn($"Preferences file {path}: {what} cannot be used ({PreferenceFileFormat.Shown(r.Text)}); left out.");
         }
         if (!isBackup) RestoreRejectedFromBackup(content);
-        string kept = SetAside(path);
+        // A copy: the file stays in place with its good values until a save has them in the new one.
+        string kept = SetAside(path, copy: true);
         _log.Warn($"Preferences file {path} kept as {kept}, with the values left out.");
         Dirty = true;
     }
@@ -237,7 +242,7 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
     }
 
     /// <summary>Moves a file the store could not use out of the way, under a name that says when.</summary>
-    private string SetAside(string path)
+    private string SetAside(string path, bool copy = false)
     {
         if (!_mayMoveFiles) return $"{path} (left in place: {ReadOnlyReason})";
 #pragma warning disable RS0030 // the name tells the player when the damaged file was found
@@ -248,7 +253,8 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
         try
         {
             var facts = FileFacts.Of(path);
-            if (facts.Kind == FileKind.Directory && !facts.IsLink) Directory.Move(path, aside);
+            if (copy) File.Copy(path, aside);
+            else if (facts.Kind == FileKind.Directory && !facts.IsLink) Directory.Move(path, aside);
             else File.Move(path, aside);
             return aside;
         }

@@ -63,6 +63,24 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Theory]
+    [InlineData("garbled main file, truncated backup")]
+    [InlineData("one bad value")]
+    public void WhatARecoveryKept_IsOnDiskBeforeTheFirstFrame(string damage)
+    {
+        if (damage == "one bad value") File.WriteAllText(Main, "{\"version\":1,\"ints\":{\"CashEarned\":4200,\"UnlockPlayer1\":1.5}}");
+        else
+        {
+            File.WriteAllText(Main, "garbage");
+            File.WriteAllText(Backup, TruncatedBackup);
+        }
+
+        Open(); // and killed before its first flush
+
+        Assert.Equal(4200, Open().GetInt("CashEarned"));
+        Assert.Single(SetAside(Main));
+    }
+
+    [Theory]
     [InlineData("{\"version\":1,\"ints\":{\"A\":1,\"B\":22,\"C\":333", "A=1 B=22")]
     [InlineData("{\"version\":1,\"ints\":{\"A\":1,\"B\":22},\"strings\":{\"S\":\"whole\",\"T\":\"cut sh", "A=1 B=22 S=whole")]
     [InlineData("{\"version\":1,\"ints\":{\"A\":1,\"B\":22,\"C\":3\u0000\u0000\u0000\u0000", "A=1 B=22")]
