@@ -1,6 +1,5 @@
 using System.Numerics;
 using RoboShift.Game.Gameplay;
-using RoboShift.Game.Tests.Spine;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Tests.Interface;

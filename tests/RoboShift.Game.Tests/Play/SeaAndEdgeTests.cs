@@ -1,7 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Content.City;
 using RoboShift.Game.Gameplay;
-using RoboShift.Game.Tests.Spine;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Tests.Play;
