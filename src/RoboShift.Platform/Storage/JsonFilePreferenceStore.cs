@@ -178,6 +178,7 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
         {
             foreach (var (k, v) in mainSalvage.Values) Values[k] = v;
             MergeUnknownSections(mainSalvage);
+            RefuseNewerFormat(mainSalvage, FilePath);
         }
         Dirty = Values.Count > 0;
         _log.Error($"The backup {BackupPath} {backupProblem}; kept as {backupKept}. "
@@ -190,6 +191,11 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
         foreach (var (k, value) in content.Values) Values[k] = value;
         _unknownSections = new(content.UnknownSections);
         if (content.EncodingNote != null) _log.Info($"Preferences file {path} read as {content.EncodingNote}.");
+        RefuseNewerFormat(content, path);
+    }
+
+    private void RefuseNewerFormat(PreferenceFileContent content, string path)
+    {
         if (content.Version is int v && (v < 0 || v > PreferenceFileFormat.Version) && !IsReadOnly)
         {
             // A newer game may have changed what the sections mean: writing them back in this format could undo
