@@ -30,6 +30,7 @@ public static class GameBoot
             VideosAvailable = options.Ads == AdsAvailability.Ready,
             Offline = options.Offline,
             DataFolder = folder,
+            LinkDefaults = StoreLinks.Defaults(),
         });
         world.Services.Get<IAnalyticsService>()?.Initialize();
         ApplySelection?.Invoke(options);
