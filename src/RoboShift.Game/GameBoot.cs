@@ -1,5 +1,5 @@
-using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Content;
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Scenes;
 using RoboShift.Platform;
