@@ -39,15 +39,16 @@ internal static class DesktopHost
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             return e.ExitCode;
         }
-        using (session) return RunWindow(session, sound);
+        using (session) return RunWindow(session, sound, options.Window ?? (Width, Height));
     }
 
-    private static int RunWindow(GameSession session, RaylibAudioBackend? sound)
+    private static int RunWindow(GameSession session, RaylibAudioBackend? sound, (int Width, int Height) size)
     {
         var world = session.World;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, GameInfo.Title);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.InitWindow(size.Width, size.Height, GameInfo.Title);
+        // A smaller size asked for on the command line is allowed; dragging the window stops at the usual floor.
+        Raylib.SetWindowMinSize(Math.Min(640, size.Width), Math.Min(360, size.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) world.Log.Warn("No audio device; the game runs without sound.");

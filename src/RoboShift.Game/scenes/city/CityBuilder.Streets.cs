@@ -29,32 +29,53 @@ public static partial class CityBuilder
                 Rgba.Hex("#8A8F7A"), layer: CityLayers.Ground, shadows: false);
             land.GetComponent<MeshRenderer>()!.Static = true;
             StaticBox(_groundGroup, "Quay", new Vector3(0, -1.5f, shore + 0.5f), new Vector3(2 * h, 3f, 1f), Rgba.Hex("#6D6A64"), layer: CityLayers.Ground);
-            StaticBox(_groundGroup, "Seabed", new Vector3(0, -12f, shore + 150f), new Vector3(4 * h, 2f, 300f), Rgba.Hex("#2E4A5A"), layer: CityLayers.Ground, shadows: false);
-            StaticBox(_groundGroup, "Water", new Vector3(0, -1.6f, shore + 150f), new Vector3(4 * h, 0.2f, 300f), Rgba.Hex("#2F86B8"), "water", solid: false, shadows: false);
+            float sea = CityPlan.SeaDepth;
+            StaticBox(_groundGroup, "Seabed", new Vector3(0, CityPlan.SeabedTop - 1f, shore + sea / 2), new Vector3(4 * h, 2f, sea), Rgba.Hex("#2E4A5A"), layer: CityLayers.Ground, shadows: false);
+            StaticBox(_groundGroup, "Water", new Vector3(0, CityPlan.WaterSurface - 0.1f, shore + sea / 2), new Vector3(4 * h, 0.2f, sea), Rgba.Hex("#2F86B8"), "water", solid: false, shadows: false);
 
-            // The land's three dry edges: a low wall to look at, a taller invisible one that keeps jumps in.
+            // The land's three dry edges: a low wall to look at.
             foreach (var (center, size) in new[]
             {
                 (new Vector3(-h - 1f, 0, (shore - h) / 2), new Vector3(2f, 0, shore + h + 4f)),
                 (new Vector3(h + 1f, 0, (shore - h) / 2), new Vector3(2f, 0, shore + h + 4f)),
                 (new Vector3(0, 0, -h - 1f), new Vector3(2 * h + 4f, 0, 2f)),
             })
-            {
                 StaticBox(_groundGroup, "EdgeWall", center + new Vector3(0, 1.5f, 0), size + new Vector3(0, 3f, 0), Rgba.Hex("#8E8A80"), "panels", CityLayers.Props);
-                var fence = world.Create("EdgeFence", _groundGroup.Transform);
-                fence.Layer = CityLayers.Props;
-                fence.Transform.position = center + new Vector3(0, 20f, 0);
-                fence.Add(new BoxCollider { size = size + new Vector3(0, 40f, 0) });
-            }
+            BuildEdgeFences();
 
-            // The water is deadly: a solid slab just under its surface that reports the contact.
+            // The water is deadly: a volume from its surface down to the seabed. A form sinks into it (nothing rides
+            // on it) and fails the level as it enters.
             var deadly = world.Create("DeadlyWater", _groundGroup.Transform);
             deadly.Tag = "Water";
             deadly.Layer = CityLayers.Ground;
-            deadly.Transform.position = new Vector3(0, -2.2f, shore + 150.5f);
-            deadly.Add(new BoxCollider { size = new Vector3(4 * h, 1f, 299f) });
+            float top = CityPlan.WaterSurface, bottom = CityPlan.SeabedTop;
+            deadly.Transform.position = new Vector3(0, (top + bottom) / 2, shore + 1f + CityPlan.SeaDepth / 2);
+            deadly.Add(new BoxCollider { size = new Vector3(4 * h, top - bottom, CityPlan.SeaDepth - 2f), isTrigger = true });
             deadly.Add(new RoboShift.Game.Gameplay.gameOverScript());
+            deadly.Add(new RoboShift.Game.Gameplay.DrowningWater());
             return deadly;
+        }
+
+        /// <summary>
+        /// Invisible fences all round the map, land and sea, taller than any form can fly: nothing leaves the city.
+        /// </summary>
+        private void BuildEdgeFences()
+        {
+            float h = CityPlan.HalfSize, south = CityPlan.ShoreZ + CityPlan.SeaDepth, height = CityPlan.FenceHeight;
+            float lengthZ = south + h + 4f, midZ = (south - h) / 2;
+            foreach (var (center, size) in new[]
+            {
+                (new Vector3(-h - 1f, 0, midZ), new Vector3(2f, 0, lengthZ)),
+                (new Vector3(h + 1f, 0, midZ), new Vector3(2f, 0, lengthZ)),
+                (new Vector3(0, 0, -h - 1f), new Vector3(2 * h + 4f, 0, 2f)),
+                (new Vector3(0, 0, south + 1f), new Vector3(2 * h + 4f, 0, 2f)),
+            })
+            {
+                var fence = world.Create("EdgeFence", _groundGroup.Transform);
+                fence.Layer = CityLayers.Props;
+                fence.Transform.position = center + new Vector3(0, CityPlan.SeabedTop + height / 2, 0);
+                fence.Add(new BoxCollider { size = size + new Vector3(0, height, 0) });
+            }
         }
 
         private void BuildStreets()

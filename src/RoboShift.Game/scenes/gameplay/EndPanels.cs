@@ -15,12 +15,15 @@ public static class EndPanels
 
     public static void Build(World world, MainManager m)
     {
-        var canvas = UIBuilder.CreateCanvas(world, "PanelsCanvas", sortingOrder: 20).transform;
+        var panels = UIBuilder.CreateCanvas(world, "PanelsCanvas", sortingOrder: 20);
+        panels.scaleMode = CanvasScaleMode.Expand;
+        var canvas = panels.transform;
         m.CompletedPanel = Completed(canvas, m);
         m.failedPanel = Failed(canvas, m);
         // The pause card has a modal canvas of its own: while it shows, no key reaches the controls beneath.
         var pauseCanvas = UIBuilder.CreateCanvas(world, "PauseCanvas", sortingOrder: 21);
         pauseCanvas.modal = true;
+        pauseCanvas.scaleMode = CanvasScaleMode.Expand;
         Pause(pauseCanvas.transform, m);
         pauseCanvas.gameObject.SetActive(false);
         m.pausePanel = pauseCanvas.gameObject;

@@ -92,6 +92,7 @@ public sealed class FormCanvases
     private static GameObject Canvas(World world, string name)
     {
         var canvas = UIBuilder.CreateCanvas(world, name, sortingOrder: 5);
+        canvas.scaleMode = CanvasScaleMode.Expand;
         return canvas.gameObject;
     }
 

@@ -19,7 +19,9 @@ public sealed class GameplayHud
 
     public static GameplayHud Build(World world, MainManager m)
     {
-        var canvas = UIBuilder.CreateCanvas(world, "GeneralCanvas", sortingOrder: 10).transform;
+        var hud = UIBuilder.CreateCanvas(world, "GeneralCanvas", sortingOrder: 10);
+        hud.scaleMode = CanvasScaleMode.Expand;
+        var canvas = hud.transform;
         Balances(canvas, m);
         ScorePanel(canvas, m);
         Notices(canvas, m);
@@ -74,6 +76,8 @@ public sealed class GameplayHud
         var second = UIBuilder.CreateImage(canvas, "SecondaryObjective", new Vector2(1f, 0f), new Vector2(-210f, 44f), new Vector2(220f, 56f), PanelColor, PictureNames.Rounded);
         m.SecondaryObjectiveText = UIBuilder.CreateText(second.transform, "Text", "GetMission", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 44f), 24);
         m.SecondaryObjective = second.gameObject;
+        // The box repeats the score line of the panel above; it stays hidden so the HUD shows the score once.
+        second.gameObject.SetActive(false);
     }
 
     private static void Notices(Transform canvas, MainManager m)

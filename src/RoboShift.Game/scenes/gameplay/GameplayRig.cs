@@ -50,6 +50,7 @@ public sealed class GameplayRig
             bikeToRobot = sounds.Get(SoundLibrary.BikeToRobot),
         });
         managerObject.Add(new SensitivityHandler());
+        managerObject.Add(new FallNet());
         manager.explosionSound = world.Create("KillSound", managerObject.Transform)
             .Add(new AudioSource { clip = sounds.Get(SoundLibrary.Explosion) });
 

@@ -131,6 +131,7 @@ public class CityBuilderTests
     {
         public readonly List<string> Hits = new();
         protected override void OnCollisionEnter(Collision collision) => Hits.Add(collision.gameObject.Tag);
+        protected override void OnTriggerEnter(Collider other) => Hits.Add(other.gameObject.Tag);
     }
 
     [Fact]
