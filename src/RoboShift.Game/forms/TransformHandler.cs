@@ -101,6 +101,7 @@ public partial class TransformHandler : Behaviour
         sharkCam?.SetActive(false);
         bikeCam?.SetActive(false);
         SetCameraLockHandler(false);
+        SnapCamera(carCam);
     }
 
     public void EnableBikeCamera()
@@ -110,6 +111,7 @@ public partial class TransformHandler : Behaviour
         robotCam?.SetActive(false);
         sharkCam?.SetActive(false);
         SetCameraLockHandler(false);
+        SnapCamera(bikeCam);
     }
 
     public void EnableSharkCamera()
@@ -119,6 +121,15 @@ public partial class TransformHandler : Behaviour
         carCam?.SetActive(false);
         robotCam?.SetActive(false);
         SetCameraLockHandler(false);
+        SnapCamera(sharkCam);
+    }
+
+    // The camera just switched on films its form from this very frame, not from where it was last left.
+    private static void SnapCamera(GameObject? cam)
+    {
+        if (cam is not { ActiveInHierarchy: true }) return;
+        cam.GetComponent<VehicleCamera>()?.SnapToTarget();
+        cam.GetComponent<FlightCamera>()?.SnapToTarget();
     }
 
     public void EnableCameraLock() => SetCameraLockHandler(true);
@@ -236,6 +247,8 @@ public partial class TransformHandler : Behaviour
     private void SetBikeCameraTarget(GameObject? b)
     {
         var cam = bikeCam?.GetComponent<VehicleCamera>();
-        if (cam != null && b != null) cam.target = b.Transform;
+        if (cam == null || b == null) return;
+        cam.target = b.Transform;
+        SnapCamera(bikeCam);
     }
 }
