@@ -1,4 +1,5 @@
 using RoboShift.Platform;
+using RoboShift.Game.Forms.Shark;
 
 namespace RoboShift.Game.Gameplay;
 

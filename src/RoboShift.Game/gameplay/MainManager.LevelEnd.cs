@@ -1,8 +1,8 @@
 using System.Collections;
 using RoboShift.Game.AI;
 using RoboShift.Game.Frontend;
-using RoboShift.Game.Platform;
 using RoboShift.Game.Powers;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Gameplay;
