@@ -82,7 +82,7 @@ public partial class TransformHandler
     {
         PlaySound(RobotToShark);
         if (shark != null && Robot != null)
-            shark.Transform.SetPositionAndRotation(Robot.Transform.position + new Vector3(0f, 5f, 0f), Robot.Transform.rotation);
+            PlaceFree(shark, Robot.Transform.position + new Vector3(0f, 5f, 0f), Robot.Transform.eulerAngles.Y);
         ShowSharkFromRobot();
         if (shark != null) InstanParti(shark.Transform);
         Robot?.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoboShift.Game.AI;
 using RoboShift.Game.Forms.Shark;
 using RoboShift.Game.Frontend;
@@ -189,13 +190,21 @@ public partial class TransformHandler : Behaviour
     /// <summary>Takes the robot camera out of its parent, keeping where it is.</summary>
     private void DetachRobotCamera() => robotCam?.Transform.SetParent(null, keepWorldPlacement: true);
 
-    /// <summary>Moves <paramref name="form"/> to where <paramref name="from"/> stands, facing its heading, upright.</summary>
+    /// <summary>
+    /// Moves <paramref name="form"/> to where <paramref name="from"/> stands, facing its heading, upright — or, where
+    /// the new form would not fit there, to the nearest spot where it does.
+    /// </summary>
     private void Place(GameObject? form, GameObject? from)
     {
         if (form == null || from == null) return;
-        float yaw = from.Transform.eulerAngles.Y;
-        form.Transform.SetPositionAndRotation(from.Transform.position, MathUtil.FromEulerDegrees(0f, yaw, 0f));
-        Face(form, yaw);
+        PlaceFree(form, from.Transform.position, from.Transform.eulerAngles.Y);
+    }
+
+    private void PlaceFree(GameObject form, Vector3 at, float yaw)
+    {
+        var (position, heading) = FormPlacement.FreeSpot(World.Physics, form, at, yaw);
+        form.Transform.SetPositionAndRotation(position, MathUtil.FromEulerDegrees(0f, heading, 0f));
+        Face(form, heading);
     }
 
     /// <summary>
