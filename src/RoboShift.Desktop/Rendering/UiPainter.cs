@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RoboShift.Game.Content;
 using RoboShift.Platform;
 using UiImage = RoboShift.Platform.Image;
 
@@ -102,7 +103,7 @@ internal sealed class UiPainter
         if (f >= 1f) { Pictures.Draw(image.sprite, rect, color); return; }
         float start = -90f, sweep = 360f * f;
         float from = image.fillClockwise ? start : start - sweep;
-        bool round = image.sprite is "circle";
+        bool round = image.sprite is PictureNames.Circle;
         float radius = round ? MathF.Min(rect.Width, rect.Height) / 2f : rect.Size.Length() / 2f;
         if (!round) BeginClip(rect);
         Raylib.DrawCircleSector(rect.Center, radius, from, from + sweep, Math.Max(8, (int)(48 * f)), color);

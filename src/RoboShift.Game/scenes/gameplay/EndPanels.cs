@@ -1,5 +1,6 @@
-using RoboShift.Game.Content.Animation;
 using System.Numerics;
+using RoboShift.Game.Content;
+using RoboShift.Game.Content.Animation;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
@@ -34,7 +35,7 @@ public static class EndPanels
     private static Transform CardPanel(Transform canvas, string name, string title, Rgba titleColor, out GameObject root, float height = 500f)
     {
         var back = UIBuilder.CreatePanel(canvas, name, Backdrop);
-        var card = UIBuilder.CreateImage(back.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, height), Card, "rounded");
+        var card = UIBuilder.CreateImage(back.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, height), Card, PictureNames.Rounded);
         var heading = UIBuilder.CreateText(card.transform, "Title", title, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(580f, 64f), 48, color: titleColor);
         heading.outline = true;
         back.gameObject.SetActive(false);
@@ -101,7 +102,7 @@ public static class EndPanels
         m.highScoreText = UIBuilder.CreateText(card, "HighScore", "", new Vector2(0.5f, 0.51f), Vector2.Zero, new Vector2(520f, 54f), 30, color: Gold);
         m.scoreTextEnd.gameObject.SetActive(false);
         m.highScoreText.gameObject.SetActive(false);
-        var badge = UIBuilder.CreateImage(card, "HighScoreBadge", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(230f, 46f), Gold, "rounded");
+        var badge = UIBuilder.CreateImage(card, "HighScoreBadge", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(230f, 46f), Gold, PictureNames.Rounded);
         UIBuilder.CreateText(badge.transform, "Text", "NEW HIGH SCORE!", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 40f), 22, color: Rgba.Hex("#2D3436"));
         badge.gameObject.SetActive(false);
         m.highScoreImage = badge.gameObject;
