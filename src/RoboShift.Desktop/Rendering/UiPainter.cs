@@ -120,8 +120,9 @@ internal sealed class UiPainter
         string s = text.text;
         if (string.IsNullOrEmpty(s)) return;
         var rect = text.ScreenRect;
-        float scale = text.CanvasScale;
+        float scale = text.DrawScale;
         float size = text.fontSize * scale;
+        if (!(size >= 1f)) return;
         if (text.bestFit) size = _text.FitSize(s, rect, size, text.minFontSize * scale, text.wrap);
         var color = text.DrawColor;
         var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * (text.outline ? 200 : 110)));
