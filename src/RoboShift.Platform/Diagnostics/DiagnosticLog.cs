@@ -32,6 +32,8 @@ public sealed class DiagnosticLog
     /// <summary>Writes a line; safe to call from a background thread (the sound preloader reports failures).</summary>
     public void Write(LogLevel level, string text)
     {
+        // Texts carry outside data (addresses, file names, script words): one call is always one line.
+        text = LogText.Escape(text);
         lock (_lines)
         {
             if (level >= LogLevel.Info)
@@ -49,26 +51,3 @@ public sealed class DiagnosticLog
     }
 }
 
-/// <summary>Appends log lines to a file, with a time stamp and level.</summary>
-public sealed class FileLogSink : IDisposable
-{
-    private readonly StreamWriter? _writer;
-
-    public FileLogSink(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        }
-        catch (Exception e)
-        {
-            Console.Error.WriteLine($"robo-shift: cannot write the log file {path}: {e.Message}");
-        }
-    }
-
-    public void Write(LogLevel level, string text) =>
-        _writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {text}");
-
-    public void Dispose() => _writer?.Dispose();
-}

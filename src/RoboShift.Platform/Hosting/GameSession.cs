@@ -47,7 +47,7 @@ public sealed class GameSession : IDisposable
         try
         {
             Directory.CreateDirectory(dataFolder);
-            logFile = new FileLogSink(RotateLog(Path.Combine(dataFolder, LogFileName)));
+            logFile = new FileLogSink(Path.Combine(dataFolder, LogFileName), MaxLogBytes, errors: errors);
             log.AddSink(logFile.Write);
             prefs = new JsonFilePreferenceStore(Path.Combine(dataFolder, PreferencesFileName), log);
         }
@@ -107,27 +107,24 @@ public sealed class GameSession : IDisposable
         return !_finished;
     }
 
+    /// <summary>Flushes the store, writes the log's exit line and closes the log; never throws, so a full disk cannot turn an exit into a crash.</summary>
     public void Dispose()
     {
-        if (World.Prefs is JsonFilePreferenceStore file) file.Save();
-        else World.Prefs.Flush();
+        try
+        {
+            if (World.Prefs is JsonFilePreferenceStore file) file.Save();
+            else World.Prefs.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            World.Log.Error($"The last progress could not be saved: {e.Message}");
+        }
         World.Log.Info($"RoboShift exiting with code {ExitCode}");
         _logFile?.Dispose();
     }
 
-    /// <summary>The log is appended to; past <see cref="MaxLogBytes"/> the old one moves aside to "robo-shift.log.1".</summary>
-    private static string RotateLog(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxLogBytes) File.Move(path, path + ".1", overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* keep appending */ }
-        return path;
-    }
-
-    public const long MaxLogBytes = 4 * 1024 * 1024;
+    /// <summary>The log moves aside past this size, at the start and while running; three old ones are kept.</summary>
+    public const long MaxLogBytes = FileLogSink.DefaultMaxBytes;
 
     private static Script LoadScript(string path)
     {

@@ -15,17 +15,25 @@ public interface IAnalyticsService
 /// <summary>
 /// Appends every event as one JSON line to <c>analytics.jsonl</c> in the data folder; nothing is sent anywhere.
 /// A line: <c>{"time":"2026-…","event":"progression","status":2,"text":"Career Mode Complete"}</c>, the time from
-/// the world's clock. A file that cannot be written is reported once in the log and the game goes on.
+/// the world's clock. A file that cannot be written (a full disk, a link planted in its place) is reported once in
+/// the log and the game goes on.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
     private readonly World _world;
+    private readonly Func<string, Stream> _open;
     private bool _failed;
 
-    public JsonLinesAnalytics(World world, string dataFolder)
+    public JsonLinesAnalytics(World world, string dataFolder) : this(world, dataFolder, GuardedFiles.OpenAppend)
     {
+    }
+
+    /// <summary>Tests open a device that fails as a full disk does.</summary>
+    internal JsonLinesAnalytics(World world, string dataFolder, Func<string, Stream> open)
+    {
+        _open = open;
         _world = world;
         FilePath = Path.Combine(dataFolder, FileName);
     }
@@ -53,7 +61,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.AppendAllText(FilePath, JsonSerializer.Serialize(line, AnalyticsJson.Options) + "\n");
+            using var file = _open(FilePath);
+            file.Write(System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(line, AnalyticsJson.Options) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

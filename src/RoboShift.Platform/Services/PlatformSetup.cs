@@ -9,7 +9,7 @@ public sealed class PlatformServiceOptions
     /// <summary>Where analytics.jsonl goes and links.json is looked for.</summary>
     public string DataFolder { get; init; } = RoboShift.Platform.DataFolder.Resolve();
 
-    /// <summary>Link settings; null reads links.json from the data folder (defaults when absent).</summary>
+    /// <summary>Link settings; null reads links.json from the data folder (defaults when absent or bad).</summary>
     public LinkSettings? Links { get; init; }
 
     /// <summary>Starts the browser; null starts the system opener for real.</summary>
@@ -39,7 +39,7 @@ public static class PlatformSetup
     public static void InstallServices(World world, PlatformServiceOptions? options = null)
     {
         options ??= new PlatformServiceOptions();
-        var links = options.Links ?? LinkSettings.Load(Path.Combine(options.DataFolder, LinkSettings.FileName));
+        var links = options.Links ?? LinkSettings.Read(Path.Combine(options.DataFolder, LinkSettings.FileName), world.Log);
         var system = new SystemService(world, links, options.LaunchProcess);
         var network = new FixedNetworkReachability(!options.Offline);
         world.Services.Set<ISystemService>(system);

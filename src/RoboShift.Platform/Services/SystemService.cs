@@ -48,9 +48,9 @@ public sealed class SystemService : ISystemService
     public bool keepScreenOn { get; set; }
     public DateTime Now => _world.Clock.Now;
 
-    /// <summary>True for an absolute http or https address with a host.</summary>
+    /// <summary>True for an absolute http or https address with a host and no control characters.</summary>
     public static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && u.Host.Length > 0;
+        url != null && !url.Any(char.IsControl) && Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && u.Host.Length > 0;
 
     public bool OpenURL(string url)
     {
