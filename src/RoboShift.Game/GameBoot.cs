@@ -27,6 +27,7 @@ public static class GameBoot
         {
             VideosAvailable = options.Ads == AdsAvailability.Ready,
             Offline = options.Offline,
+            Headless = options.Headless,
             DataFolder = folder,
         });
         world.Services.Get<IAnalyticsService>()?.Initialize();

@@ -57,7 +57,11 @@ public sealed class GameSession : IDisposable
             prefs = new MemoryPreferenceStore();
         }
 
-        var world = new World(new WorldOptions { Log = log, Prefs = prefs, Seed = options.Seed });
+        World? started = null;
+        IClock? clock = options.Clock is DateTime start ? new StartedClock(start, () => started?.Time.realtimeSinceStartup ?? 0) : null;
+        var world = new World(new WorldOptions { Log = log, Prefs = prefs, Seed = options.Seed, Clock = clock });
+        started = world;
+        if (options.Clock is DateTime begins) log.Info($"The game's clock starts at {begins:yyyy-MM-dd HH:mm:ss}");
         world.Services.Set(options);
         world.Services.Set(new SessionPaths(dataFolder));
         world.Services.Set(new ApplicationFocus());
@@ -126,13 +130,16 @@ public sealed class GameSession : IDisposable
     /// <summary>The log moves aside past this size, at the start and while running; three old ones are kept.</summary>
     public const long MaxLogBytes = FileLogSink.DefaultMaxBytes;
 
+    /// <summary>The largest scenario script read; a longer file (or a device that never ends) is refused.</summary>
+    public const long MaxScriptBytes = 1024 * 1024;
+
     private static Script LoadScript(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = GuardedFiles.ReadSmallText(path, MaxScriptBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchException($"robo-shift: cannot read the script {path}: {e.Message}", CommandLine.UsageErrorExitCode);
+            throw new LaunchException(LogText.Escape($"robo-shift: cannot read the script: {e.Message}"), CommandLine.UsageErrorExitCode);
         }
         var (script, errors) = ScriptParser.Parse(text, path);
         if (errors.Count > 0) throw new LaunchException(string.Join(Environment.NewLine, errors), CommandLine.UsageErrorExitCode);

@@ -1,6 +1,6 @@
 namespace RoboShift.Platform;
 
-public enum ScriptVerb { KeyDown, KeyUp, KeyTap, Axis, AxisClear, Click, Call, Set, Print, Screenshot, Scene, Quit }
+public enum ScriptVerb { KeyDown, KeyUp, KeyTap, Axis, AxisClear, Click, Call, Set, Print, Screenshot, Scene, Quit, Spawn, Place }
 
 /// <summary>A member named <c>Type.member</c> in a script, or a preference key (<c>pref KEY</c>) in a print.</summary>
 public readonly record struct ScriptMemberRef(string TypeName, string MemberName, bool IsPref = false)
@@ -17,6 +17,12 @@ public sealed record ScriptCommand(int Line, double Time, ScriptVerb Verb)
     public string Name { get; init; } = "";
 
     public float Value { get; init; }
+
+    /// <summary>The point of spawn and place.</summary>
+    public System.Numerics.Vector3 Position { get; init; }
+
+    /// <summary>The heading of spawn in degrees about the vertical axis (0 when not given).</summary>
+    public float Yaw { get; init; }
     public int ExitCode { get; init; }
 
     /// <summary>The member of call and set; the members and keys of print.</summary>

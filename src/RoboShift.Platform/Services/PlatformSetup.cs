@@ -12,6 +12,9 @@ public sealed class PlatformServiceOptions
     /// <summary>Link settings; null reads links.json from the data folder (defaults when absent or bad).</summary>
     public LinkSettings? Links { get; init; }
 
+    /// <summary>A run without a window: addresses are logged, never opened in a browser.</summary>
+    public bool Headless { get; init; }
+
     /// <summary>Starts the browser; null starts the system opener for real.</summary>
     public Action<System.Diagnostics.ProcessStartInfo>? LaunchProcess { get; init; }
 }
@@ -40,7 +43,7 @@ public static class PlatformSetup
     {
         options ??= new PlatformServiceOptions();
         var links = options.Links ?? LinkSettings.Read(Path.Combine(options.DataFolder, LinkSettings.FileName), world.Log);
-        var system = new SystemService(world, links, options.LaunchProcess);
+        var system = new SystemService(world, links, options.LaunchProcess, options.Headless);
         var network = new FixedNetworkReachability(!options.Offline);
         world.Services.Set<ISystemService>(system);
         world.Services.Set<INetworkReachability>(network);

@@ -36,12 +36,16 @@ public sealed class SystemService : ISystemService
     /// <param name="world">The world whose log and clock the service uses.</param>
     /// <param name="links">The addresses to open; null uses the defaults.</param>
     /// <param name="launch">Starts the opener process; tests pass a recorder. Null starts it for real.</param>
-    public SystemService(World world, LinkSettings? links = null, Action<ProcessStartInfo>? launch = null)
+    /// <param name="headless">A run without a window: the address is logged and no browser is started.</param>
+    public SystemService(World world, LinkSettings? links = null, Action<ProcessStartInfo>? launch = null, bool headless = false)
     {
         _world = world;
         Links = links ?? new LinkSettings();
         _launch = launch ?? (psi => { using var _ = Process.Start(psi); });
+        _headless = headless;
     }
+
+    private readonly bool _headless;
 
     public LinkSettings Links { get; }
     public string applicationIdentifier => Links.applicationIdentifier;
@@ -58,6 +62,11 @@ public sealed class SystemService : ISystemService
         {
             _world.Log.Warn($"Refused to open \"{url}\": only http and https addresses are opened");
             return false;
+        }
+        if (_headless)
+        {
+            _world.Log.Info($"Would open {new Uri(url).AbsoluteUri} (headless: no browser is started)");
+            return true;
         }
         var psi = new ProcessStartInfo(OpenerCommand()) { UseShellExecute = false };
         psi.ArgumentList.Add(new Uri(url).AbsoluteUri);
