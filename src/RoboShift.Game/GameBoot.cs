@@ -1,3 +1,4 @@
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Content;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Scenes;
@@ -17,8 +18,9 @@ public static class GameBoot
     public static void Boot(World world, LaunchOptions options)
     {
         GameScenes.Register(world);
+        GameContent.Install(world);
         // Synthesise every sound in the background while the splash shows, so no scene stalls on first use.
-        var sounds = Sounds.For(world);
+        var sounds = SoundLibrary.For(world);
         sounds.Failed += (name, e) => world.Log.Error($"Sound {name} could not be made: {e.Message}");
         _ = sounds.PreloadAsync();
         PlatformSetup.InstallPresentation(world, CreateAudioBackend?.Invoke(world));

@@ -1,8 +1,8 @@
 using System.Collections;
 using RoboShift.Game.AI;
 using RoboShift.Game.Frontend;
-using RoboShift.Game.Powers;
 using RoboShift.Game.Platform;
+using RoboShift.Game.Powers;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Gameplay;
@@ -80,7 +80,7 @@ public partial class MainManager
         completePanelMissionMode?.SetActive(true);
         ProgressKeys.Add(PlayerPrefs, ProgressKeys.CashEarned, 1000);
         RefreshBalances();
-        Time.timeScale = 0f;
+        Time.Hold(_missionCompleteHold, 0f);
     }
 
     /// <summary>Removes every spawned actor: traffic, civilians, humans, police and dragons.</summary>
@@ -110,7 +110,7 @@ public partial class MainManager
             failedPanel?.SetActive(true);
             if (mainAudioSource != null) mainAudioSource.mute = true;
             if (MainMenuManager.modeIndex == GameModes.Survival) UPdateScoreTextSurvival();
-            Time.timeScale = 0f;
+            Time.Hold(_failedHold, 0f);
         }
         aimCanvas?.SetActive(false);
         GameServices.Progression(World, ProgressionStatus.Fail, MainMenuManager.modeIndex switch

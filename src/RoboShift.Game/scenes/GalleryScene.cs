@@ -1,3 +1,5 @@
+using RoboShift.Game.Content.Effects;
+using RoboShift.Game.Content.Animation;
 using System.Numerics;
 using RoboShift.Game.Content.Models;
 using RoboShift.Platform;
@@ -51,7 +53,7 @@ public static class GalleryScene
                 .Append(w => BoardModel.Skateboard(w)).Append(w => BoardModel.Hoverboard(w)).ToList()),
         };
 
-        var clips = ClipLibrary.CreateStandard();
+        var clips = Animations.CreateLibrary();
         for (int r = 0; r < rows.Count; r++)
         {
             var (title, spacing, builders) = rows[r];

@@ -136,14 +136,16 @@ public sealed partial class World
     {
         float step = Time.fixedDeltaTime;
         _fixedAccumulator += scaled;
+        DropStepsBeyondCap(step);
         int steps = 0;
         double frameTime = Time.time;
         while (_fixedAccumulator >= step - 1e-9)
         {
-            if (steps == Time.MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
+            if (steps >= Time.MaxFixedStepsPerFrame) { _fixedClock += _fixedAccumulator; _fixedAccumulator = 0; break; }
             _fixedAccumulator -= step;
             _fixedClock += step;
             Time.time = _fixedClock;
+            Time.fixedTime = _fixedClock;
             Time.deltaTime = step;
             Time.inFixedTimeStep = true;
             Lifecycle.RunPendingStarts();
@@ -155,6 +157,18 @@ public sealed partial class World
             steps++;
         }
         Time.time = frameTime;
+    }
+
+    // A frame owing more steps than the cap skips the oldest of them: the steps that do run end where the frame
+    // ends, so the fixed clock never trails the frame clock and interpolation keeps a sensible blend.
+    private void DropStepsBeyondCap(float step)
+    {
+        if (step <= 0f) return;
+        double due = Math.Floor((_fixedAccumulator + 1e-9) / step);
+        if (due <= Time.MaxFixedStepsPerFrame) return;
+        double dropped = (due - Math.Max(0, Time.MaxFixedStepsPerFrame)) * step;
+        _fixedAccumulator -= dropped;
+        _fixedClock += dropped;
     }
 
     // ----- destruction -----

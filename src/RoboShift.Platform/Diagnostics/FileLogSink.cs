@@ -40,7 +40,9 @@ public sealed class FileLogSink : IDisposable
         FilePath = path;
         MaxBytes = Math.Max(1024, maxBytes);
         KeepOld = Math.Max(1, keepOld);
+#pragma warning disable RS0030 // with no log file the console is the only place left to say so
         _errors = errors ?? Console.Error;
+#pragma warning restore RS0030
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -69,7 +71,9 @@ public sealed class FileLogSink : IDisposable
         lock (_gate)
         {
             if (_stream == null) return;
+#pragma warning disable RS0030 // the file's time stamps are the real time the line was written
             var bytes = Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {LogText.Escape(text)}\n");
+#pragma warning restore RS0030
             try
             {
                 if (_length > 0 && _length + bytes.Length > _rotateAt) Rotate();

@@ -2,8 +2,9 @@ namespace RoboShift.Platform;
 
 /// <summary>
 /// The build list of scenes and the loading of them. A load asked for during a frame takes effect at the start of
-/// the next frame: every object of the old scene is destroyed (except those marked to survive), then the new
-/// scene's builder runs with wake and enable held back until the whole scene exists.
+/// the next frame: every object of the old scene is destroyed (except those marked to survive), every hold on the
+/// clock is dropped (a new scene runs at normal speed), then the new scene's builder runs with wake and enable held
+/// back until the whole scene exists.
 /// </summary>
 public sealed class SceneManager
 {
@@ -103,6 +104,7 @@ public sealed class SceneManager
         old.IsLoaded = false;
         ActiveScene = new Scene(name, buildIndex);
         _world.AdoptSurvivors(ActiveScene);
+        _world.Time.ReleaseAll(); // after the old scene's objects let go of theirs: a new scene starts unheld
         _world.Time.SceneStartTime = _world.Time.time;
         _world.Log.Info($"Scene loaded: {name}");
         _world.Lifecycle.Hold();

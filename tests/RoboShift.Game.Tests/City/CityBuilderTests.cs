@@ -140,7 +140,7 @@ public class CityBuilderTests
         var body = world.Create("Falling");
         body.Tag = "Player";
         body.Layer = CityLayers.Player;
-        body.Transform.position = new Vector3(0, 5, Content.City.CityPlan.ShoreZ + 20);
+        body.Transform.position = new Vector3(0, 5, RoboShift.Game.Content.City.CityPlan.ShoreZ + 20);
         body.Add(new BoxCollider { size = Vector3.One });
         body.AddComponent<Rigidbody>();
         world.Advance(3.0);

@@ -1,3 +1,4 @@
+using RoboShift.Game.Content.Animation;
 using System.Numerics;
 using RoboShift.Game.Content.Models;
 using RoboShift.Platform;
@@ -6,7 +7,7 @@ namespace RoboShift.Game.Tests.Models;
 
 public class ModelAnimationTests
 {
-    private static readonly ClipLibrary Clips = ClipLibrary.CreateStandard();
+    private static readonly ClipLibrary Clips = Animations.CreateLibrary();
 
     [Theory]
     [InlineData("robot 0", "Robot", "Speed", RigParts.LegL)]

@@ -1,17 +1,16 @@
 using RoboShift.Game.Frontend;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.SceneFlow;
 
 [Collection(GameStatics.Name)]
 public sealed class ScriptedRunTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("robo-shift-story-").FullName;
+    private readonly TempFolder _folder = new("robo-shift-story-");
+    private string _dir => _folder.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void AScript_ClicksThroughTheMenuIntoALevel()

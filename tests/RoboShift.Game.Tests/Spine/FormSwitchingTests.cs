@@ -1,3 +1,4 @@
+using RoboShift.Game.Content.Sounds;
 using System.Numerics;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Gameplay;

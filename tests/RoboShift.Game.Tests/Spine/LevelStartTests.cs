@@ -1,3 +1,4 @@
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;

@@ -4,6 +4,7 @@ using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Spine;
 
@@ -27,7 +28,7 @@ internal sealed class SpineWorld
         MainMenuManager.LevelNum = level;
         PlayerSelection.selectedPlayerIndex = robot;
         Prefs = prefs ?? new MemoryPreferenceStore();
-        World = new World(new WorldOptions { Prefs = Prefs, Seed = Seed, RethrowComponentExceptions = true });
+        World = TestWorld.Create(Seed, Prefs);
         UIEventSystem.Install(World);
         AudioSystem.Install(World, Audio);
         World.Scenes.Add("rig", BuildScene);
@@ -38,10 +39,7 @@ internal sealed class SpineWorld
     private void BuildScene(World w)
     {
         Spawns.Clear();
-        var ground = w.Create("Ground");
-        ground.Layer = RoboShift.Game.Scenes.City.CityLayers.Ground;
-        ground.Transform.position = new Vector3(0f, -0.5f, 0f);
-        ground.Add(new BoxCollider { size = new Vector3(4000f, 1f, 4000f) });
+        Scenery.Ground(w, 4000f, RoboShift.Game.Scenes.City.CityLayers.Ground);
         for (int i = 0; i < 6; i++)
         {
             var p = w.Create($"Spawn{i}");

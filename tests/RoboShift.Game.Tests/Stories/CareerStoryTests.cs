@@ -1,6 +1,7 @@
 using System.Text.Json;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Stories;
 
@@ -8,9 +9,10 @@ namespace RoboShift.Game.Tests.Stories;
 [Collection(GameStatics.Name)]
 public sealed class CareerStoryTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("story-").FullName;
+    private readonly TempFolder _folder = new("story-");
+    private string _dir => _folder.Path;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private (int Exit, List<JsonElement> Prints) Run(string script, params string[] args)
     {

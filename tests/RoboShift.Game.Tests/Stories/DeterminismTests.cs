@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Stories;
 
@@ -10,9 +11,10 @@ namespace RoboShift.Game.Tests.Stories;
 [Collection(GameStatics.Name)]
 public sealed class DeterminismTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("determinism-").FullName;
+    private readonly TempFolder _folder = new("determinism-");
+    private string _dir => _folder.Path;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private static readonly string[] Forms = ["Robot", "Car", "SelectedBike", "shark"];
 

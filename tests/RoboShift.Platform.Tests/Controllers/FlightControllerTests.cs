@@ -1,5 +1,6 @@
 using System.Numerics;
-using static RoboShift.Platform.Tests.Controllers.ControllerTestKit;
+using RoboShift.TestKit;
+using static RoboShift.TestKit.Scenery;
 
 namespace RoboShift.Platform.Tests.Controllers;
 
@@ -17,7 +18,7 @@ public class FlightControllerTests
     [InlineData(144)]
     public void SharkPitch_FromTheMouse_DoesNotDependOnTheFrameRate(int fps)
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         Ground(w, 4000f);
         var (_, shark) = Shark(w, new Vector3(0, 60, 0));
         w.Advance(0.2);
@@ -37,7 +38,7 @@ public class FlightControllerTests
     [Fact]
     public void Shark_ClimbsWhileSpaceIsHeld_AndDivesWithCtrl()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         Ground(w, 4000f);
         var (go, shark) = Shark(w, new Vector3(0, 30, 0));
         w.Advance(0.2);
@@ -57,7 +58,7 @@ public class FlightControllerTests
     [Fact]
     public void Shark_NeverDivesBelowItsFloor()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         Ground(w, 4000f);
         var (go, shark) = Shark(w, new Vector3(0, 20, 0));
         w.Input.SetKey(KeyCode.LeftControl, true);
@@ -69,7 +70,7 @@ public class FlightControllerTests
     [Fact]
     public void Shark_TurnsRightWithD_AndSpeedsUpWithW()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         var (go, shark) = Shark(w, new Vector3(0, 50, 0));
         w.Advance(0.2);
         float before = shark.currentSpeed;
@@ -84,7 +85,7 @@ public class FlightControllerTests
     [Fact]
     public void Shark_DoesNotPassThroughABuilding()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         Ground(w, 4000f);
         Wall(w, new Vector3(0, 100, 80), new Vector3(200, 200, 20)); // too tall to climb over in time
         var (go, shark) = Shark(w, new Vector3(0, 30, 0));
@@ -97,7 +98,7 @@ public class FlightControllerTests
     [Fact]
     public void FlightCamera_StaysBehindAndAboveTheShark()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         var (go, _) = Shark(w, new Vector3(0, 50, 0));
         var cam = w.Create("SharkCam");
         cam.AddComponent<Camera>();
@@ -111,7 +112,7 @@ public class FlightControllerTests
     [Fact]
     public void Drone_FollowsItsFeeds()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         var go = w.Create("Drone");
         go.Transform.position = new Vector3(0, 10, 0);
         var drone = go.Add(new DroneController());
@@ -131,7 +132,7 @@ public class FlightControllerTests
     [Fact]
     public void Shark_IsTurnedBackHome_PastTheBoundary()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         var (go, shark) = Shark(w, new Vector3(0, 60, 500));
         shark.boundaryRadius = 520f;
         w.Advance(30.0);

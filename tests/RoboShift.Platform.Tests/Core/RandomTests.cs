@@ -1,5 +1,3 @@
-using RoboShift.Platform;
-
 namespace RoboShift.Platform.Tests.Core;
 
 public class RandomTests
@@ -23,5 +21,22 @@ public class RandomTests
         }
         Assert.Equal(4, seen.Count);
         Assert.Equal(5, a.Range(5, 5));
+    }
+
+    // Seeded layouts (the city) and synthesised sounds were made with System.Random; moving them onto GameRandom
+    // must not change a single draw.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(20240611)]
+    public void SeededRandom_DrawsWhatSystemRandomDrawsFromTheSameSeed(int seed)
+    {
+        var ours = new GameRandom(seed);
+        var reference = new System.Random(seed);
+        for (int i = 0; i < 500; i++)
+        {
+            Assert.Equal(reference.NextDouble(), ours.NextDouble());
+            Assert.Equal(reference.Next(13), ours.Range(0, 13));
+        }
     }
 }

@@ -1,5 +1,3 @@
-using RoboShift.Platform;
-
 namespace RoboShift.Platform.Tests.Diagnostics;
 
 public sealed class FileLogSinkTests : IDisposable

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using RoboShift.Platform;
 
 namespace RoboShift.Platform.Tests.Hosting;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Platform;
 
 namespace RoboShift.Platform.Tests.Hosting;
 
@@ -164,7 +163,7 @@ public sealed class DamageManager : Behaviour
 {
     public static int secretCalls;
     public int HP;
-    private int hidden = 1;
+    private readonly int hidden = 1;
 
     public void Hit(int damage) => HP -= damage * hidden;
 

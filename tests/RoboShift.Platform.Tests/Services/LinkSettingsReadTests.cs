@@ -1,5 +1,4 @@
 using System.Text;
-using RoboShift.Platform;
 
 namespace RoboShift.Platform.Tests.Services;
 

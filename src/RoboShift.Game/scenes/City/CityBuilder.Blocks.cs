@@ -88,7 +88,7 @@ public static partial class CityBuilder
 
         private void Building(Vector3 center, float w, float d, float h)
         {
-            var facade = Facades[_rng.Next(Facades.Length)];
+            var facade = Facades[_rng.Range(0, Facades.Length)];
             var go = world.Create($"Building {_city.Buildings.Count}", _buildingGroup.Transform);
             go.Layer = CityLayers.Buildings;
             go.Transform.position = center;

@@ -31,7 +31,7 @@ public static partial class CityBuilder
     /// <summary>One build: the groups objects go under, the seeded layout randomness and the results.</summary>
     private sealed partial class Builder(World world)
     {
-        private readonly Random _rng = new(CityPlan.Seed);
+        private readonly GameRandom _rng = new(CityPlan.Seed);
         private GameObject _root = null!;
         private GameObject _groundGroup = null!, _streetGroup = null!, _buildingGroup = null!, _propGroup = null!, _markerGroup = null!;
         private NavigationMap _nav = null!;

@@ -1,3 +1,4 @@
+using RoboShift.Game.Content.Animation;
 using System.Numerics;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
@@ -137,7 +138,7 @@ public static class EndPanels
         var floor = world.Create("Stage", root.Transform);
         floor.Transform.localScale = new Vector3(40f, 1f, 40f);
         floor.Add(new MeshRenderer { Shape = PrimitiveShape.Plane, Color = Rgba.Hex("#2D3436") });
-        model.Find("Figure")!.Add(new Animator { runtimeAnimatorController = Content.Animations.Controller("Victory") });
+        model.Find("Figure")!.Add(new Animator { runtimeAnimatorController = Animations.Controller("Victory") });
         var cam = FormObjects.Camera(world, "VictoryCamera");
         cam.Transform.SetParent(root.Transform, keepWorldPlacement: false);
         cam.Transform.localPosition = new Vector3(0f, 2.8f, 7.5f);

@@ -1,5 +1,4 @@
-using System.Numerics;
-using RoboShift.Game.Content;
+using RoboShift.Game.Content.Animation;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Forms.Controllers;
 using RoboShift.Platform;

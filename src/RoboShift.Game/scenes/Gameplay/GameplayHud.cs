@@ -1,3 +1,4 @@
+using RoboShift.Game.Content.Animation;
 using System.Numerics;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
@@ -58,7 +59,7 @@ public sealed class GameplayHud
     {
         var panel = UIBuilder.CreateImage(canvas, "ScorePanel", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(420f, 84f), PanelColor, "rounded");
         // Its animation (a short pop) is switched on when the objective panel closes.
-        panel.gameObject.Add(new Animator { runtimeAnimatorController = Content.Animations.Controller("Attention"), enabled = false });
+        panel.gameObject.Add(new Animator { runtimeAnimatorController = Animations.Controller("Attention"), enabled = false });
         m.scoreText = UIBuilder.CreateText(panel.transform, "Score", "GetMission", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(400f, 44f), 34);
         m.scoreText.outline = true;
         m.modeNameText = UIBuilder.CreateText(panel.transform, "ModeName", "", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(400f, 26f), 18, color: Rgba.Hex("#DFE6E9"));

@@ -1,6 +1,8 @@
+using RoboShift.Game.Content.Effects;
+using RoboShift.Game.Content.Animation;
+using RoboShift.Game.Content.Sounds;
 using System.Numerics;
 using RoboShift.Game.AI;
-using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Forms.Controllers;
 using RoboShift.Game.Frontend;
@@ -27,7 +29,7 @@ public sealed class GameplayRig
     /// <summary>Builds the rig. Wake and enable of everything run when the scene build ends.</summary>
     public static GameplayRig Build(World world, IReadOnlyList<Transform> spawnPoints)
     {
-        var sounds = Sounds.For(world);
+        var sounds = SoundLibrary.For(world);
         var managerObject = world.Create("GameManager");
         managerObject.Add(new AudioSource()); // the form switcher's one-shot source
         var music = world.Create("LevelMusic", managerObject.Transform)

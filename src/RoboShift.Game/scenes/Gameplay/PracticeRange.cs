@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoboShift.Game.Combat;
 using RoboShift.Platform;
 

@@ -1,6 +1,7 @@
-using static RoboShift.Platform.RigParts;
+using RoboShift.Platform;
+using static RoboShift.Game.Content.Animation.RigParts;
 
-namespace RoboShift.Platform;
+namespace RoboShift.Game.Content.Animation;
 
 /// <summary>
 /// The standard clips of the generic rig (<see cref="RigParts"/>), in degrees and units relative to the rest pose

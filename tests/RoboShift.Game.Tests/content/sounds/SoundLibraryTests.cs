@@ -1,15 +1,16 @@
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Platform;
 
-namespace RoboShift.Platform.Tests.Audio;
+namespace RoboShift.Game.Tests.Content.Sounds;
 
 public class SoundLibraryTests
 {
-    private static readonly SoundLibrary Library = new();
+    private static readonly SoundBank Library = new(SoundLibrary.Recipes());
 
     public static TheoryData<string> Names()
     {
         var data = new TheoryData<string>();
-        foreach (var n in new SoundLibrary().Names) data.Add(n);
+        foreach (var n in SoundLibrary.Recipes().Keys) data.Add(n);
         return data;
     }
 

@@ -1,4 +1,6 @@
-namespace RoboShift.Platform;
+using RoboShift.Platform;
+
+namespace RoboShift.Game.Content.Animation;
 
 /// <summary>
 /// Controllers over the standard clips, with the parameter and state names the game's components use. Each call

@@ -1,14 +1,16 @@
-namespace RoboShift.Platform;
+using RoboShift.Platform;
 
-public sealed partial class SoundLibrary
+namespace RoboShift.Game.Content.Sounds;
+
+public static partial class SoundLibrary
 {
     private const int MusicRate = 32000;
 
-    private void RegisterMusic()
+    private static void RegisterMusic(Dictionary<string, Func<AudioClip>> recipes)
     {
-        _recipes[MenuMusic] = () => Song(MenuMusic, Menu);
-        _recipes[GameplayMusic] = () => Song(GameplayMusic, Gameplay);
-        _recipes[Bus] = () => Song(Bus, Ride);
+        recipes[MenuMusic] = () => Song(MenuMusic, Menu);
+        recipes[GameplayMusic] = () => Song(GameplayMusic, Gameplay);
+        recipes[Bus] = () => Song(Bus, Ride);
     }
 
     /// <summary>A loop: tempo, one chord per bar (bass root, then the chord tones), an eighth-note melody (−1 rests), and its feel.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace RoboShift.Platform;
+using RoboShift.Platform;
+
+namespace RoboShift.Game.Content.Effects;
 
 /// <summary>
 /// Ready-made effects as templates: each builds a fresh object with one or more particle systems that plays on

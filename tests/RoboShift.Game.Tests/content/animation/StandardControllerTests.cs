@@ -1,6 +1,7 @@
+using RoboShift.Game.Content.Animation;
 using RoboShift.Platform;
 
-namespace RoboShift.Platform.Tests.Animation;
+namespace RoboShift.Game.Tests.Content.Animation;
 
 public class StandardControllerTests
 {
@@ -11,7 +12,7 @@ public class StandardControllerTests
         public void CompleteRobotToCar() => Calls.Add(nameof(CompleteRobotToCar));
     }
 
-    private static readonly ClipLibrary Library = ClipLibrary.CreateStandard();
+    private static readonly ClipLibrary Library = Animations.CreateLibrary();
 
     private static (World, Animator, Recorder) Rig(string controller)
     {

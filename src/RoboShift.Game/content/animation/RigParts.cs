@@ -1,4 +1,5 @@
-namespace RoboShift.Platform;
+
+namespace RoboShift.Game.Content.Animation;
 
 /// <summary>
 /// Names of the parts of the generic humanoid rig that the standard clips animate. Models name their child objects

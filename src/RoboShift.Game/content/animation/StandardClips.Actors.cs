@@ -1,6 +1,7 @@
-using static RoboShift.Platform.RigParts;
+using RoboShift.Platform;
+using static RoboShift.Game.Content.Animation.RigParts;
 
-namespace RoboShift.Platform;
+namespace RoboShift.Game.Content.Animation;
 
 public static partial class StandardClips
 {

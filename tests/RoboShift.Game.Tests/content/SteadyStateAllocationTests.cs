@@ -1,7 +1,10 @@
 using System.Numerics;
+using RoboShift.Game.Content;
+using RoboShift.Game.Content.Animation;
+using RoboShift.Game.Content.Effects;
 using RoboShift.Platform;
 
-namespace RoboShift.Platform.Tests.UI;
+namespace RoboShift.Game.Tests.Content;
 
 public class SteadyStateAllocationTests
 {
@@ -9,6 +12,7 @@ public class SteadyStateAllocationTests
     public void AFrameOfUIAnimationEffectsAndAudio_AllocatesNothingOnceRunning()
     {
         var world = new World(new WorldOptions { Seed = 1 });
+        GameContent.Install(world);
         PlatformSetup.InstallPresentation(world);
         var canvas = UIBuilder.CreateCanvas(world, "Hud");
         for (int i = 0; i < 10; i++)
@@ -19,7 +23,7 @@ public class SteadyStateAllocationTests
         var robot = world.Create("Robot");
         var body = world.Create(RigParts.Body, robot.Transform);
         foreach (var p in RigParts.Humanoid) if (p != RigParts.Body) world.Create(p, body.Transform);
-        var lib = ClipLibrary.CreateStandard();
+        var lib = Animations.CreateLibrary();
         var anim = robot.Add(new Animator { runtimeAnimatorController = lib.CreateController("Robot") });
         anim.SetFloat("Speed", 0.7f);
         world.Instantiate(world.Templates.Get(EffectPresets.Fire)!);
