@@ -38,7 +38,9 @@ internal static class DesktopHost
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             return e.ExitCode;
         }
-        using (session) return RunWindow(session, sound);
+        using (session)
+        using (SignalExit.Install(session))
+            return RunWindow(session, sound);
     }
 
     private static int RunWindow(GameSession session, RaylibAudioBackend? sound)

@@ -101,10 +101,30 @@ public sealed class GameSession : IDisposable
     /// <summary>Seconds of the world's frame clock (unscaled game time) since the run started.</summary>
     public double Clock => World.Time.realtimeSinceStartup;
 
+    private int _requestedExit = -1;
+    private string? _requestedReason;
+
+    /// <summary>
+    /// Ends the run before the next frame with <paramref name="exitCode"/>; safe to call from any thread (a signal
+    /// handler). The reason goes to the log from the game's own thread.
+    /// </summary>
+    public void RequestExit(int exitCode, string reason)
+    {
+        Volatile.Write(ref _requestedReason, reason);
+        Interlocked.CompareExchange(ref _requestedExit, exitCode, -1);
+    }
+
     /// <summary>Runs the script commands that are due, then one frame; false once the run has ended.</summary>
     public bool Tick(double frameSeconds)
     {
         if (_finished) return false;
+        if (Volatile.Read(ref _requestedExit) is int code and >= 0)
+        {
+            World.Log.Info(Volatile.Read(ref _requestedReason) ?? "Exit requested");
+            World.Quit(code);
+            _finished = true;
+            return false;
+        }
         _script?.RunDue(Clock);
         if (!World.QuitRequested) World.Step(frameSeconds);
         if (World.QuitRequested || (Options.Seconds is double limit && Clock >= limit - 1e-6)) _finished = true;
