@@ -7,7 +7,9 @@ namespace RoboShift.Platform;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    /// <summary>The log file's name in the data folder.</summary>
     public const string LogFileName = "robo-shift.log";
+    /// <summary>The preference store's file name in the data folder.</summary>
     public const string PreferencesFileName = "preferences.json";
 
     private readonly FileLogSink? _logFile;
@@ -23,8 +25,11 @@ public sealed class GameSession : IDisposable
         _script = script;
     }
 
+    /// <summary>What the run was started with.</summary>
     public LaunchOptions Options { get; }
+    /// <summary>The world the session steps.</summary>
     public World World { get; }
+    /// <summary>The full path of the folder that holds the log and the preferences.</summary>
     public string DataFolderPath { get; }
 
     /// <summary>

@@ -12,6 +12,11 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
     private const int FormatVersion = 1;
     private readonly DiagnosticLog _log;
 
+    /// <summary>
+    /// Opens the store at <paramref name="path"/> and reads it now: a missing file starts empty (or from the backup), a
+    /// damaged one is set aside and the backup read; <paramref name="log"/> hears of each. A file that cannot be read
+    /// at all throws <see cref="IOException"/>.
+    /// </summary>
     public JsonFilePreferenceStore(string path, DiagnosticLog log)
     {
         FilePath = Path.GetFullPath(path);
@@ -19,7 +24,9 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
         Load();
     }
 
+    /// <summary>The full path of the store's file.</summary>
     public string FilePath { get; }
+    /// <summary>The previous good file, kept beside the store's file.</summary>
     public string BackupPath => FilePath + ".bak";
     private string TempPath => FilePath + ".tmp";
 
@@ -74,6 +81,7 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
         }
     }
 
+    /// <summary>Real seconds <see cref="Flush"/> waits after a failed write before it tries again.</summary>
     public const float RetrySeconds = 2f;
     private long _retryAt;
     private bool _failing;

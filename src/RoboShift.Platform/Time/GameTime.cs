@@ -80,7 +80,8 @@ public sealed class GameTime
 
     /// <summary>
     /// Holds time at <paramref name="scale"/> (0 stops scaled time) on behalf of <paramref name="owner"/> until it
-    /// releases it. Holding again replaces the owner's scale. While several owners hold, the lowest scale wins.
+    /// releases it. Owners are told apart by identity; holding again replaces the owner's scale. While several owners
+    /// hold, the lowest scale wins.
     /// </summary>
     public void Hold(object owner, float scale)
     {

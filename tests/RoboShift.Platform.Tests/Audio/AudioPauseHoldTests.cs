@@ -1,3 +1,4 @@
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Audio;
 
@@ -14,7 +15,7 @@ public class AudioPauseHoldTests
     [InlineData("hold release release", new[] { true, false, false })]
     public void APauseHold_OutlastsAnUnpause_AndItsReleaseKeepsAPauseSetMeanwhile(string steps, bool[] pausedAfterEach)
     {
-        var audio = AudioSystem.Install(new World());
+        var audio = AudioSystem.Install(TestWorld.Create());
         var names = steps.Split(' ');
         for (int i = 0; i < names.Length; i++)
         {
@@ -32,7 +33,7 @@ public class AudioPauseHoldTests
     [Fact]
     public void ReleasingAnOwnerThatHoldsNothing_IsHarmless()
     {
-        var world = new World();
+        var world = TestWorld.Create();
         var audio = AudioSystem.Install(world);
         audio.HoldPause(Break);
         Assert.False(audio.ReleasePause(Other));
@@ -44,7 +45,7 @@ public class AudioPauseHoldTests
     [Fact]
     public void AHeldPause_HoldsASourceLikeTheGlobalPause()
     {
-        var world = new World();
+        var world = TestWorld.Create();
         var audio = AudioSystem.Install(world);
         var music = world.Create("Music").Add(new AudioSource { clip = new AudioClip("beep", new float[500], 1000), loop = true });
         music.Play();

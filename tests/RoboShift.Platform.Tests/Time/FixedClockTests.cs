@@ -1,10 +1,9 @@
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Time;
 
 public class FixedClockTests
 {
-    private static World NewWorld() => new(new WorldOptions { RethrowComponentExceptions = true, Seed = 1 });
-
     private static void AssertLevel(World world, string when)
     {
         double behind = world.Time.time - world.Time.fixedTime;
@@ -19,7 +18,7 @@ public class FixedClockTests
     [InlineData(0.6, 0.5f)]
     public void AfterAFrameLongerThanTheStepCap_TheFixedClockCatchesUpWithTheFrameClock(double longFrame, float scale)
     {
-        var world = NewWorld();
+        var world = TestWorld.Create();
         world.Time.timeScale = scale;
         world.Advance(0.5);
         AssertLevel(world, "before");
@@ -39,7 +38,7 @@ public class FixedClockTests
     [Fact]
     public void FramesWithinTheCap_DropNoTime()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create();
         for (int i = 0; i < 20; i++) world.Step(0.05);
         Assert.Equal(50, world.FixedStepCount);
         AssertLevel(world, "after twenty frames of 50 ms");
@@ -48,7 +47,7 @@ public class FixedClockTests
     [Fact]
     public void FixedStepsOfALongFrame_RunAtTheEndOfIt()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create();
         var times = new List<double>();
         world.Create("probe").Add(new FixedProbe(times));
         world.Step(1 / 60.0);

@@ -1,11 +1,10 @@
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Time;
 
 public class TimeHoldTests
 {
     private static readonly object Pause = new(), Break = new(), Offer = new();
-
-    private static World NewWorld() => new(new WorldOptions { RethrowComponentExceptions = true, Seed = 1 });
 
     [Theory]
     [InlineData(0.00001f, 0f, 0f)]
@@ -97,7 +96,7 @@ public class TimeHoldTests
     [Fact]
     public void AHold_StopsScaledWaitsAndFixedSteps_AndItsReleaseStartsThemAgain()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create();
         var host = world.Create("host").Add(new Counter());
         host.Invoke(nameof(Counter.Ping), 0.5f);
         world.Time.Hold(Break, 0f);
@@ -115,7 +114,7 @@ public class TimeHoldTests
     [Fact]
     public void ANewScene_StartsUnheld_AtNormalSpeed()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create();
         world.Scenes.Add("a", _ => { });
         world.Scenes.Add("b", _ => { });
         world.Scenes.LoadNow("a");
