@@ -27,8 +27,9 @@ internal static class DesktopHost
             return 1;
         }
         // The sound device opens before the first scene is built, so a scene's music that starts at once is heard.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        using (options.Verbose ? null : QuietStandardError.Begin()) Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.InitAudioDevice();
         RaylibAudioBackend? sound = null;
         GameBoot.CreateAudioBackend = w => sound = new RaylibAudioBackend(w.Log);
         GameSession session;

@@ -84,7 +84,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        try { return Platform.ScreenCapture.Save(image, path, Log); }
+        try { return Display.ScreenCapture.Save(image, path, Log); }
         finally { Raylib.UnloadImage(image); }
     }
 
