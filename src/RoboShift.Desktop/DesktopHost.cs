@@ -94,7 +94,8 @@ internal static class DesktopHost
             // The last frame is still drawn, so a screenshot asked for together with the quit is written.
             bool running = session.Tick(frame);
             bool f12 = world.Input.GetKeyDown(KeyCode.F12);
-            if (f12) capture.RequestCapture(ScreenCapture.NewScreenshotPath(session.DataFolderPath));
+            if (f12 && session.DataFolderPath is { } folder) capture.RequestCapture(ScreenCapture.NewScreenshotPath(folder));
+            else if (f12) world.Log.Warn("Screenshot not saved: this run has no data folder");
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);

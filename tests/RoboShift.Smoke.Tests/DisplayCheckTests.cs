@@ -85,3 +85,30 @@ public sealed class DisplayCheckTests : IDisposable
         Assert.True(Directory.Exists("/dev/snd") || log.Contains("No audio device"), "the log says the game runs without sound");
     }
 }
+
+public sealed class HomelessRunTests : IDisposable
+{
+    private readonly TempFolder _folder = new("robo-shift-homeless-");
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("nowhere")]
+    [InlineData("/nonexistent-robo-shift-home")]
+    public void WithAHomeThatPointsNowhere_NothingIsWrittenUnderTheCurrentFolder_AndTheGameRuns(string home)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var run = GameProcess.Run(["--headless", "--seconds", "0.5"], psi =>
+        {
+            psi.WorkingDirectory = _folder.Path;
+            psi.Environment["HOME"] = home;
+            psi.Environment.Remove("XDG_DATA_HOME");
+        });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path));
+        Assert.False(Directory.Exists("/nonexistent-robo-shift-home"));
+        Assert.Contains("No data folder", run.Errors);
+        Assert.Contains("progress will not be kept", run.Errors);
+    }
+}

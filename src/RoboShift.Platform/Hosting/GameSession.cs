@@ -16,7 +16,7 @@ public sealed class GameSession : IDisposable
     private readonly ScriptRunner? _script;
     private bool _finished;
 
-    private GameSession(LaunchOptions options, World world, string dataFolder, FileLogSink? logFile, ScriptRunner? script)
+    private GameSession(LaunchOptions options, World world, string? dataFolder, FileLogSink? logFile, ScriptRunner? script)
     {
         Options = options;
         World = world;
@@ -30,7 +30,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The world the session steps.</summary>
     public World World { get; }
     /// <summary>The full path of the folder that holds the log and the preferences.</summary>
-    public string DataFolderPath { get; }
+    /// <summary>The data folder of this run; null when there is none to use (nothing is saved).</summary>
+    public string? DataFolderPath { get; }
 
     /// <summary>
     /// Prepares a run: reads and checks the script, opens the data folder, the log and the store, makes the world,
@@ -43,24 +44,15 @@ public sealed class GameSession : IDisposable
         errors ??= Console.Error;
         var script = options.ScriptPath != null ? LoadScript(options.ScriptPath) : null;
 
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        var location = DataFolder.Locate(options.DataDir);
+        string? dataFolder = location.Path;
         var log = new DiagnosticLog { SinkLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         var stderrLevel = options.Verbose ? LogLevel.Debug : LogLevel.Error;
         log.AddSink((level, text) => { if (level >= stderrLevel) errors.WriteLine($"[{level}] {text}"); });
         FileLogSink? logFile = null;
-        IPreferenceStore prefs;
-        try
-        {
-            Directory.CreateDirectory(dataFolder);
-            logFile = new FileLogSink(Path.Combine(dataFolder, LogFileName), MaxLogBytes, errors: errors);
-            log.AddSink(logFile.Write);
-            prefs = new JsonFilePreferenceStore(Path.Combine(dataFolder, PreferencesFileName), log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The data folder {dataFolder} cannot be used ({e.Message}); progress will not be kept.");
-            prefs = new MemoryPreferenceStore();
-        }
+        IPreferenceStore prefs = dataFolder == null
+            ? NoDataFolder(log, location.Problem!)
+            : OpenDataFolder(dataFolder, log, errors, out logFile);
 
         World? started = null;
         IClock? clock = options.Clock is DateTime start ? new StartedClock(start, () => started?.Time.realtimeSinceStartup ?? 0) : null;
@@ -73,7 +65,7 @@ public sealed class GameSession : IDisposable
         // The arrow keys turn the camera as the mouse does, one unit a frame.
         world.Input.KeyAxes["Mouse X"] = ([KeyCode.LeftArrow], [KeyCode.RightArrow]);
         world.Input.KeyAxes["Mouse Y"] = ([KeyCode.DownArrow], [KeyCode.UpArrow]);
-        log.Info($"RoboShift starting; data folder {dataFolder}");
+        log.Info($"RoboShift starting; data folder {dataFolder ?? "none"}");
 
         var session = new GameSession(options, world, dataFolder, logFile,
             script != null ? new ScriptRunner(world, script, output, errors) : null);
@@ -88,6 +80,30 @@ public sealed class GameSession : IDisposable
             throw;
         }
         return session;
+    }
+
+    private static IPreferenceStore NoDataFolder(DiagnosticLog log, string problem)
+    {
+        log.Error($"No data folder ({problem}); progress will not be kept. Pass --data-dir DIR to keep it.");
+        return new MemoryPreferenceStore();
+    }
+
+    /// <summary>Makes the folder, opens the log file and the store; a folder that cannot be used leaves the run unsaved.</summary>
+    private static IPreferenceStore OpenDataFolder(string dataFolder, DiagnosticLog log, TextWriter errors, out FileLogSink? logFile)
+    {
+        logFile = null;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            logFile = new FileLogSink(Path.Combine(dataFolder, LogFileName), MaxLogBytes, errors: errors);
+            log.AddSink(logFile.Write);
+            return new JsonFilePreferenceStore(Path.Combine(dataFolder, PreferencesFileName), log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The data folder {dataFolder} cannot be used ({e.Message}); progress will not be kept.");
+            return new MemoryPreferenceStore();
+        }
     }
 
     /// <summary>True once the run has ended: a quit, or the --seconds limit.</summary>

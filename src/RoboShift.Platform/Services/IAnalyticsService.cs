@@ -26,19 +26,20 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
     private readonly Func<string, Stream> _open;
     private bool _failed;
 
-    public JsonLinesAnalytics(World world, string dataFolder) : this(world, dataFolder, GuardedFiles.OpenAppend)
+    public JsonLinesAnalytics(World world, string? dataFolder) : this(world, dataFolder, GuardedFiles.OpenAppend)
     {
     }
 
     /// <summary>Tests open a device that fails as a full disk does.</summary>
-    internal JsonLinesAnalytics(World world, string dataFolder, Func<string, Stream> open)
+    internal JsonLinesAnalytics(World world, string? dataFolder, Func<string, Stream> open)
     {
         _open = open;
         _world = world;
-        FilePath = Path.Combine(dataFolder, FileName);
+        FilePath = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
     }
 
-    public string FilePath { get; }
+    /// <summary>The file events go to; null when the run has no data folder (events are only logged).</summary>
+    public string? FilePath { get; }
     public bool Initialized { get; private set; }
 
     public void Initialize()
@@ -56,6 +57,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
 
     private void Append(Dictionary<string, object> fields)
     {
+        if (FilePath == null) return;
         var line = new Dictionary<string, object> { ["time"] = _world.Clock.Now.ToString("O", System.Globalization.CultureInfo.InvariantCulture) };
         foreach (var kv in fields) line[kv.Key] = kv.Value;
         try

@@ -7,7 +7,7 @@ public sealed class PlatformServiceOptions
     public bool Offline { get; init; }
 
     /// <summary>Where analytics.jsonl goes and links.json is looked for.</summary>
-    public string DataFolder { get; init; } = RoboShift.Platform.DataFolder.Resolve();
+    public string? DataFolder { get; init; } = RoboShift.Platform.DataFolder.Resolve();
 
     /// <summary>Link settings; null reads links.json from the data folder (defaults when absent or bad).</summary>
     public LinkSettings? Links { get; init; }
@@ -41,7 +41,7 @@ public static class PlatformSetup
     public static void InstallServices(World world, PlatformServiceOptions? options = null)
     {
         options ??= new PlatformServiceOptions();
-        var links = options.Links ?? LinkSettings.Read(Path.Combine(options.DataFolder, LinkSettings.FileName), world.Log);
+        var links = options.Links ?? (options.DataFolder is { } folder ? LinkSettings.Read(Path.Combine(folder, LinkSettings.FileName), world.Log) : new LinkSettings());
         var system = new SystemService(world, links, options.LaunchProcess, options.Headless);
         var network = new FixedNetworkReachability(!options.Offline);
         world.Services.Set<ISystemService>(system);
