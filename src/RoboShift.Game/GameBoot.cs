@@ -1,5 +1,5 @@
-using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Content;
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Scenes;
 using RoboShift.Platform;
@@ -31,6 +31,7 @@ public static class GameBoot
             Offline = options.Offline,
             Headless = options.Headless,
             DataFolder = folder,
+            LinkDefaults = StoreLinks.Defaults(),
         });
         world.Services.Get<IAnalyticsService>()?.Initialize();
         ApplySelection?.Invoke(options);

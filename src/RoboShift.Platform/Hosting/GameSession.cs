@@ -13,11 +13,13 @@ public sealed class GameSession : IDisposable
     public const string PreferencesFileName = "preferences.json";
 
     private readonly FileLogSink? _logFile;
+    private readonly DataFolderLock? _folderLock;
     private readonly ScriptRunner? _script;
     private bool _finished;
 
-    private GameSession(LaunchOptions options, World world, string? dataFolder, FileLogSink? logFile, ScriptRunner? script)
+    private GameSession(LaunchOptions options, World world, string? dataFolder, FileLogSink? logFile, DataFolderLock? folderLock, ScriptRunner? script)
     {
+        _folderLock = folderLock;
         Options = options;
         World = world;
         DataFolderPath = dataFolder;
@@ -50,9 +52,10 @@ public sealed class GameSession : IDisposable
         var stderrLevel = options.Verbose ? LogLevel.Debug : LogLevel.Error;
         log.AddSink((level, text) => { if (level >= stderrLevel) errors.WriteLine($"[{level}] {text}"); });
         FileLogSink? logFile = null;
+        DataFolderLock? folderLock = null;
         IPreferenceStore prefs = dataFolder == null
             ? NoDataFolder(log, location.Problem!)
-            : OpenDataFolder(dataFolder, log, errors, out logFile);
+            : OpenDataFolder(dataFolder, log, errors, out logFile, out folderLock);
 
         World? started = null;
         IClock? clock = options.Clock is DateTime start ? new StartedClock(start, () => started?.Time.realtimeSinceStartup ?? 0) : null;
@@ -67,7 +70,7 @@ public sealed class GameSession : IDisposable
         world.Input.KeyAxes["Mouse Y"] = ([KeyCode.DownArrow], [KeyCode.UpArrow]);
         log.Info($"RoboShift starting; data folder {dataFolder ?? "none"}");
 
-        var session = new GameSession(options, world, dataFolder, logFile,
+        var session = new GameSession(options, world, dataFolder, logFile, folderLock,
             script != null ? new ScriptRunner(world, script, output, errors) : null);
         try
         {
@@ -89,15 +92,16 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Makes the folder, opens the log file and the store; a folder that cannot be used leaves the run unsaved.</summary>
-    private static IPreferenceStore OpenDataFolder(string dataFolder, DiagnosticLog log, TextWriter errors, out FileLogSink? logFile)
+    private static IPreferenceStore OpenDataFolder(string dataFolder, DiagnosticLog log, TextWriter errors, out FileLogSink? logFile, out DataFolderLock? folderLock)
     {
         logFile = null;
+        folderLock = null;
         try
         {
             Directory.CreateDirectory(dataFolder);
             logFile = new FileLogSink(Path.Combine(dataFolder, LogFileName), MaxLogBytes, errors: errors);
             log.AddSink(logFile.Write);
-            return new JsonFilePreferenceStore(Path.Combine(dataFolder, PreferencesFileName), log);
+            return OpenStore(dataFolder, log, out folderLock);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -164,12 +168,34 @@ public sealed class GameSession : IDisposable
         {
             World.Log.Error($"The last progress could not be saved: {e.Message}");
         }
+        _folderLock?.Dispose();
         World.Log.Info($"RoboShift exiting with code {ExitCode}");
         _logFile?.Dispose();
     }
 
     /// <summary>The log moves aside past this size, at the start and while running; three old ones are kept.</summary>
     public const long MaxLogBytes = FileLogSink.DefaultMaxBytes;
+
+    /// <summary>
+    /// The store of the data folder, with the folder's lock held for the run. A second copy of the game on the same
+    /// folder plays on without saving rather than exiting: its window still works, and the first copy's saves,
+    /// which would otherwise be overwritten by whichever ends last, stay whole.
+    /// </summary>
+    private static IPreferenceStore OpenStore(string dataFolder, DiagnosticLog log, out DataFolderLock? folderLock)
+    {
+        folderLock = DataFolderLock.TryAcquire(dataFolder, out bool heldElsewhere, out string? problem);
+        if (heldElsewhere)
+            log.Error($"Another copy of RoboShift is using the data folder {dataFolder}; this run will not save progress.");
+        else if (folderLock == null)
+            log.Warn($"The data folder {dataFolder} cannot be locked ({problem}); saving without the lock.");
+        try { return new JsonFilePreferenceStore(Path.Combine(dataFolder, PreferencesFileName), log, readOnly: heldElsewhere); }
+        catch
+        {
+            folderLock?.Dispose();
+            folderLock = null;
+            throw;
+        }
+    }
 
     /// <summary>The largest scenario script read; a longer file (or a device that never ends) is refused.</summary>
     public const long MaxScriptBytes = 1024 * 1024;

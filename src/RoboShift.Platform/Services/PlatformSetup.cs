@@ -9,8 +9,11 @@ public sealed class PlatformServiceOptions
     /// <summary>Where analytics.jsonl goes and links.json is looked for.</summary>
     public string? DataFolder { get; init; } = RoboShift.Platform.DataFolder.Resolve();
 
-    /// <summary>Link settings; null reads links.json from the data folder (defaults when absent or bad).</summary>
+    /// <summary>Link settings; null reads links.json from the data folder over <see cref="LinkDefaults"/>.</summary>
     public LinkSettings? Links { get; init; }
+
+    /// <summary>The game's own addresses, kept where links.json does not name them or names them badly; null: none.</summary>
+    public LinkSettings? LinkDefaults { get; init; }
 
     /// <summary>A run without a window: addresses are logged, never opened in a browser.</summary>
     public bool Headless { get; init; }
@@ -41,7 +44,8 @@ public static class PlatformSetup
     public static void InstallServices(World world, PlatformServiceOptions? options = null)
     {
         options ??= new PlatformServiceOptions();
-        var links = options.Links ?? (options.DataFolder is { } folder ? LinkSettings.Read(Path.Combine(folder, LinkSettings.FileName), world.Log) : new LinkSettings());
+        var defaults = options.LinkDefaults ?? new LinkSettings();
+        var links = options.Links ?? (options.DataFolder is { } folder ? LinkSettings.Read(Path.Combine(folder, LinkSettings.FileName), defaults, world.Log) : defaults.Copy());
         var system = new SystemService(world, links, options.LaunchProcess, options.Headless);
         var network = new FixedNetworkReachability(!options.Offline);
         world.Services.Set<ISystemService>(system);

@@ -55,7 +55,7 @@ public sealed class LaunchGuardTests : IDisposable
     [Fact]
     public void TheClockOption_StartsTheGamesClockAtThatLocalTime_AndItRunsWithGameTime()
     {
-        var parsed = CommandLine.Parse(["--clock", "2027-01-05T10:00", "--headless"]);
+        var parsed = CommandLine.Parse(["--clock", "2027-01-05T10:00", "--headless"], new SelectionRanges(4, 50, 8));
         Assert.Equal(new DateTime(2027, 1, 5, 10, 0, 0), parsed.Options!.Clock);
 
         using var session = GameSession.Start(parsed.Options with { DataDir = Path.Combine(_dir, "data") }, Boot, _out, _err);
@@ -70,7 +70,7 @@ public sealed class LaunchGuardTests : IDisposable
     [InlineData("")]
     public void ABadClock_IsACommandLineError(string value)
     {
-        var parsed = CommandLine.Parse(["--clock", value]);
+        var parsed = CommandLine.Parse(["--clock", value], new SelectionRanges(4, 50, 8));
         Assert.False(parsed.IsValid);
         Assert.Contains("--clock", parsed.Error);
     }

@@ -10,6 +10,16 @@ public sealed class LinkSettingsReadTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
+    private static LinkSettings Defaults() => new()
+    {
+        applicationIdentifier = "org.roboshift.game",
+        storePageTemplate = "https://roboshift.example.org/store/{id}",
+        developerPage = "https://roboshift.example.org/developer",
+        privacyPolicy = "https://roboshift.example.org/privacy",
+        moreGames = "https://roboshift.example.org/games",
+        promotedGames = ["https://roboshift.example.org/games/rope-robot"],
+    };
+
     public static TheoryData<string, string> HostileFiles() => new()
     {
         { "empty", "" },
@@ -45,10 +55,10 @@ public sealed class LinkSettingsReadTests : IDisposable
         File.WriteAllText(path, content);
         var world = new World();
 
-        PlatformSetup.InstallServices(world, new PlatformServiceOptions { DataFolder = _dir, LaunchProcess = _ => { } });
+        PlatformSetup.InstallServices(world, new PlatformServiceOptions { DataFolder = _dir, LaunchProcess = _ => { }, LinkDefaults = Defaults() });
 
         var links = world.Services.Require<ISystemService>().Links;
-        var defaults = new LinkSettings();
+        var defaults = Defaults();
         Assert.Equal(defaults.privacyPolicy, links.privacyPolicy);
         Assert.Equal(defaults.developerPage, links.developerPage);
         Assert.Equal(defaults.moreGames, links.moreGames);
@@ -65,9 +75,9 @@ public sealed class LinkSettingsReadTests : IDisposable
         File.WriteAllText(path, """{ "privacyPolicy": "file:///etc/passwd", "moreGames": "https://games.example.org/all", "applicationIdentifier": "org.example.other" }""");
         var log = new DiagnosticLog();
 
-        var links = LinkSettings.Read(path, log);
+        var links = LinkSettings.Read(path, Defaults(), log);
 
-        Assert.Equal(new LinkSettings().privacyPolicy, links.privacyPolicy);
+        Assert.Equal(Defaults().privacyPolicy, links.privacyPolicy);
         Assert.Equal("https://games.example.org/all", links.moreGames);
         Assert.Equal("org.example.other", links.applicationIdentifier);
         Assert.Contains(log.Lines, l => l.Contains("privacyPolicy refused", StringComparison.Ordinal));
@@ -79,7 +89,7 @@ public sealed class LinkSettingsReadTests : IDisposable
         var path = Path.Combine(_dir, LinkSettings.FileName);
         File.WriteAllText(path, "// addresses\n{ \"developerPage\": \"https://dev.example.org/\", }", new UTF8Encoding(true));
 
-        var links = LinkSettings.Read(path, new DiagnosticLog());
+        var links = LinkSettings.Read(path, Defaults(), new DiagnosticLog());
 
         Assert.Equal("https://dev.example.org/", links.developerPage);
     }
@@ -93,8 +103,8 @@ public sealed class LinkSettingsReadTests : IDisposable
         var big = Path.Combine(_dir, "big.json");
         File.WriteAllText(big, "{ \"moreGames\": \"https://x.org/" + new string('a', LinkSettings.MaxFileBytes) + "\" }");
 
-        Assert.Equal(new LinkSettings().moreGames, LinkSettings.Read(Path.Combine(folder, LinkSettings.FileName), log).moreGames);
-        Assert.Equal(new LinkSettings().moreGames, LinkSettings.Read(big, log).moreGames);
+        Assert.Equal(Defaults().moreGames, LinkSettings.Read(Path.Combine(folder, LinkSettings.FileName), Defaults(), log).moreGames);
+        Assert.Equal(Defaults().moreGames, LinkSettings.Read(big, Defaults(), log).moreGames);
         Assert.Equal(2, log.Lines.Count(l => l.Contains("is not used", StringComparison.Ordinal)));
     }
 }
