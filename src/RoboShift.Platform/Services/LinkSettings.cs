@@ -90,7 +90,7 @@ public sealed class LinkSettings
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
-                log.Warn($"{path} is not used (it holds a {doc.RootElement.ValueKind}, not an object); the default addresses stand");
+                log.Warn($"{path} is not used (it holds {Kind(doc.RootElement.ValueKind)}, not an object); the default addresses stand");
                 return settings;
             }
             foreach (var entry in doc.RootElement.EnumerateObject())
@@ -99,13 +99,24 @@ public sealed class LinkSettings
         return settings;
     }
 
+    private static string Kind(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a true or false",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
     /// <summary>Takes one entry of the file; the reason when it is refused.</summary>
     private string? Accept(JsonProperty entry)
     {
         var v = entry.Value;
         string? Address(Action<string> keep, Func<string, string>? asOpened = null)
         {
-            if (v.ValueKind != JsonValueKind.String) return $"a {v.ValueKind}, not a text";
+            if (v.ValueKind != JsonValueKind.String) return $"{Kind(v.ValueKind)}, not a text";
             string text = v.GetString()!;
             if (!SystemService.IsWebAddress(asOpened != null ? asOpened(text) : text)) return $"\"{LogText.Excerpt(text, 200)}\" is not an http or https address";
             keep(text);
@@ -114,7 +125,7 @@ public sealed class LinkSettings
         switch (entry.Name)
         {
             case nameof(applicationIdentifier):
-                if (v.ValueKind != JsonValueKind.String) return $"a {v.ValueKind}, not a text";
+                if (v.ValueKind != JsonValueKind.String) return $"{Kind(v.ValueKind)}, not a text";
                 string id = v.GetString()!;
                 if (id.Length is 0 or > 200 || !id.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_'))
                     return $"\"{LogText.Excerpt(id, 200)}\" is not a store identifier (letters, digits, '.', '-', '_')";
@@ -126,7 +137,7 @@ public sealed class LinkSettings
             case nameof(privacyPolicy): return Address(t => privacyPolicy = t);
             case nameof(moreGames): return Address(t => moreGames = t);
             case nameof(promotedGames):
-                if (v.ValueKind != JsonValueKind.Array) return $"a {v.ValueKind}, not a list of addresses";
+                if (v.ValueKind != JsonValueKind.Array) return $"{Kind(v.ValueKind)}, not a list of addresses";
                 var pages = new List<string>();
                 foreach (var item in v.EnumerateArray())
                 {
