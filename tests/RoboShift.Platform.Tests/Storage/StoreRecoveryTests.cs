@@ -84,6 +84,7 @@ public sealed class StoreRecoveryTests : IDisposable
     [InlineData("{\"version\":1,\"ints\":{\"A\":1,\"B\":22,\"C\":333", "A=1 B=22")]
     [InlineData("{\"version\":1,\"ints\":{\"A\":1,\"B\":22},\"strings\":{\"S\":\"whole\",\"T\":\"cut sh", "A=1 B=22 S=whole")]
     [InlineData("{\"version\":1,\"ints\":{\"A\":1,\"B\":22,\"C\":3\u0000\u0000\u0000\u0000", "A=1 B=22")]
+    [InlineData("{\"version\":1,\"ints\":{\"A\":1,\"B\":22,\"Deep\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}}", "A=1 B=22")]
     public void ATruncatedFileWithoutABackup_KeepsTheKeysThatParsedCompletely(string truncated, string expected)
     {
         File.WriteAllText(Main, truncated);
@@ -118,6 +119,23 @@ public sealed class StoreRecoveryTests : IDisposable
         SaveTimes(store, 2);
         Assert.Equal(file, File.ReadAllText(Assert.Single(SetAside(Main))));
         Assert.Equal(3, Open().GetInt("LevelsCompleted"));
+    }
+
+    [Fact]
+    public void AStoreThatMayNotWrite_ReadsTheBackupButMovesAndWritesNothing()
+    {
+        File.WriteAllText(Main, "garbage");
+        File.WriteAllText(Backup, "{\"version\":1,\"ints\":{\"CashEarned\":3000}}");
+
+        var store = new JsonFilePreferenceStore(Main, _log, readOnly: true);
+        Assert.Equal(3000, store.GetInt("CashEarned"));
+        store.SetInt("CashEarned", 1);
+        store.Flush();
+        store.Save();
+
+        Assert.Equal("garbage", File.ReadAllText(Main));
+        Assert.Equal("{\"version\":1,\"ints\":{\"CashEarned\":3000}}", File.ReadAllText(Backup));
+        Assert.Equal(2, Directory.GetFileSystemEntries(_dir).Length);
     }
 
     [Fact]
