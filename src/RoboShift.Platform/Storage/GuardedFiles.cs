@@ -39,7 +39,8 @@ public static class GuardedFiles
             if (new FileInfo(path).LinkTarget != null) throw new IOException($"{path} is a symbolic link; it is not followed");
             stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         }
-        if (!stream.CanSeek || IsDevice(path))
+        // A FIFO or socket in the file's place; a link to a device was already refused by the open.
+        if (!stream.CanSeek)
         {
             stream.Dispose();
             throw new IOException($"{path} is not a regular file");
@@ -96,6 +97,7 @@ public static class GuardedFiles
         {
             var info = new FileInfo(path);
             string full = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? info.FullName : info.FullName;
+            if (full.StartsWith("/dev/shm/", StringComparison.Ordinal)) return false; // shared memory holds plain files
             return full.StartsWith("/dev/", StringComparison.Ordinal) || full.StartsWith("/proc/", StringComparison.Ordinal)
                 || full.StartsWith("/sys/", StringComparison.Ordinal);
         }
