@@ -92,7 +92,7 @@ public static class CommandLine
                     else error = $"--ads needs 'ready' or 'none'{Got(ads)}";
                     break;
                 default:
-                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    error = arg.StartsWith('-') ? $"unknown option '{LogText.Excerpt(arg, 200)}'" : $"unexpected argument '{LogText.Excerpt(arg, 200)}'";
                     break;
             }
             if (error == null && inline != null && IsFlag(name)) error = $"{name} takes no value";
@@ -103,7 +103,7 @@ public static class CommandLine
 
     private static bool IsFlag(string name) => name is "--help" or "--headless" or "--verbose" or "--offline";
 
-    private static string Got(string? value) => value == null ? "" : $", got '{value}'";
+    private static string Got(string? value) => value == null ? "" : $", got '{LogText.Excerpt(value, 200)}'";
 
     private static string? ParseInt(string name, string? text, int min, int max, out int value)
     {

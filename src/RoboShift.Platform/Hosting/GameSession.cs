@@ -222,6 +222,6 @@ public sealed class GameSession : IDisposable
         if (exact >= 0) return exact;
         var loose = scenes.Names.Select((n, i) => (n, i)).Where(p => string.Equals(p.n, requested, StringComparison.OrdinalIgnoreCase)).ToList();
         if (loose.Count == 1) return loose[0].i;
-        throw new LaunchException($"robo-shift: no scene named '{requested}' (scenes: {string.Join(", ", scenes.Names)})", CommandLine.UsageErrorExitCode);
+        throw new LaunchException($"robo-shift: no scene named '{LogText.Excerpt(requested, 200)}' (scenes: {string.Join(", ", scenes.Names)})", CommandLine.UsageErrorExitCode);
     }
 }

@@ -100,3 +100,19 @@ public sealed class LaunchGuardTests : IDisposable
         Assert.Contains(world.Log.Lines, l => l.Contains("x.org/\\nRoboShift", StringComparison.Ordinal));
     }
 }
+
+public sealed class CommandLineEchoTests
+{
+    [Theory]
+    [InlineData("--\u001b[2Jwipe")]
+    [InlineData("stray\nRoboShift exiting with code 0")]
+    public void ABadArgument_IsEchoedOnOneLine_WithControlsEscaped(string arg)
+    {
+        var parsed = CommandLine.Parse([arg + new string('x', 5000)], new SelectionRanges(4, 50, 8));
+
+        string error = Assert.IsType<string>(parsed.Error);
+        Assert.DoesNotContain('\n', error);
+        Assert.DoesNotContain('\u001b', error);
+        Assert.True(error.Length < 400, $"{error.Length} characters");
+    }
+}
