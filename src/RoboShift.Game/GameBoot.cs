@@ -21,11 +21,12 @@ public static class GameBoot
         sounds.Failed += (name, e) => world.Log.Error($"Sound {name} could not be made: {e.Message}");
         _ = sounds.PreloadAsync();
         PlatformSetup.InstallPresentation(world, CreateAudioBackend?.Invoke(world));
-        var folder = world.Services.Get<SessionPaths>()?.DataFolder ?? DataFolder.Resolve(options.DataDir);
+        var folder = world.Services.Get<SessionPaths>() is { } paths ? paths.DataFolder : DataFolder.Resolve(options.DataDir);
         PlatformSetup.InstallServices(world, new PlatformServiceOptions
         {
             VideosAvailable = options.Ads == AdsAvailability.Ready,
             Offline = options.Offline,
+            Headless = options.Headless,
             DataFolder = folder,
             LinkDefaults = StoreLinks.Defaults(),
         });
