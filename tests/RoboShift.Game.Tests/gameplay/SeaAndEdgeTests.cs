@@ -3,7 +3,7 @@ using RoboShift.Game.Content.City;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.Play;
+namespace RoboShift.Game.Tests.Gameplay;
 
 [Collection(GameStatics.Name)]
 public class SeaAndEdgeTests

@@ -15,7 +15,8 @@ public static class PracticeRange
             var side = spawn.right;
             ScoringDummy.Create(world, $"PracticeTarget{n++}", spawn.position + ahead * 12f + side * 3f, car: false);
             ScoringDummy.Create(world, $"PracticeTarget{n++}", spawn.position + ahead * 14f - side * 4f, car: false);
-            var car = ScoringDummy.Create(world, $"PracticeCar{n++}", spawn.position + ahead * 22f, car: true);
+            // Short of the plaza's fountain for the start points there.
+            var car = ScoringDummy.Create(world, $"PracticeCar{n++}", spawn.position + ahead * 18f, car: true);
             car.transform.rotation = spawn.rotation;
         }
     }
