@@ -42,8 +42,14 @@ public class PanelHint : Behaviour
 
     protected override void Update()
     {
-        if (_leaving || !AnyControlShown()) gameObject.SetActive(false);
-        else if (ShownSet() != _named) WriteNames();
+        if (_leaving || !AnyControlShown())
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        // Controls that went for a moment only (a canvas swapped within the frame) bring the hint back.
+        if (_fade != null) _fade.alpha = 1f;
+        if (ShownSet() != _named) WriteNames();
     }
 
     protected override void LateUpdate()
