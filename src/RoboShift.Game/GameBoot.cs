@@ -1,5 +1,5 @@
-using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Content;
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Scenes;
 using RoboShift.Platform;
@@ -30,6 +30,7 @@ public static class GameBoot
             VideosAvailable = options.Ads == AdsAvailability.Ready,
             Offline = options.Offline,
             DataFolder = folder,
+            LinkDefaults = StoreLinks.Defaults(),
         });
         world.Services.Get<IAnalyticsService>()?.Initialize();
         ApplySelection?.Invoke(options);

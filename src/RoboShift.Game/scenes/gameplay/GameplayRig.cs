@@ -1,8 +1,9 @@
-using RoboShift.Game.Content.Effects;
-using RoboShift.Game.Content.Animation;
-using RoboShift.Game.Content.Sounds;
 using System.Numerics;
 using RoboShift.Game.AI;
+using RoboShift.Game.Content.Animation;
+using RoboShift.Game.Content.Effects;
+using RoboShift.Game.Content.Models;
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
@@ -17,7 +18,6 @@ namespace RoboShift.Game.Scenes.Gameplay;
 /// </summary>
 public sealed class GameplayRig
 {
-    public const int RobotCount = 8;
 
     public required MainManager Manager { get; init; }
     public required TransformHandler Forms { get; init; }
@@ -71,7 +71,7 @@ public sealed class GameplayRig
         return new GameplayRig { Manager = manager, Forms = forms, Spawner = spawner, Hud = hud, Canvases = canvases };
     }
 
-    private static int ChosenRobot => Math.Clamp(PlayerSelection.selectedPlayerIndex, 0, RobotCount - 1);
+    private static int ChosenRobot => Math.Clamp(PlayerSelection.selectedPlayerIndex, 0, RobotStyles.Count - 1);
 
     /// <summary>The object the vehicle folds animate: the relay, the fold's shell and wheels, and their animator.</summary>
     private static void BuildFoldRelay(World world)
@@ -91,7 +91,7 @@ public sealed class GameplayRig
     private static void BuildForms(World world, MainManager manager, TransformHandler forms)
     {
         var roster = world.Create("Players");
-        for (int i = 0; i < RobotCount; i++)
+        for (int i = 0; i < RobotStyles.Count; i++)
         {
             var robot = FormObjects.Robot(world, i, roster.Transform);
             var car = PlayerForms.Car(world, i, roster.Transform);
