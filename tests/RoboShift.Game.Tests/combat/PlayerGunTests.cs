@@ -24,9 +24,10 @@ public class PlayerGunTests
         var look = Vector3.Normalize(new Vector3(0f, 2.6f, 0f) - eye);
         camObject.Transform.SetPositionAndRotation(eye, MathUtil.LookRotation(look, Vector3.UnitY));
         var camera = camObject.Add(new Camera());
-        var crate = Scenery.Box(s.World, "Crate", eye + look * 4f, new Vector3(0.8f, 0.8f, 0.8f));
+        var aim = Vector3.Normalize(look * MathF.Cos(9f * MathF.PI / 180f) + camObject.Transform.up * MathF.Sin(9f * MathF.PI / 180f));
+        var crate = Scenery.Box(s.World, "Crate", eye + aim * 4f, new Vector3(0.8f, 0.8f, 0.8f));
         var target = s.World.Create("Target");
-        target.Transform.position = eye + look * 20f;
+        target.Transform.position = eye + aim * 20f;
         target.Add(new BoxCollider { size = new Vector3(1.5f, 1.5f, 1.5f) });
         var receiver = target.Add(new DamageManager { HP = 100, isEnemy = true });
         var trigger = robot.Add(new PlayerGun { gun = GunKit.PlayerBlaster(robot), aimCamera = camera });
@@ -38,7 +39,7 @@ public class PlayerGunTests
     public void TheAim_StartsBeyondTheRobot_SoAPropBetweenCameraAndRobotDoesNotTakeTheShot()
     {
         var r = Build();
-        var fromCamera = r.Trigger.gun!.AimPoint(r.Camera.transform.position, r.Camera.transform.forward);
+        var fromCamera = r.Trigger.gun!.AimPoint(r.Camera.transform.position, r.Trigger.AimRay().Direction);
         Assert.True(Vector3.Distance(fromCamera, r.Crate.Transform.position) < 1f); // the camera's own ray meets the crate
 
         var shot = r.Trigger.Fire()!.Value;
@@ -48,15 +49,37 @@ public class PlayerGunTests
     }
 
     [Fact]
-    public void TheShot_GoesWhereTheCrosshairPoints_TheCameraCentreLine()
+    public void TheAim_LeavesTheCameraThroughTheCrosshair_JustAboveTheViewsCentre()
     {
         var r = Build();
         var (origin, direction) = r.Trigger.AimRay();
+        var view = r.Camera.transform;
 
-        Assert.Equal(r.Camera.transform.forward, direction);
-        var offLine = Vector3.Cross(origin - r.Camera.transform.position, direction);
+        var local = view.InverseTransformDirection(direction);
+        Assert.Equal(0f, local.X, 4);
+        Assert.True(local.Y > 0f);
+        // The crosshair's height above the centre, in half-heights of the view, is the aim's slope on screen.
+        float onScreen = local.Y / local.Z / MathF.Tan(r.Camera.fieldOfView * MathF.PI / 360f);
+        Assert.Equal(onScreen, r.Trigger.CrosshairRise, 4);
+        Assert.Equal(MathF.Tan(9f * MathF.PI / 180f) / MathF.Tan(30f * MathF.PI / 180f), r.Trigger.CrosshairRise, 4);
+        var offLine = Vector3.Cross(origin - view.position, direction);
         Assert.True(offLine.Length() < 1e-3f);
         Assert.True(Vector3.Dot(origin - r.Trigger.transform.position, direction) > 0f); // past the robot
+    }
+
+    [Fact]
+    public void TheCrosshair_SitsOnTheAimLine_InTheGameplayHud()
+    {
+        var s = new SpineWorld(GameModes.Career, level: 5);
+        s.World.Step(1 / 60.0);
+        var ring = s.M.aimCanvas!;
+        var trigger = ring.GetComponent<CrosshairPlacer>()!.trigger!;
+        var canvas = ring.GetComponentInParent<Canvas>()!;
+
+        float y = ring.GetComponent<RectTransform>()!.anchoredPosition.Y;
+
+        Assert.Equal(-trigger.CrosshairRise * canvas.CanvasRect.Height * 0.5f, y, 3);
+        Assert.True(y < -10f);
     }
 
     [Fact]
