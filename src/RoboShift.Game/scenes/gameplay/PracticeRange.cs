@@ -16,7 +16,8 @@ public static class PracticeRange
             var upright = System.Numerics.Quaternion.Identity;
             TargetRespawner.Place(world, $"PracticeTarget{n++}", spawn.position + ahead * 12f + side * 3f, upright, car: false);
             TargetRespawner.Place(world, $"PracticeTarget{n++}", spawn.position + ahead * 14f - side * 4f, upright, car: false);
-            TargetRespawner.Place(world, $"PracticeCar{n++}", spawn.position + ahead * 22f, spawn.rotation, car: true);
+            // Short of the plaza's fountain for the start points there.
+            TargetRespawner.Place(world, $"PracticeCar{n++}", spawn.position + ahead * 18f, spawn.rotation, car: true);
         }
     }
 }
