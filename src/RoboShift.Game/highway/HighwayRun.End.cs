@@ -68,10 +68,11 @@ public sealed partial class HighwayRun
     public void DoubleReward()
     {
         if (state != HighwayState.Ended || _doubled || paid == null) return;
-        GameServices.ShowRewardedVideo(World, PayDouble);
+        GameServices.ShowRewardedVideo(World, GiveDoubleReward);
     }
 
-    private void PayDouble()
+    /// <summary>The sponsor break was watched to the end: the run's coins again, once.</summary>
+    public void GiveDoubleReward()
     {
         if (_doubled || paid is not { } pay) return;
         _doubled = true;
