@@ -31,13 +31,18 @@ public class HighwayTrafficTests
                 victim?.damage!.ApplyDamage(new DamagePack(50, null));
                 if (victim != null) killed++;
             }
-            int active = traffic.pool.Count(c => c.gameObject.ActiveSelf);
+            // Parked vehicles wait under the road; those on it are the live ones.
+            int active = traffic.pool.Count(c => c.gameObject.ActiveSelf && c.transform.position.Y > TrafficCar.ParkedDepth / 2f);
             peak = Math.Max(peak, traffic.LiveCount);
             Assert.InRange(traffic.LiveCount, 0, traffic.maxLive);
             Assert.True(active <= traffic.maxLive, $"{active} vehicles switched on at step {step}");
             foreach (var car in traffic.pool)
             {
-                if (!car.live) continue;
+                if (!car.live)
+                {
+                    Assert.True(!car.gameObject.ActiveSelf || car.transform.position.Y == TrafficCar.ParkedDepth);
+                    continue;
+                }
                 var p = car.transform.position;
                 Assert.InRange(p.X, HighwayLayout.LaneX(0) - 0.01f, HighwayLayout.LaneX(HighwayLayout.LaneCount - 1) + 0.01f);
                 Assert.Equal(0f, p.Y);
@@ -94,7 +99,7 @@ public class HighwayTrafficTests
                 if (!car.live) { lanes[car] = -1; continue; }
                 if (car.Signalling && car.signalTime < TrafficCar.SignalSeconds)
                 {
-                    signalledBeforeMoving.Add(car);
+                    if (TrafficCar.Lit(car.leftSignal) || TrafficCar.Lit(car.rightSignal)) signalledBeforeMoving.Add(car);
                     Assert.Equal(HighwayLayout.LaneX(car.lane), car.transform.position.X, 0.3f);
                 }
                 if (lanes[car] >= 0 && lanes[car] != car.lane) changes++;

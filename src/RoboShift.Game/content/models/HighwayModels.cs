@@ -92,10 +92,11 @@ public static class HighwaySegmentModel
     private static void Hills(GameObject root, float half, float mid)
     {
         var l = Joint(root, "HillL", new Vector3(-half - 55f, 0, mid));
-        Sphere(l, "HillLMound", new Vector3(0, -4f, 0), new Vector3(46f, 26f, 44f), Hill);
-        Sphere(l, "HillLTop", new Vector3(-6f, 6f, 6f), new Vector3(20f, 14f, 20f), Shade(Hill, 0.12f));
+        Cone(l, "HillLMound", new Vector3(0, 8f, 0), new Vector3(46f, 16f, 44f), Hill);
+        Sphere(l, "HillLTop", new Vector3(-6f, 7f, 6f), new Vector3(24f, 14f, 22f), Shade(Hill, 0.12f));
         var r = Joint(root, "HillR", new Vector3(half + 60f, 0, mid));
-        Sphere(r, "HillRMound", new Vector3(0, -5f, 0), new Vector3(52f, 30f, 46f), Shade(Hill, -0.08f));
+        Cone(r, "HillRMound", new Vector3(0, 9f, 0), new Vector3(52f, 18f, 46f), Shade(Hill, -0.08f));
+        Sphere(r, "HillRShoulder", new Vector3(8f, 5f, -6f), new Vector3(26f, 10f, 24f), Hill);
         Cone(r, "HillRTree1", new Vector3(-18f, 4f, -10f), new Vector3(4f, 9f, 4f), Hex("#2D6A4F"));
         Cone(r, "HillRTree2", new Vector3(-16f, 3.5f, 8f), new Vector3(3.5f, 8f, 3.5f), Hex("#40916C"));
     }
