@@ -33,11 +33,15 @@ public sealed class ObjectPool : IWorldSystem
                 return go;
             }
         }
-        var fresh = _world.Instantiate(template, position, rotation);
-        var member = fresh.GetComponent<PooledObject>() ?? fresh.Add(new PooledObject());
-        member.Pool = this;
-        member.Template = template;
-        return fresh;
+        // The pool marker is in place before the clone wakes, so its components find it when they wake.
+        return _world.Build(() =>
+        {
+            var fresh = _world.Instantiate(template, position, rotation);
+            var member = fresh.GetComponent<PooledObject>() ?? fresh.Add(new PooledObject());
+            member.Pool = this;
+            member.Template = template;
+            return fresh;
+        });
     }
 
     internal void Return(PooledObject member)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Content;
 using RoboShift.Game.Content.Animation;
+using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Util;
@@ -138,7 +139,7 @@ public sealed class GameplayHud
 
         var hint = UIBuilder.CreateText(canvas, "TransformHint", "C car   B bike   V shark", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(700f, 40f), 24, color: Rgba.Hex("#DFE6E9"));
         hint.outline = true;
-        hint.gameObject.Add(new TurnOff { Time = 6f });
+        hint.gameObject.Add(new PanelHint { Time = 6f, label = hint });
         hint.gameObject.SetActive(false);
         m.ObjectiveEnableObj = hint.gameObject;
     }
@@ -153,11 +154,37 @@ public sealed class GameplayHud
         m.StartingPointer.Add(Pointer(canvas, "PointerPowers", "Use your powers!", new Vector2(0.5f, 1f), new Vector2(0f, -178f)));
     }
 
+    /// <summary>
+    /// Ties each hint to the controls it speaks of, so it shows only with them: the key line and the transformation
+    /// pointer to the transformation column of whichever form is up (the line naming only the buttons there), the
+    /// powers pointer to the robot's power row.
+    /// </summary>
+    public static void WireHints(MainManager m, TransformHandler forms)
+    {
+        (GameObject? Button, string Name)[] columns =
+        [
+            (forms.CarTransform_Robot, "C car"), (forms.BikeTranform_Robot, "B bike"), (forms.SharkTransform_Robot, "V shark"),
+            (forms.RobotTransform_Car, "R robot"), (forms.BikeTransform_Car, "B bike"),
+            (forms.RobotTranform_Bike, "R robot"), (forms.CarTransform_Bike, "C car"),
+            (forms.RobotTranform_Shark, "R robot"),
+        ];
+        var present = columns.Where(c => c.Button != null).ToList();
+        if (m.ObjectiveEnableObj?.GetComponent<PanelHint>() is { } keys)
+        {
+            keys.controls = present.Select(c => c.Button!).ToList();
+            keys.names = present.Select(c => c.Name).ToList();
+        }
+        if (m.StartingPointer.Count > 0 && m.StartingPointer[0].GetComponent<PanelHint>() is { } column)
+            column.controls = present.Select(c => c.Button!).ToList();
+        if (m.StartingPointer.Count > 1 && m.StartingPointer[1].GetComponent<PanelHint>() is { } powers)
+            powers.controls = m.superPowerBtns.ToList();
+    }
+
     private static GameObject Pointer(Transform canvas, string name, string label, Vector2 anchor, Vector2 at)
     {
         var box = UIBuilder.CreateImage(canvas, name, anchor, at, new Vector2(200f, 54f), Rgba.Hex("#FDCB6E"), PictureNames.Rounded);
         UIBuilder.CreateText(box.transform, "Text", "» " + label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 44f), 20, color: Rgba.Hex("#2D3436"));
-        box.gameObject.Add(new TurnOff { Time = 8f });
+        box.gameObject.Add(new PanelHint { Time = 8f });
         box.gameObject.SetActive(false);
         return box.gameObject;
     }

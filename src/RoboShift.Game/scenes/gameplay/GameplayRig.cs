@@ -60,6 +60,7 @@ public sealed class GameplayRig
         BuildForms(world, manager, forms);
         var canvases = FormCanvases.Build(world, forms, manager);
         var hud = GameplayHud.Build(world, manager);
+        GameplayHud.WireHints(manager, forms);
         // The aiming ring belongs to the robot on foot: it comes and goes with the robot's controls.
         manager.aimCanvas!.Transform.SetParent(canvases.Robot.Transform, keepWorldPlacement: false);
         PlayerCombat.WireHud(manager, manager.Player[ChosenRobot].Robo!.GetComponent<Combat.PlayerGun>(), forms.hud);
