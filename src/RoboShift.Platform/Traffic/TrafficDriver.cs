@@ -81,6 +81,7 @@ public sealed partial class TrafficDriver : Behaviour
     private float _speed;
     private float _stun;
     private bool _wasChasing;
+    private float _rejoinWait;
 
     /// <summary>The speed the driver is holding, units/s.</summary>
     public float Speed => _speed;
@@ -130,7 +131,12 @@ public sealed partial class TrafficDriver : Behaviour
         Vector3 target;
         float limit;
         if (chasing) { target = Lead(chaseTarget!); limit = chaseSpeed; }
-        else if (!RouteTarget(out target, out limit)) { Drive(Flat(transform.forward), 0f, 0f, dt); return; }
+        else if (!RouteTarget(out target, out limit))
+        {
+            Drive(Flat(transform.forward), 0f, 0f, dt);
+            if ((_rejoinWait -= dt) <= 0f) { _rejoinWait = 1f; Rejoin(); }
+            return;
+        }
         Steer(target, limit, dt);
     }
 
