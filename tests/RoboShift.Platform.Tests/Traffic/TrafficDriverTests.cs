@@ -174,4 +174,19 @@ public class TrafficDriverTests
         Assert.NotNull(car.TargetNode);
         Assert.InRange(car.transform.position.X, -4f, 4f);
     }
+
+    [Fact]
+    public void AChasingCarNosedIntoAWallBacksOffAndComesRoundIt()
+    {
+        var s = new Street();
+        var chain = s.Chain(Vector3.Zero, new Vector3(0f, 0f, 20f), 10);
+        var car = s.Car(chain[0], new Vector3(-1.75f, 0f, 0f), Vector3.UnitZ);
+        Scenery.Wall(s.World, new Vector3(-1.75f, 2f, 30f), new Vector3(12f, 4f, 2f)); // across the lane, unseen by the sensors
+        var target = s.World.Create("Target");
+        target.Transform.position = new Vector3(-1.75f, 0f, 80f);
+        car.buildingMask = 1; // the wall's layer
+        car.chaseTarget = target.Transform;
+        s.World.Advance(20.0);
+        Assert.True(car.transform.position.Z > 40f, $"{car.transform.position}");
+    }
 }
