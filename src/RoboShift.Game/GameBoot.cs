@@ -1,5 +1,6 @@
 using RoboShift.Game.Content;
 using RoboShift.Game.Frontend;
+using RoboShift.Game.Platform;
 using RoboShift.Game.Scenes;
 using RoboShift.Platform;
 
@@ -19,7 +20,7 @@ public static class GameBoot
         GameScenes.Register(world);
         // Synthesise every sound in the background while the splash shows, so no scene stalls on first use.
         var sounds = Sounds.For(world);
-        sounds.Failed += (name, e) => world.Log.Error($"Sound {name} could not be made: {e.Message}");
+        sounds.Failed += (name, e) => world.Log.Exception($"Sound {name} could not be made", e);
         _ = sounds.PreloadAsync();
         PlatformSetup.InstallPresentation(world, CreateAudioBackend?.Invoke(world));
         var folder = world.Services.Get<SessionPaths>()?.DataFolder ?? DataFolder.Resolve(options.DataDir);
@@ -28,7 +29,9 @@ public static class GameBoot
             VideosAvailable = options.Ads == AdsAvailability.Ready,
             Offline = options.Offline,
             DataFolder = folder,
+            LaunchProcess = options.MonkeySeed != null ? GameMonkey.NoBrowser(world) : null,
         });
+        if (options.MonkeySeed != null) world.Services.Set(GameMonkey.Profile());
         world.Services.Get<IAnalyticsService>()?.Initialize();
         ApplySelection?.Invoke(options);
     }

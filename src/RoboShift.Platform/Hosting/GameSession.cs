@@ -5,22 +5,24 @@ namespace RoboShift.Platform;
 /// the first scene and the scenario script. The host calls <see cref="Tick"/> once a frame with the frame's
 /// seconds until it returns false, then disposes the session (which flushes the store).
 /// </summary>
-public sealed class GameSession : IDisposable
+public sealed partial class GameSession : IDisposable
 {
     public const string LogFileName = "robo-shift.log";
     public const string PreferencesFileName = "preferences.json";
 
     private readonly FileLogSink? _logFile;
     private readonly ScriptRunner? _script;
+    private readonly TextWriter _output;
     private bool _finished;
 
-    private GameSession(LaunchOptions options, World world, string dataFolder, FileLogSink? logFile, ScriptRunner? script)
+    private GameSession(LaunchOptions options, World world, string dataFolder, FileLogSink? logFile, ScriptRunner? script, TextWriter output)
     {
         Options = options;
         World = world;
         DataFolderPath = dataFolder;
         _logFile = logFile;
         _script = script;
+        _output = output;
     }
 
     public LaunchOptions Options { get; }
@@ -57,7 +59,8 @@ public sealed class GameSession : IDisposable
             prefs = new MemoryPreferenceStore();
         }
 
-        var world = new World(new WorldOptions { Log = log, Prefs = prefs, Seed = options.Seed });
+        // A monkey run is reproducible from its one seed.
+        var world = new World(new WorldOptions { Log = log, Prefs = prefs, Seed = options.Seed ?? options.MonkeySeed });
         world.Services.Set(options);
         world.Services.Set(new SessionPaths(dataFolder));
         world.Services.Set(new ApplicationFocus());
@@ -67,10 +70,11 @@ public sealed class GameSession : IDisposable
         log.Info($"RoboShift starting; data folder {dataFolder}");
 
         var session = new GameSession(options, world, dataFolder, logFile,
-            script != null ? new ScriptRunner(world, script, output, errors) : null);
+            script != null ? new ScriptRunner(world, script, output, errors) : null, output);
         try
         {
             boot(world, options);
+            session.StartMonkey();
             world.Scenes.LoadNow(FirstScene(world, options.Scene));
         }
         catch
@@ -84,13 +88,14 @@ public sealed class GameSession : IDisposable
     /// <summary>True once the run has ended: a quit, or the --seconds limit.</summary>
     public bool Finished => _finished;
 
-    /// <summary>The process exit code: the quit's code, or 3 when a script command failed.</summary>
+    /// <summary>The process exit code: the quit's code, 3 when a script command failed, 4 when the monkey found a fault.</summary>
     public int ExitCode
     {
         get
         {
             int code = World.QuitRequested ? World.ExitCode : 0;
-            return code == 0 && _script?.HadErrors == true ? ScriptRunner.RuntimeErrorExitCode : code;
+            if (code == 0 && _script?.HadErrors == true) code = ScriptRunner.RuntimeErrorExitCode;
+            return code == 0 && Monkey is { Passed: false } ? Monkey.FailedExitCode : code;
         }
     }
 
@@ -102,13 +107,16 @@ public sealed class GameSession : IDisposable
     {
         if (_finished) return false;
         _script?.RunDue(Clock);
-        if (!World.QuitRequested) World.Step(frameSeconds);
+        Monkey?.BeforeFrame(Clock);
+        if (!World.QuitRequested && !Step(frameSeconds)) return false;
         if (World.QuitRequested || (Options.Seconds is double limit && Clock >= limit - 1e-6)) _finished = true;
+        Monkey?.AfterFrame(Clock, last: _finished);
         return !_finished;
     }
 
     public void Dispose()
     {
+        ReportMonkey();
         if (World.Prefs is JsonFilePreferenceStore file) file.Save();
         else World.Prefs.Flush();
         World.Log.Info($"RoboShift exiting with code {ExitCode}");

@@ -25,6 +25,15 @@ public class CommandLineTests
         }, r.Options);
     }
 
+    [Theory]
+    [InlineData("--monkey 7", 7)]
+    [InlineData("--monkey=-3", -3)]
+    public void Monkey_TakesItsSeed(string arg, int seed)
+    {
+        Assert.Equal(seed, CommandLine.Parse(arg.Split(' ')).Options!.MonkeySeed);
+        Assert.Contains("--monkey SEED", CommandLine.Usage);
+    }
+
     [Fact]
     public void ValuesMayFollowAnEqualsSign()
     {
@@ -52,6 +61,8 @@ public class CommandLineTests
     [InlineData("--robot -1", "--robot needs an integer from 0 to 7")]
     [InlineData("--robot 1.5", "got '1.5'")]
     [InlineData("--seed x", "--seed needs an integer, got 'x'")]
+    [InlineData("--monkey", "--monkey needs an integer")]
+    [InlineData("--monkey many", "--monkey needs an integer, got 'many'")]
     [InlineData("--ads maybe", "--ads needs 'ready' or 'none', got 'maybe'")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
