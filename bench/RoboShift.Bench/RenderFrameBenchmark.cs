@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using RoboShift.Desktop.Rendering;
 
 namespace RoboShift.Bench;
 

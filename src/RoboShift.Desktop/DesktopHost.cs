@@ -2,8 +2,9 @@ using System.Diagnostics;
 using Raylib_cs;
 using RoboShift.Desktop.Audio;
 using RoboShift.Desktop.Input;
-using RoboShift.Desktop.Platform;
+using RoboShift.Desktop.Display;
 using RoboShift.Desktop.Rendering;
+using RoboShift.Dev;
 using RoboShift.Game;
 using RoboShift.Platform;
 
@@ -31,22 +32,23 @@ internal static class DesktopHost
         RaylibAudioBackend? sound = null;
         GameBoot.CreateAudioBackend = w => sound = new RaylibAudioBackend(w.Log);
         GameSession session;
-        try { session = GameSession.Start(options, GameBoot.Boot); }
+        try { session = GameSession.Start(options, DevScenes.BootWithDevScenes); }
         catch (LaunchException e)
         {
             Console.Error.WriteLine(e.Message);
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             return e.ExitCode;
         }
-        using (session) return RunWindow(session, sound);
+        using (session) return RunWindow(session, sound, options.Window ?? (Width, Height));
     }
 
-    private static int RunWindow(GameSession session, RaylibAudioBackend? sound)
+    private static int RunWindow(GameSession session, RaylibAudioBackend? sound, (int Width, int Height) size)
     {
         var world = session.World;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, GameInfo.Title);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.InitWindow(size.Width, size.Height, GameInfo.Title);
+        // A smaller size asked for on the command line is allowed; dragging the window stops at the usual floor.
+        Raylib.SetWindowMinSize(Math.Min(640, size.Width), Math.Min(360, size.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) world.Log.Warn("No audio device; the game runs without sound.");

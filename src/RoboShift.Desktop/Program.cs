@@ -1,4 +1,4 @@
-using RoboShift.Game;
+using RoboShift.Dev;
 using RoboShift.Platform;
 
 namespace RoboShift.Desktop;
@@ -18,6 +18,6 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return options.Headless ? HeadlessHost.Run(options, GameBoot.Boot) : DesktopHost.Run(options);
+        return options.Headless ? HeadlessHost.Run(options, DevScenes.BootWithDevScenes) : DesktopHost.Run(options);
     }
 }

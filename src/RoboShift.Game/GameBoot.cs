@@ -1,7 +1,8 @@
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Content;
 using RoboShift.Game.Frontend;
-using RoboShift.Game.Platform;
 using RoboShift.Game.Scenes;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game;
@@ -18,8 +19,9 @@ public static class GameBoot
     public static void Boot(World world, LaunchOptions options)
     {
         GameScenes.Register(world);
+        GameContent.Install(world);
         // Synthesise every sound in the background while the splash shows, so no scene stalls on first use.
-        var sounds = Sounds.For(world);
+        var sounds = SoundLibrary.For(world);
         sounds.Failed += (name, e) => world.Log.Exception($"Sound {name} could not be made", e);
         _ = sounds.PreloadAsync();
         PlatformSetup.InstallPresentation(world, CreateAudioBackend?.Invoke(world));

@@ -1,16 +1,15 @@
 using RoboShift.Game;
 using RoboShift.Game.Scenes;
+using RoboShift.TestKit;
 
 namespace RoboShift.Smoke.Tests;
 
 public sealed class WindowedRunTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("robo-shift-smoke-").FullName;
+    private readonly TempFolder _folder = new("robo-shift-smoke-");
+    private string _dir => _folder.Path;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     private static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||

@@ -48,12 +48,44 @@ internal sealed class DesktopInput
         input.SetRawAxis("Mouse X", look.X);
         input.SetRawAxis("Mouse Y", look.Y);
 
-        for (int k = 0; k < _physical.Length; k++)
-        {
-            if (_physical[k] == _previous[k]) continue;
-            input.SetKey((KeyCode)k, _physical[k]);
-            _previous[k] = _physical[k];
-        }
+        _queued.Clear();
+        for (int rl = Raylib.GetKeyPressed(); rl != 0; rl = Raylib.GetKeyPressed())
+            if (KeyMap.ToKeyCode((KeyboardKey)rl) is KeyCode key) _queued.Add(key);
+        Feed(input, _physical, _previous, _queued);
         GamepadReader.Read(input.Gamepad);
+    }
+
+    private readonly List<KeyCode> _queued = new();
+
+    /// <summary>
+    /// Passes the changes of the physical key state on, and the presses the device queued since the last poll: a key
+    /// that went down and up again between two frames reads as up in both states, and only the queue remembers it.
+    /// </summary>
+    internal static void Feed(InputState input, bool[] physical, bool[] previous, IReadOnlyList<KeyCode> pressedSinceLastPoll)
+    {
+        foreach (var key in pressedSinceLastPoll)
+        {
+            int k = (int)key;
+            if (k < 0 || k >= physical.Length) continue;
+            if (!physical[k])
+            {
+                // Pressed and already released again.
+                input.SetKey(key, true);
+                input.SetKey(key, false);
+                previous[k] = false;
+            }
+            else if (previous[k])
+            {
+                // Released and pressed again while it looked held throughout.
+                input.SetKey(key, false);
+                input.SetKey(key, true);
+            }
+        }
+        for (int k = 0; k < physical.Length; k++)
+        {
+            if (physical[k] == previous[k]) continue;
+            input.SetKey((KeyCode)k, physical[k]);
+            previous[k] = physical[k];
+        }
     }
 }

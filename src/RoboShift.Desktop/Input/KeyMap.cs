@@ -8,6 +8,11 @@ internal static class KeyMap
 {
     public static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = Build();
 
+    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    /// <summary>The game's key for a raylib key, or null for a key the game does not know.</summary>
+    public static KeyCode? ToKeyCode(KeyboardKey key) => ByRaylib.TryGetValue(key, out var k) ? k : null;
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var map = new List<(KeyCode, KeyboardKey)>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RoboShift.Platform;
 using Transform = RoboShift.Platform.Transform;
 
 namespace RoboShift.Desktop.Rendering;

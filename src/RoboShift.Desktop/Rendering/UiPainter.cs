@@ -127,13 +127,26 @@ internal sealed class UiPainter
         _text.Draw(s, rect, size, text.alignment, text.wrap, StaticBatch.ToColor(color), shadow, text.outline);
     }
 
+    /// <summary>
+    /// The letter size of a key badge: about a quarter of the widget, readable (11 px) where the canvas allows it,
+    /// never larger than the canvas's own text would be. On a tiny window the ceiling falls below the floor, and the
+    /// ceiling wins.
+    /// </summary>
+    internal static float KeyHintSize(UIRect widget, float canvasScale)
+    {
+        float ceiling = 18f * canvasScale + 4f;
+        float floor = MathF.Min(11f, ceiling);
+        return Math.Clamp(MathF.Min(widget.Width, widget.Height) * 0.26f, floor, ceiling);
+    }
+
     private void DrawKeyHint(Graphic g, Selectable s)
     {
         if (g is not UiImage) return;
         if (!_hints.TryGetValue(s.hotkey, out var hint)) _hints[s.hotkey] = hint = s.keyHint;
         if (hint.Length == 0) return;
         var r = g.ScreenRect;
-        float size = Math.Clamp(MathF.Min(r.Width, r.Height) * 0.26f, 11f, 18f * g.CanvasScale + 4f);
+        float size = KeyHintSize(r, g.CanvasScale);
+        if (!(size > 1f)) return;
         var m = _fonts.Measure(hint, size);
         float w = m.X + size * 0.7f, h = size * 1.25f;
         var badge = new Rectangle(r.XMax - w * 0.85f, r.Y - h * 0.25f, w, h);

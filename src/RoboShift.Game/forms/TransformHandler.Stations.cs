@@ -1,6 +1,5 @@
 using System.Numerics;
 using RoboShift.Game.AI;
-using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Forms;

@@ -1,7 +1,7 @@
 using RoboShift.Game.AI;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
-using RoboShift.Game.Platform;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Forms;

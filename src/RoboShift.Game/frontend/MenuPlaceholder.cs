@@ -1,5 +1,5 @@
 using RoboShift.Game.Gameplay;
-using RoboShift.Game.Platform;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Frontend;
@@ -34,8 +34,7 @@ public class MenuPlaceholder : Behaviour
 
     protected override void Start()
     {
-        // A menu reached from a paused or failed level runs normally.
-        Time.timeScale = 1f;
+        // A menu reached from a paused or failed level runs normally: the scene load let go of time, this of sound.
         GameServices.PauseAudio(World, false);
         MainMenuManager.modeIndex = GameModes.Career;
         loadingPanel?.SetActive(false);

@@ -1,5 +1,5 @@
 using System.Collections;
-using RoboShift.Game.Platform;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Gameplay;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using RoboShift.Game.Platform;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Gameplay;

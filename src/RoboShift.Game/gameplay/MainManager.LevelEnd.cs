@@ -2,7 +2,7 @@ using System.Collections;
 using RoboShift.Game.AI;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Powers;
-using RoboShift.Game.Platform;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Gameplay;
@@ -10,8 +10,18 @@ namespace RoboShift.Game.Gameplay;
 // Completion, failure, the survival high score and the double reward.
 public partial class MainManager
 {
+    // A level ends one way: whichever of completion and failure begins first keeps the level. A drowning in the
+    // seconds after the target was reached must not take the win away, and a kill credited after the player died
+    // must not dance the victory robot over the failure card.
+    private bool _completionBegun, _failureBegun;
+
+    /// <summary>True once a completion or failure routine has begun: the level's outcome is settled.</summary>
+    public bool LevelEnding => _completionBegun || _failureBegun;
+
     public IEnumerator LevelCompleted()
     {
+        if (_failureBegun) yield break;
+        _completionBegun = true;
         DestroyAllCars();
         yield return Wait.Seconds(1f);
         if (!isPlayed)
@@ -80,7 +90,7 @@ public partial class MainManager
         completePanelMissionMode?.SetActive(true);
         ProgressKeys.Add(PlayerPrefs, ProgressKeys.CashEarned, 1000);
         RefreshBalances();
-        Time.timeScale = 0f;
+        Time.Hold(_missionCompleteHold, 0f);
     }
 
     /// <summary>Removes every spawned actor: traffic, civilians, humans, police and dragons.</summary>
@@ -93,7 +103,15 @@ public partial class MainManager
         }
     }
 
-    public void LevelFailed() => StartCoroutine(failedActive());
+    public void LevelFailed() => BeginFailure();
+
+    // Once only: a laser that keeps hitting an empty pool, or a form lying in the water, calls again and again.
+    private void BeginFailure()
+    {
+        if (LevelEnding) return;
+        _failureBegun = true;
+        StartCoroutine(failedActive());
+    }
 
     public IEnumerator failedActive()
     {
@@ -110,7 +128,7 @@ public partial class MainManager
             failedPanel?.SetActive(true);
             if (mainAudioSource != null) mainAudioSource.mute = true;
             if (MainMenuManager.modeIndex == GameModes.Survival) UPdateScoreTextSurvival();
-            Time.timeScale = 0f;
+            Time.Hold(_failedHold, 0f);
         }
         aimCanvas?.SetActive(false);
         GameServices.Progression(World, ProgressionStatus.Fail, MainMenuManager.modeIndex switch
@@ -125,7 +143,7 @@ public partial class MainManager
     {
         if (PlayerHealthObj != null) PlayerHealthObj.value -= val;
         carHealth -= val;
-        if (carHealth <= 0f) StartCoroutine(failedActive());
+        if (carHealth <= 0f) BeginFailure();
     }
 
     public void UPdateScoreTextSurvival()

@@ -1,5 +1,5 @@
 using RoboShift.Game.Frontend;
-using RoboShift.Game.Platform;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Gameplay;
@@ -10,14 +10,17 @@ public partial class MainManager
     /// <summary>The time scale while paused: nearly still, not stopped.</summary>
     public const float PausedTimeScale = 0.00001f;
 
+    // The manager's holds on the clock, one owner each, so that letting go of one never lets go of another.
+    private readonly object _pauseHold = new(), _failedHold = new(), _missionCompleteHold = new();
+
     public bool IsPaused => pausePanel != null && pausePanel.ActiveInHierarchy;
 
-    /// <summary>A level can be paused only while it runs: not over an end panel, not when time was stopped.</summary>
-    public bool CanPause => Time.timeScale == 1f && !isFailed && !isCompleted && !isMissionCompleted && !IsPaused;
+    /// <summary>A level can be paused only while it runs: not over an end panel, not while anything holds time.</summary>
+    public bool CanPause => !Time.IsHeld && !isFailed && !isCompleted && !isMissionCompleted && !IsPaused;
 
     public void Pause()
     {
-        Time.timeScale = PausedTimeScale;
+        Time.Hold(_pauseHold, PausedTimeScale);
         pausePanel?.SetActive(true);
         GameServices.PauseAudio(World, true);
     }
@@ -30,14 +33,14 @@ public partial class MainManager
 
     public void Resume()
     {
-        Time.timeScale = 1f;
+        Time.Release(_pauseHold);
         pausePanel?.SetActive(false);
         GameServices.PauseAudio(World, false);
     }
 
     public void Restart()
     {
-        Time.timeScale = 1f;
+        ReleaseTime();
         GameServices.PauseAudio(World, false);
         loading?.SetActive(true);
         World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex);
@@ -45,7 +48,7 @@ public partial class MainManager
 
     public void Home()
     {
-        Time.timeScale = 1f;
+        ReleaseTime();
         GameServices.PauseAudio(World, false);
         loading?.SetActive(true);
         World.Scenes.LoadScene(GameInfo.MainMenuScene);
@@ -58,6 +61,14 @@ public partial class MainManager
         GameServices.PauseAudio(World, false);
         loading?.SetActive(true);
         World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex);
-        Time.timeScale = 1f;
+        ReleaseTime();
+    }
+
+    // Leaving the level lets go of what this manager holds; the scene load that follows drops any other hold.
+    private void ReleaseTime()
+    {
+        Time.Release(_pauseHold);
+        Time.Release(_failedHold);
+        Time.Release(_missionCompleteHold);
     }
 }

@@ -1,5 +1,4 @@
 using RoboShift.Game.Frontend;
-using RoboShift.Platform;
 
 namespace RoboShift.Game.Gameplay;
 

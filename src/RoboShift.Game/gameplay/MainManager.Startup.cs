@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
-using RoboShift.Game.Platform;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Gameplay;

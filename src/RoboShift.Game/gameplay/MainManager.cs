@@ -94,7 +94,7 @@ public partial class MainManager : Behaviour
     protected override void Awake()
     {
         _Instance = this;
-        Time.timeScale = 1f;
+        // Time runs at normal speed here without a write: the scene load dropped every hold on the clock.
         transhandler = GetComponent<TransformHandler>();
         var record = Player[PlayerSelection.selectedPlayerIndex];
         if (transhandler != null)

@@ -6,16 +6,12 @@ namespace RoboShift.Game.Scenes;
 public static class GameScenes
 {
     public const string Splash = "Splash";
-    public const string TestDrive = "testdrive";
-    public const string Gallery = "gallery";
 
-    /// <summary>Adds every scene of the game to the world's build list, splash first.</summary>
+    /// <summary>Adds every shipped scene of the game to the world's build list, splash first.</summary>
     public static void Register(World world)
     {
         world.Scenes.Add(Splash, SplashScene.Build);                     // 0
         world.Scenes.Add(GameInfo.MainMenuScene, MainMenuScene.Build);   // 1
         world.Scenes.Add(GameInfo.GameplayScene, GameplayScene.Build);   // 2
-        world.Scenes.Add(TestDrive, TestDriveScene.Build);
-        world.Scenes.Add(Gallery, GalleryScene.Build);
     }
 }

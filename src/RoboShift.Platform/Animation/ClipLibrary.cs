@@ -1,22 +1,13 @@
 namespace RoboShift.Platform;
 
 /// <summary>
-/// Clips and controllers by name, so game content can register its own and look up the standard ones
+/// Clips and controllers by name, so game content can register its own and look them up
 /// ("Robot.Run", "Runner.Running"). Registering a name again replaces the entry.
 /// </summary>
 public sealed class ClipLibrary
 {
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<AnimatorController>> _controllers = new(StringComparer.Ordinal);
-
-    /// <summary>A library holding the standard clips and controllers of the generic rig.</summary>
-    public static ClipLibrary CreateStandard()
-    {
-        var lib = new ClipLibrary();
-        StandardClips.RegisterAll(lib);
-        StandardControllers.RegisterAll(lib);
-        return lib;
-    }
 
     public IEnumerable<string> ClipNames => _clips.Keys;
     public IEnumerable<string> ControllerNames => _controllers.Keys;

@@ -2,7 +2,7 @@ namespace RoboShift.Platform;
 
 /// <summary>
 /// A sound as PCM samples in memory: <see cref="channels"/> interleaved channels of float samples in [-1, 1] at
-/// <see cref="frequency"/> samples per second. Clips are made in code (see <see cref="SoundLibrary"/>).
+/// <see cref="frequency"/> samples per second. Clips are made in code (see <see cref="SoundBank"/>).
 /// </summary>
 public sealed class AudioClip
 {

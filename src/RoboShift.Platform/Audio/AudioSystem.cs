@@ -11,6 +11,8 @@ public sealed class AudioSystem : IWorldSystem
 {
     private readonly World _world;
     private readonly List<AudioSource> _sources = new();
+    private readonly List<object> _pauseHolders = new();
+    private bool _freePause;
     private bool _pause;
 
     public AudioSystem(World world, IAudioBackend? backend = null)
@@ -37,16 +39,45 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>0…1, applied to every voice.</summary>
     public float masterVolume { get; set; } = 1f;
 
-    /// <summary>Pauses every source except those that ignore the listener pause (menu sounds during a pause).</summary>
+    /// <summary>
+    /// Pauses every source except those that ignore the listener pause (menu sounds during a pause). Reads true while
+    /// it is set or anything holds the pause (<see cref="HoldPause"/>); setting it false never ends another's hold.
+    /// </summary>
     public bool pause
     {
         get => _pause;
         set
         {
-            if (_pause == value) return;
-            _pause = value;
-            foreach (var s in _sources) s.ApplyPause();
+            _freePause = value;
+            ApplyPause();
         }
+    }
+
+    /// <summary>
+    /// Keeps sound paused on behalf of <paramref name="owner"/> (a video over the game, say) until it calls
+    /// <see cref="ReleasePause"/>, whatever else sets or clears <see cref="pause"/> meanwhile.
+    /// </summary>
+    public void HoldPause(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (!_pauseHolders.Contains(owner)) _pauseHolders.Add(owner);
+        ApplyPause();
+    }
+
+    /// <summary>Ends <paramref name="owner"/>'s hold on the pause; false (and nothing changes) when it held none.</summary>
+    public bool ReleasePause(object owner)
+    {
+        if (!_pauseHolders.Remove(owner)) return false;
+        ApplyPause();
+        return true;
+    }
+
+    private void ApplyPause()
+    {
+        bool paused = _freePause || _pauseHolders.Count > 0;
+        if (_pause == paused) return;
+        _pause = paused;
+        foreach (var s in _sources) s.ApplyPause();
     }
 
     /// <summary>The active listener (the camera's), or null: then 3D sources play at their own volume.</summary>

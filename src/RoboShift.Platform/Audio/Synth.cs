@@ -9,14 +9,14 @@ public enum Wave { Sine, Square, Saw, Triangle, Noise }
 public sealed class Synth
 {
     private readonly float[] _data;
-    private readonly Random _rng;
+    private readonly GameRandom _rng;
 
     public Synth(float seconds, int rate = 44100, bool loop = false, int seed = 1)
     {
         Rate = rate;
         Loop = loop;
         _data = new float[Math.Max(1, (int)(seconds * rate))];
-        _rng = new Random(seed);
+        _rng = new GameRandom(seed);
     }
 
     public int Rate { get; }
@@ -82,9 +82,9 @@ public sealed class Synth
     /// </summary>
     public Synth Sustain(float freq, Wave wave, float amp, float vibratoHz = 0f, float vibratoDepth = 0f, float lowpass = 0f)
     {
-        float T = Seconds;
-        float f0 = MathF.Max(1f, MathF.Round(freq * T)) / T;
-        float vib = vibratoHz > 0 ? MathF.Max(1f, MathF.Round(vibratoHz * T)) / T : 0f;
+        float length = Seconds;
+        float f0 = MathF.Max(1f, MathF.Round(freq * length)) / length;
+        float vib = vibratoHz > 0 ? MathF.Max(1f, MathF.Round(vibratoHz * length)) / length : 0f;
         int n = _data.Length;
         float lp = 0f, alpha = lowpass > 0 ? LowpassAlpha(lowpass) : 1f;
         for (int lap = 0; lap < 2; lap++)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace RoboShift.Platform;
 
 /// <summary>Keeps a following camera out of walls: how far it may stand from its pivot before something blocks the view.</summary>
-internal static class CameraCollision
+public static class CameraCollision
 {
     /// <summary>
     /// Casts from <paramref name="pivot"/> toward <paramref name="wanted"/> along the centre and the four corners of a

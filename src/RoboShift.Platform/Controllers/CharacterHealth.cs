@@ -14,6 +14,7 @@ public interface IHealthCharacter
 /// <summary>
 /// The health of a form without a walking controller (car, bike, shark): current and maximum health, a change
 /// operation that keeps the value within 0…max, and an optional HUD it refreshes after every change.
+/// Stands in for the character controller package's health component.
 /// </summary>
 public sealed class StandaloneCharacter : Behaviour, IHealthCharacter
 {

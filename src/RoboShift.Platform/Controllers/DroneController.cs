@@ -6,6 +6,7 @@ namespace RoboShift.Platform;
 /// A hovering drone steered through eight custom feeds (each 0…1): forward, backward, leftward, rightward, upward,
 /// downward, rotate-left and rotate-right. A feed keeps its value until written again. It flies a dynamic body
 /// without gravity toward the commanded velocity, tilting into its motion, and turns about the vertical.
+/// Stands in for the drone flight-controller package (its custom-feed inputs).
 /// </summary>
 public sealed class DroneController : Behaviour
 {

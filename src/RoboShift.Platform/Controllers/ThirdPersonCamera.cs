@@ -24,6 +24,7 @@ public sealed class ThirdPersonCameraState
 /// The robot's orbit camera, on a camera object. It turns with "Mouse X"/"Mouse Y", eases back behind the target
 /// while <see cref="lockCamera"/> is set and the player is not turning it, and pulls in toward the target when a
 /// wall or the ground would come between them (it never ends up inside a building). Runs in the late tick.
+/// Stands in for the character controller package's orbit camera.
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
 {

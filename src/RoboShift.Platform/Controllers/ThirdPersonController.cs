@@ -7,6 +7,7 @@ namespace RoboShift.Platform;
 /// jumps (Space) only from the ground. It moves a dynamic rigid body by setting its velocity each physics step
 /// (so walls and traffic stop it) and keeps it upright. Health lives here too. Needs a <see cref="Rigidbody"/> and
 /// a <see cref="CapsuleCollider"/> on its object; it adds them when missing.
+/// Stands in for the third-person character controller package (its locomotion and health).
 /// </summary>
 public sealed class ThirdPersonController : Behaviour, IHealthCharacter
 {

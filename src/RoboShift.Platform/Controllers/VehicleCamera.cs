@@ -7,6 +7,7 @@ namespace RoboShift.Platform;
 /// the followed vehicle, swinging after its heading, looks a little ahead of it, keeps out of walls, and widens its
 /// field of view from <see cref="TPSMinimumFOV"/> at a stand to <see cref="TPSMaximumFOV"/> at top speed.
 /// Mode 1 sits on the bonnet. Runs in the late tick.
+/// Stands in for the vehicle controller package's follow camera.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {

@@ -9,6 +9,7 @@ namespace RoboShift.Platform;
 /// bicycle with a steering angle that narrows with speed. Walls and traffic stop it through its collider. A bike
 /// is held upright by the controller and its model leans into turns. Inputs come from the settings' axes and keys
 /// and the touch panel, or from code when <see cref="externalController"/> is set.
+/// Stands in for the vehicle controller package (car and bike driving).
 /// </summary>
 public sealed partial class VehicleController : Behaviour
 {

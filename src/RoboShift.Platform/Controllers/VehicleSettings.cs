@@ -23,6 +23,7 @@ public enum MobileControllerType
 /// <summary>
 /// The vehicle controller's shared settings record: one instance for the whole run (<see cref="Instance"/>),
 /// loaded once from <see cref="Loader"/> when set. Key codes use the engine's numbering.
+/// Stands in for the vehicle controller package's settings record.
 /// </summary>
 public sealed class VehicleSettings
 {

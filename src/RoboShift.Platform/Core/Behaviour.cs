@@ -26,6 +26,9 @@ public abstract class Behaviour : Component
     internal bool PendingStart;
     internal readonly BehaviourHooks Hooks;
 
+    /// <summary>
+    /// Looks up once per type which lifecycle operations the subclass overrides, so the world calls only those.
+    /// </summary>
     protected Behaviour() => Hooks = BehaviourHooks.For(GetType());
 
     /// <summary>Enabled behaviours take part in the frame; setting the flag runs OnEnable or OnDisable at once.</summary>
@@ -80,8 +83,11 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine from an operation of this behaviour named by text; it may be stopped by that name.</summary>
     public Routine? StartCoroutine(string methodName) => World.Routines.StartByName(this, methodName);
 
+    /// <summary>Stops a routine this behaviour started; null or an ended routine is no change.</summary>
     public void StopCoroutine(Routine? routine) { if (routine != null) World.Routines.Stop(routine); }
+    /// <summary>Stops the routines started by <see cref="StartCoroutine(string)"/> under that name.</summary>
     public void StopCoroutine(string methodName) => World.Routines.StopByName(this, methodName);
+    /// <summary>Stops every routine of this behaviour.</summary>
     public void StopAllCoroutines() => World.Routines.StopAll(this);
 
     // ----- delayed calls by name -----
@@ -99,23 +105,41 @@ public abstract class Behaviour : Component
     /// <summary>Cancels every pending delayed call of this behaviour.</summary>
     public void CancelInvoke() => World.DelayedCalls.Cancel(this, null);
 
+    /// <summary>True while a delayed call of the named operation is pending on this behaviour.</summary>
     public bool IsInvoking(string methodName) => World.DelayedCalls.IsPending(this, methodName);
+    /// <summary>True while any delayed call of this behaviour is pending.</summary>
     public bool IsInvoking() => World.DelayedCalls.IsPending(this, null);
 
     // ----- physics callbacks (delivered by the physics world) -----
 
+    /// <summary>
+    /// Called after the physics step in which an overlap with <paramref name="other"/> begins, where either collider is
+    /// a trigger.
+    /// </summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>Called after every physics step in which the trigger overlap goes on.</summary>
     protected internal virtual void OnTriggerStay(Collider other) { }
+    /// <summary>Called after the physics step in which the trigger overlap ends.</summary>
     protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>
+    /// Called after the physics step in which this object's collider starts touching another solid one.
+    /// </summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>Called after every physics step in which the contact goes on.</summary>
     protected internal virtual void OnCollisionStay(Collision collision) { }
+    /// <summary>Called after the physics step in which the contact ends.</summary>
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
     // ----- shorthands game code uses everywhere -----
 
+    /// <summary>The world's clocks: scaled and real time, the frame's delta, the time scale.</summary>
     protected GameTime Time => World.Time;
+    /// <summary>The world's keyboard, mouse and axis state for this frame.</summary>
     protected InputState Input => World.Input;
+    /// <summary>The world's persistent preferences.</summary>
     protected IPreferenceStore PlayerPrefs => World.Prefs;
+    /// <summary>The world's seeded randomness.</summary>
     protected GameRandom Random => World.Random;
+    /// <summary>The world's log.</summary>
     protected DiagnosticLog Debug => World.Log;
 }

@@ -22,15 +22,21 @@ public sealed class GameObject
         world.Register(this);
     }
 
+    /// <summary>The world the object lives in.</summary>
     public World World { get; }
+    /// <summary>The name finds, paths and the log use.</summary>
     public string Name { get; set; }
+    /// <summary>A label for finding and comparing objects; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics and render layer, 0 to 31.</summary>
     public int Layer { get; set; }
 
+    /// <summary>The object's place in the hierarchy and in space; its first component.</summary>
     public Transform Transform { get; }
+    /// <summary>The scene the object belongs to; loading another destroys it unless it survives scene loads.</summary>
     public Scene Scene { get; internal set; }
+    /// <summary>True once destroyed (at the end of the frame destruction was asked for, or later).</summary>
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Set by <see cref="World.DontDestroyOnLoad"/>: the object outlives scene loads.</summary>
@@ -39,8 +45,14 @@ public sealed class GameObject
     /// <summary>The object's own flag; it is active in the hierarchy only when every parent is active too.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>
+    /// True when the object and every ancestor are active; only then do its behaviours take part in the frame.
+    /// </summary>
     public bool ActiveInHierarchy { get; private set; } = true;
 
+    /// <summary>
+    /// Every component in the order added, the transform first, destroyed ones until they are removed.
+    /// </summary>
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>
@@ -91,6 +103,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The first live component that is a <paramref name="type"/>, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var c in _components)
@@ -98,12 +111,14 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The first live T into <paramref name="component"/>; false (and null) when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component != null;
     }
 
+    /// <summary>Every live T on this object, in the order added.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -153,6 +168,7 @@ public sealed class GameObject
         foreach (var child in Transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
     }
 
+    /// <summary>True when the object carries the tag (ordinal comparison).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>
@@ -164,5 +180,6 @@ public sealed class GameObject
     /// <summary>Finds a child (direct) by name, or a path "a/b/c" of children.</summary>
     public GameObject? Find(string path) => Transform.Find(path)?.GameObject;
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 }

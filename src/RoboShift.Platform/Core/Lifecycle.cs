@@ -174,6 +174,7 @@ internal sealed class Lifecycle
 public sealed class ComponentException(Behaviour behaviour, string hook, Exception inner)
     : Exception($"{behaviour} threw in {hook}: {inner.Message}", inner)
 {
+    /// <summary>The behaviour whose callback threw.</summary>
     public Behaviour Behaviour { get; } = behaviour;
 }
 

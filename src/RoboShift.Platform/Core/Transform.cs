@@ -16,9 +16,13 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>The parent transform, or null at the root; change it with <see cref="SetParent"/>.</summary>
     public Transform? Parent { get; private set; }
+    /// <summary>The direct children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => _children;
+    /// <summary>How many direct children there are.</summary>
     public int ChildCount => _children.Count;
+    /// <summary>The direct child at a sibling index; throws when there is none.</summary>
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>The topmost ancestor, or this transform when it has no parent.</summary>
@@ -27,18 +31,21 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change to this transform or an ancestor; renderers use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Position in the parent's space (the world's at the root), in metres.</summary>
     public Vector3 localPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion localRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale along the object's own axes, relative to the parent.</summary>
     public Vector3 localScale
     {
         get => _localScale;
@@ -52,6 +59,7 @@ public sealed class Transform : Component
         set => localRotation = MathUtil.FromEulerDegrees(value);
     }
 
+    /// <summary>World position in metres; setting it moves the local position so the object lands there.</summary>
     public Vector3 position
     {
         get { Refresh(); return _localToWorld.Translation; }
@@ -63,6 +71,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>World rotation; setting it sets the local rotation that gives it.</summary>
     public Quaternion rotation
     {
         get { Refresh(); return _worldRotation; }
@@ -79,8 +88,12 @@ public sealed class Transform : Component
     /// <summary>Approximate world scale (product of the local scales up the chain).</summary>
     public Vector3 lossyScale => Parent == null ? _localScale : Parent.lossyScale * _localScale;
 
+    /// <summary>Maps this object's local points to world points (scale, rotation, translation up the chain).</summary>
     public Matrix4x4 LocalToWorld { get { Refresh(); return _localToWorld; } }
 
+    /// <summary>
+    /// The object's +Z axis in the world; setting it turns the object to face that way, keeping the world's up.
+    /// </summary>
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
@@ -89,8 +102,10 @@ public sealed class Transform : Component
 
     /// <summary>The object's right hand: forward × up. With +Z forward and +Y up in this right-handed world, that is −X.</summary>
     public Vector3 right => Vector3.Transform(-Vector3.UnitX, rotation);
+    /// <summary>The object's +Y axis in the world.</summary>
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
+    /// <summary>Sets the world rotation, then the world position.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         rotation = worldRotation;
@@ -100,6 +115,10 @@ public sealed class Transform : Component
     /// <summary>Turns the object so its forward points at <paramref name="target"/>.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
 
+    /// <summary>
+    /// Turns the object so its forward points at <paramref name="target"/> with its up toward <paramref
+    /// name="worldUp"/>; no change when the target is at its position.
+    /// </summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
         var dir = target - position;
@@ -107,8 +126,13 @@ public sealed class Transform : Component
         rotation = MathUtil.LookRotation(dir, worldUp);
     }
 
+    /// <summary>Turns the object so its forward points at another object's position.</summary>
     public void LookAt(Transform target) => LookAt(target.position);
 
+    /// <summary>
+    /// Moves by <paramref name="delta"/> metres along the object's own axes, or the world's when <paramref
+    /// name="inWorldSpace"/>.
+    /// </summary>
     public void Translate(Vector3 delta, bool inWorldSpace = false) =>
         position += inWorldSpace ? delta : Vector3.Transform(delta, rotation);
 
@@ -120,6 +144,9 @@ public sealed class Transform : Component
         else localRotation = _localRotation * q;
     }
 
+    /// <summary>
+    /// Turns the object by <paramref name="degrees"/> about a world axis through a world point, moving and rotating it.
+    /// </summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathUtil.Deg2Rad * degrees);
@@ -127,15 +154,19 @@ public sealed class Transform : Component
         rotation = q * rotation;
     }
 
+    /// <summary>A point in this object's space, in the world's.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    /// <summary>A direction in this object's space, in the world's; rotation only, scale ignored.</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
+    /// <summary>A world point, in this object's space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Matrix4x4.Invert(LocalToWorld, out var inv);
         return Vector3.Transform(world, inv);
     }
 
+    /// <summary>A world direction, in this object's space; rotation only, scale ignored.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(rotation));
 
     /// <summary>
@@ -191,12 +222,14 @@ public sealed class Transform : Component
         return current;
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t.Parent) if (t == other) return true;
         return false;
     }
 
+    /// <summary>Moves this transform to the end of its parent's children; no change at the root.</summary>
     public void SetAsLastSibling()
     {
         if (Parent == null) return;
@@ -204,6 +237,7 @@ public sealed class Transform : Component
         Parent._children.Add(this);
     }
 
+    /// <summary>The position among the parent's children; 0 at the root.</summary>
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
     internal void DetachFromParentForDestroy() => Parent?._children.Remove(this);

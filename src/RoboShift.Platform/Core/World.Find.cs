@@ -16,12 +16,16 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>
+    /// The first object in creation order that carries the tag and is active in the hierarchy, or null.
+    /// </summary>
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in _objects) if (go.Tag == tag && go.ActiveInHierarchy) return go;
         return null;
     }
 
+    /// <summary>Every object that carries the tag and is active in the hierarchy, in creation order.</summary>
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();

@@ -15,6 +15,10 @@ public sealed partial class World
     private double _fixedClock;
     private long _fixedSteps;
 
+    /// <summary>
+    /// A world with no scenes and no objects; what <paramref name="options"/> leaves out gets a default (a fresh log, a
+    /// store in memory, unseeded randomness, the system's date).
+    /// </summary>
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
@@ -32,13 +36,21 @@ public sealed partial class World
         Services = new ServiceRegistry();
     }
 
+    /// <summary>The frame's clocks: scaled and real time, the delta, the fixed step and the time scale.</summary>
     public GameTime Time { get; } = new();
+    /// <summary>The build list and the loading of scenes.</summary>
     public SceneManager Scenes { get; }
+    /// <summary>The keyboard, mouse and axes as of this frame; the host or a script feeds it.</summary>
     public InputState Input { get; }
+    /// <summary>The persistent preferences; flushed at the end of each frame.</summary>
     public IPreferenceStore Prefs { get; }
+    /// <summary>The log every component writes to.</summary>
     public DiagnosticLog Log { get; }
+    /// <summary>The world's randomness, seeded by <see cref="WorldOptions.Seed"/> when given.</summary>
     public GameRandom Random { get; }
+    /// <summary>The local date and time (daily rewards); tests give a manual clock.</summary>
     public IClock Clock { get; }
+    /// <summary>The templates known by name.</summary>
     public TemplateLibrary Templates { get; }
 
     /// <summary>Platform services by type (advertising, analytics, audio, the system...).</summary>
@@ -53,6 +65,7 @@ public sealed partial class World
     /// <summary>The exit code the host returns after a quit.</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>Asks the host to end the run after this frame, with the exit code.</summary>
     public void Quit(int exitCode = 0)
     {
         QuitRequested = true;
@@ -70,12 +83,16 @@ public sealed partial class World
     /// <summary>Number of fixed steps run since the world started.</summary>
     public long FixedStepCount => _fixedSteps;
 
+    /// <summary>
+    /// Adds a system that takes part in every frame and fixed step, after those added before it; returns it.
+    /// </summary>
     public T AddSystem<T>(T system) where T : IWorldSystem
     {
         _systems.Add(system);
         return system;
     }
 
+    /// <summary>The first system that is a T, or null.</summary>
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
         foreach (var s in _systems) if (s is T t) return t;
@@ -136,14 +153,16 @@ public sealed partial class World
     {
         float step = Time.fixedDeltaTime;
         _fixedAccumulator += scaled;
+        DropStepsBeyondCap(step);
         int steps = 0;
         double frameTime = Time.time;
         while (_fixedAccumulator >= step - 1e-9)
         {
-            if (steps == Time.MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
+            if (steps >= Time.MaxFixedStepsPerFrame) { _fixedClock += _fixedAccumulator; _fixedAccumulator = 0; break; }
             _fixedAccumulator -= step;
             _fixedClock += step;
             Time.time = _fixedClock;
+            Time.fixedTime = _fixedClock;
             Time.deltaTime = step;
             Time.inFixedTimeStep = true;
             Lifecycle.RunPendingStarts();
@@ -157,14 +176,33 @@ public sealed partial class World
         Time.time = frameTime;
     }
 
+    // A frame owing more steps than the cap skips the oldest of them: the steps that do run end where the frame
+    // ends, so the fixed clock never trails the frame clock and interpolation keeps a sensible blend.
+    private void DropStepsBeyondCap(float step)
+    {
+        if (step <= 0f) return;
+        double due = Math.Floor((_fixedAccumulator + 1e-9) / step);
+        if (due <= Time.MaxFixedStepsPerFrame) return;
+        double dropped = (due - Math.Max(0, Time.MaxFixedStepsPerFrame)) * step;
+        _fixedAccumulator -= dropped;
+        _fixedClock += dropped;
+    }
+
     // ----- destruction -----
 
+    /// <summary>
+    /// Destroys an object and its children at the end of this frame, or at the end of the first frame <paramref
+    /// name="delaySeconds"/> of scaled time later; null or destroyed is no change.
+    /// </summary>
     public void Destroy(GameObject? target, float delaySeconds = 0f)
     {
         if (target == null || target.IsDestroyed) return;
         _destroyQueue.Add((target, null, Time.time + Math.Max(0f, delaySeconds)));
     }
 
+    /// <summary>
+    /// Destroys one component as <see cref="Destroy(GameObject?, float)"/> does an object; a transform cannot go alone.
+    /// </summary>
     public void Destroy(Component? target, float delaySeconds = 0f)
     {
         if (target == null || target.IsDestroyed) return;
@@ -211,6 +249,7 @@ public sealed partial class World
 
     // ----- scenes -----
 
+    /// <summary>Keeps the object's whole tree, from its root, alive across scene loads.</summary>
     public void DontDestroyOnLoad(GameObject go) => go.Transform.Root.gameObject.SurvivesSceneLoads = true;
 
     internal void DestroySceneObjects(Scene scene)
@@ -243,6 +282,7 @@ public sealed partial class World
         return root;
     }
 
+    /// <summary>Builds a fresh tree from a template at the origin, unrotated, at the root.</summary>
     public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 
     /// <summary>Builds objects with wake and enable held back until <paramref name="build"/> returns.</summary>
@@ -257,15 +297,21 @@ public sealed partial class World
 /// <summary>What a world is made with; everything has a sensible default for tests.</summary>
 public sealed class WorldOptions
 {
+    /// <summary>The log to write to; a fresh one when null.</summary>
     public DiagnosticLog? Log { get; init; }
+    /// <summary>The preference store; one in memory when null.</summary>
     public IPreferenceStore? Prefs { get; init; }
+    /// <summary>The seed of <see cref="World.Random"/>; unseeded when null.</summary>
     public int? Seed { get; init; }
+    /// <summary>The date source; the system's when null.</summary>
     public IClock? Clock { get; init; }
+    /// <summary>Starting value of <see cref="World.RethrowComponentExceptions"/>.</summary>
     public bool RethrowComponentExceptions { get; init; }
 }
 
 /// <summary>A plain component that wants to know when it is destroyed (colliders leaving the physics world, say).</summary>
 public interface IDestroyable
 {
+    /// <summary>Called once when the component is destroyed, after it is marked destroyed.</summary>
     void OnDestroyed();
 }

@@ -8,7 +8,9 @@ public interface IClock
 
 public sealed class SystemClock : IClock
 {
+#pragma warning disable RS0030 // the real date, read through IClock so tests can set it
     public DateTime Now => DateTime.Now;
+#pragma warning restore RS0030
 }
 
 public sealed class ManualClock(DateTime start) : IClock

@@ -84,12 +84,16 @@ public sealed class FileLogSink : IDisposable
         }
         catch (Exception e)
         {
+#pragma warning disable RS0030 // with no log file the console is the only place left to say so
             Console.Error.WriteLine($"robo-shift: cannot write the log file {path}: {e.Message}");
+#pragma warning restore RS0030
         }
     }
 
+#pragma warning disable RS0030 // the file's time stamps are the real time the line was written
     public void Write(LogLevel level, string text) =>
         _writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {text}");
+#pragma warning restore RS0030
 
     public void Dispose() => _writer?.Dispose();
 }

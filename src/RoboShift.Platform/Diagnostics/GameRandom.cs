@@ -1,5 +1,8 @@
 using System.Numerics;
 
+// The one wrapper of System.Random the game and the engine may use.
+#pragma warning disable RS0030
+
 namespace RoboShift.Platform;
 
 /// <summary>The game's randomness: seeded for reproducible runs, otherwise seeded from the clock.</summary>
@@ -10,6 +13,9 @@ public sealed class GameRandom
     public GameRandom(int? seed = null) => _rng = seed is int s ? new System.Random(s) : new System.Random();
 
     public void Reseed(int seed) => _rng = new System.Random(seed);
+
+    /// <summary>A double uniform in [0, 1), the raw draw; a seeded sequence of these matches System.Random's.</summary>
+    public double NextDouble() => _rng.NextDouble();
 
     /// <summary>An integer uniform in [min, max); min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _rng.Next(min, max);

@@ -6,11 +6,16 @@ namespace RoboShift.Platform;
 /// </summary>
 public sealed class ApplicationFocus
 {
+    /// <summary>The state last reported; true until the host reports a loss.</summary>
     public bool HasFocus { get; private set; } = true;
 
     /// <summary>Raised with the new state after each change.</summary>
     public event Action<bool>? Changed;
 
+    /// <summary>
+    /// The host reports the window's focus as often as it likes; only a change is logged, raises <see cref="Changed"/>
+    /// and sends <c>OnApplicationFocus</c> to the live objects of <paramref name="world"/>.
+    /// </summary>
     public void Report(World world, bool focused)
     {
         if (focused == HasFocus) return;

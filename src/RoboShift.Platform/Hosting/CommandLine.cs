@@ -5,6 +5,9 @@ namespace RoboShift.Platform;
 /// <summary>The outcome of parsing: options, or one line saying what is wrong.</summary>
 public readonly record struct CommandLineResult(LaunchOptions? Options, string? Error)
 {
+    /// <summary>
+    /// True when the command line parsed; <see cref="Options"/> is then set and <see cref="Error"/> null.
+    /// </summary>
     public bool IsValid => Options != null;
 }
 
@@ -14,6 +17,7 @@ public static class CommandLine
     /// <summary>The process exit code for a bad command line or a bad script.</summary>
     public const int UsageErrorExitCode = 2;
 
+    /// <summary>The text --help prints, one line per option.</summary>
     public const string Usage = """
         Usage: RoboShift [options]
 
@@ -31,8 +35,12 @@ public static class CommandLine
           --verbose            copy every log line to the standard error stream
           --ads ready|none     whether rewarded videos are ready (default: ready)
           --offline            behave as if there were no network
+          --window WxH         open the window at this size in pixels (default 1280x720)
         """;
 
+    /// <summary>
+    /// Parses the arguments after the program name; the first bad one ends parsing with an error that names it.
+    /// </summary>
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
@@ -70,6 +78,7 @@ public static class CommandLine
                 case "--scene": error = ParseText(name, Value(), out string scene); o = o with { Scene = scene }; break;
                 case "--data-dir": error = ParseText(name, Value(), out string dir); o = o with { DataDir = dir }; break;
                 case "--script": error = ParseText(name, Value(), out string script); o = o with { ScriptPath = script }; break;
+                case "--window": error = ParseWindow(name, Value(), out var size); o = o with { Window = size }; break;
                 case "--ads":
                     string? ads = Value();
                     if (ads == "ready") o = o with { Ads = AdsAvailability.Ready };
@@ -106,6 +115,24 @@ public static class CommandLine
             return null;
         value = 0;
         return $"{name} needs a positive number of seconds{Got(text)}";
+    }
+
+    /// <summary>The largest window side accepted, a guard against typos rather than a display limit.</summary>
+    public const int MaxWindowSide = 16384;
+
+    private static string? ParseWindow(string name, string? text, out (int Width, int Height)? size)
+    {
+        size = null;
+        var parts = text?.Split('x', 'X');
+        if (parts is [var w, var h]
+            && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= 1 and <= MaxWindowSide && height is >= 1 and <= MaxWindowSide)
+        {
+            size = (width, height);
+            return null;
+        }
+        return $"{name} needs WIDTHxHEIGHT in pixels, each from 1 to {MaxWindowSide}{Got(text)}";
     }
 
     private static string? ParseText(string name, string? text, out string value)

@@ -7,7 +7,9 @@ namespace RoboShift.Platform;
 /// </summary>
 public sealed partial class GameSession : IDisposable
 {
+    /// <summary>The log file's name in the data folder.</summary>
     public const string LogFileName = "robo-shift.log";
+    /// <summary>The preference store's file name in the data folder.</summary>
     public const string PreferencesFileName = "preferences.json";
 
     private readonly FileLogSink? _logFile;
@@ -25,8 +27,11 @@ public sealed partial class GameSession : IDisposable
         _output = output;
     }
 
+    /// <summary>What the run was started with.</summary>
     public LaunchOptions Options { get; }
+    /// <summary>The world the session steps.</summary>
     public World World { get; }
+    /// <summary>The full path of the folder that holds the log and the preferences.</summary>
     public string DataFolderPath { get; }
 
     /// <summary>
@@ -114,6 +119,7 @@ public sealed partial class GameSession : IDisposable
         return !_finished;
     }
 
+    /// <summary>Writes the preferences out (past any retry wait), logs the exit code and closes the log file.</summary>
     public void Dispose()
     {
         ReportMonkey();
@@ -135,6 +141,7 @@ public sealed partial class GameSession : IDisposable
         return path;
     }
 
+    /// <summary>Size in bytes past which the log moves aside at the next start.</summary>
     public const long MaxLogBytes = 4 * 1024 * 1024;
 
     private static Script LoadScript(string path)

@@ -3,6 +3,7 @@ namespace RoboShift.Platform;
 /// <summary>Runs the game without a window or audio: a fixed 1/60 s per frame, as fast as the machine allows.</summary>
 public static class HeadlessHost
 {
+    /// <summary>The seconds each headless frame advances the frame clock.</summary>
     public const double FrameSeconds = 1.0 / 60.0;
 
     /// <summary>Runs until a quit or the --seconds limit and returns the process exit code.</summary>

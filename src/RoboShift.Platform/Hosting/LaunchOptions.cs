@@ -1,7 +1,13 @@
 namespace RoboShift.Platform;
 
 /// <summary>Whether the stand-in advertising networks report a rewarded video as ready.</summary>
-public enum AdsAvailability { Ready, None }
+public enum AdsAvailability
+{
+    /// <summary>A rewarded video can be shown at once.</summary>
+    Ready,
+    /// <summary>No network has a video to show (<c>--ads none</c>).</summary>
+    None,
+}
 
 /// <summary>
 /// What the game was started with, parsed from the command line by <see cref="CommandLine.Parse"/>. The hosts
@@ -24,7 +30,11 @@ public sealed record LaunchOptions
 
     /// <summary>Game-wide selection to start with: mode 0–3, level 0–49, robot 0–7.</summary>
     public int? Mode { get; init; }
+
+    /// <summary>The level index to start with (career and flying shark).</summary>
     public int? Level { get; init; }
+
+    /// <summary>The robot index to start with.</summary>
     public int? Robot { get; init; }
 
     /// <summary>Where saves, settings and logs go instead of the user's data folder.</summary>
@@ -42,8 +52,12 @@ public sealed record LaunchOptions
     /// <summary>Every log line also goes to the standard error stream.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Whether the advertising stand-ins have a rewarded video ready (<c>--ads</c>).</summary>
     public AdsAvailability Ads { get; init; } = AdsAvailability.Ready;
 
     /// <summary>The network reachability service reports no connection.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>The window's size in pixels at start, or null for the host's default.</summary>
+    public (int Width, int Height)? Window { get; init; }
 }

@@ -41,6 +41,7 @@ public sealed class Monkey
     private double _now;
     private ulong _trace = 14695981039346656037UL;
 
+    /// <summary>A monkey for <paramref name="world"/> that draws its inputs from <paramref name="seed"/> alone.</summary>
     public Monkey(World world, int seed, MonkeyProfile profile)
     {
         _world = world;
@@ -51,14 +52,22 @@ public sealed class Monkey
         world.Scenes.sceneLoaded += _ => SceneLoads++;
     }
 
+    /// <summary>The seed of the monkey's own generator.</summary>
     public int Seed { get; }
+
+    /// <summary>Frames checked so far.</summary>
     public long Frames { get; private set; }
+
+    /// <summary>Inputs given so far: taps, holds, axis moves, pointer moves, clicks and moves.</summary>
     public long Actions { get; private set; }
+
+    /// <summary>Scenes loaded while the monkey played, the first one included.</summary>
     public int SceneLoads { get; private set; }
 
     /// <summary>Every sighting of a fault, repeats included.</summary>
     public int FailureCount { get; private set; }
 
+    /// <summary>True while no fault has been seen.</summary>
     public bool Passed => FailureCount == 0;
 
     /// <summary>The kinds of fault seen, in the order first seen.</summary>

@@ -14,6 +14,7 @@ public sealed class MonkeyFailure
     /// <summary>"exception", "frame", "census" or the name of a game check.</summary>
     public string Check { get; }
 
+    /// <summary>What is wrong, in one line.</summary>
     public string What { get; }
 
     /// <summary>Game time (the frame clock, seconds) of the first sighting.</summary>

@@ -30,8 +30,10 @@ public sealed class MonkeyProfile
     /// <summary>Axes moved to random values for a while.</summary>
     public IReadOnlyList<string> Axes { get; init; } = ["Horizontal", "Vertical", "Mouse X", "Mouse Y"];
 
+    /// <summary>The game's jumps between scenes and modes, taken every twenty seconds or so.</summary>
     public IReadOnlyList<MonkeyMove> Moves { get; init; } = [];
 
+    /// <summary>The game's own rules, checked with the engine's registers between frames.</summary>
     public IReadOnlyList<MonkeyCheck> Checks { get; init; } = [];
 
     /// <summary>Widgets the monkey never clicks; by default those that would end the run (exit, quit).</summary>

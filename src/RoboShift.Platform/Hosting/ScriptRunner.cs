@@ -20,6 +20,10 @@ public sealed class ScriptRunner
     private readonly TextWriter _errors;
     private int _next;
 
+    /// <summary>
+    /// Prepares to run <paramref name="script"/> on <paramref name="world"/>: prints go to <paramref name="output"/>,
+    /// failures to <paramref name="errors"/> and the log.
+    /// </summary>
     public ScriptRunner(World world, Script script, TextWriter output, TextWriter errors)
     {
         _world = world;
@@ -28,7 +32,9 @@ public sealed class ScriptRunner
         _errors = errors;
     }
 
+    /// <summary>True once a command failed at run time.</summary>
     public bool HadErrors { get; private set; }
+    /// <summary>True once every command has run.</summary>
     public bool Finished => _next >= _script.Commands.Count;
 
     /// <summary>Runs the commands due at <paramref name="now"/> seconds; stops early after a quit.</summary>

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _down = new();
     private readonly HashSet<KeyCode> _up = new();
     private readonly HashSet<KeyCode> _tapped = new();
+    private readonly HashSet<KeyCode> _pressedSinceFrame = new();
     private readonly HashSet<KeyCode> _now = new();
     private readonly Dictionary<KeyCode, int> _screenHeld = new();
     private readonly Dictionary<string, float> _rawAxes = new(StringComparer.Ordinal);
@@ -43,10 +44,17 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame.</summary>
     public float mouseScrollDelta { get; set; }
 
-    /// <summary>Sets the raw state of a key as the device reports it.</summary>
+    /// <summary>
+    /// Sets the raw state of a key as the device reports it. A press is latched until the next frame: a key pressed
+    /// and released again between two frames still reads as pressed (and held) for one frame, and a key released
+    /// and pressed again between two frames goes down once more.
+    /// </summary>
     public void SetKey(KeyCode key, bool pressed)
     {
-        if (pressed) _raw.Add(key);
+        if (pressed)
+        {
+            if (_raw.Add(key)) _pressedSinceFrame.Add(key);
+        }
         else _raw.Remove(key);
     }
 
@@ -79,6 +87,7 @@ public sealed class InputState
     public void ReleaseAll()
     {
         _raw.Clear();
+        _pressedSinceFrame.Clear();
         _rawAxes.Clear();
         _screenHeld.Clear();
         Gamepad.Clear();
@@ -98,17 +107,20 @@ public sealed class InputState
         // foreach over the concrete sets: UnionWith(IEnumerable) boxes the enumerator every frame a key is held.
         foreach (var k in _raw) now.Add(k);
         foreach (var k in _tapped) now.Add(k);
+        foreach (var k in _pressedSinceFrame) now.Add(k);
         foreach (var k in _screenHeld.Keys) now.Add(k);
         if (Gamepad.Connected) ActionMap.AddHeldKeys(Gamepad, now);
         foreach (var k in now) if (!_held.Contains(k)) _down.Add(k);
+        foreach (var k in _pressedSinceFrame) _down.Add(k);
         foreach (var k in _held) if (!now.Contains(k)) _up.Add(k);
         _held.Clear();
         foreach (var k in now) _held.Add(k);
-        bool pointer = _raw.Contains(KeyCode.Mouse0) || _tapped.Contains(KeyCode.Mouse0);
+        bool pointer = _raw.Contains(KeyCode.Mouse0) || _tapped.Contains(KeyCode.Mouse0) || _pressedSinceFrame.Contains(KeyCode.Mouse0);
         PointerDown = pointer && !PointerHeld;
         PointerUp = !pointer && PointerHeld;
         PointerHeld = pointer;
         _tapped.Clear();
+        _pressedSinceFrame.Clear();
     }
 
     public bool GetKey(KeyCode key) => _held.Contains(key);

@@ -2,8 +2,9 @@ namespace RoboShift.Platform;
 
 /// <summary>
 /// The build list of scenes and the loading of them. A load asked for during a frame takes effect at the start of
-/// the next frame: every object of the old scene is destroyed (except those marked to survive), then the new
-/// scene's builder runs with wake and enable held back until the whole scene exists.
+/// the next frame: every object of the old scene is destroyed (except those marked to survive), every hold on the
+/// clock is dropped (a new scene runs at normal speed), then the new scene's builder runs with wake and enable held
+/// back until the whole scene exists.
 /// </summary>
 public sealed class SceneManager
 {
@@ -18,7 +19,9 @@ public sealed class SceneManager
         ActiveScene = new Scene("(startup)", -1);
     }
 
+    /// <summary>The scene in play; before the first load an empty "(startup)" scene with index -1.</summary>
     public Scene ActiveScene { get; private set; }
+    /// <summary>How many scenes the build list holds.</summary>
     public int sceneCountInBuildSettings => _buildList.Count;
 
     /// <summary>Frames an asynchronous load takes before the scene is swapped in.</summary>
@@ -35,8 +38,11 @@ public sealed class SceneManager
         return _buildList.Count - 1;
     }
 
+    /// <summary>The build index of the scene of that name, or -1 when the build list has none.</summary>
     public int IndexOf(string name) => _buildList.FindIndex(s => s.Name == name);
+    /// <summary>The name of the scene at a build index; throws when there is none.</summary>
     public string NameOf(int index) => _buildList[index].Name;
+    /// <summary>The scene names in build-list order.</summary>
     public IEnumerable<string> Names => _buildList.Select(s => s.Name);
 
     /// <summary>Loads a scene by name in place of the current one, at the start of the next frame.</summary>
@@ -49,11 +55,13 @@ public sealed class SceneManager
         _queued = buildIndex;
     }
 
+    /// <summary>Builds the active scene afresh, at the start of the next frame.</summary>
     public void ReloadActiveScene() => LoadScene(ActiveScene.BuildIndex);
 
     /// <summary>Starts an asynchronous load; observe <see cref="SceneOperation.progress"/> each frame.</summary>
     public SceneOperation LoadSceneAsync(string name) => LoadSceneAsync(Resolve(name));
 
+    /// <summary>Starts an asynchronous load by build index, replacing any load still under way.</summary>
     public SceneOperation LoadSceneAsync(int buildIndex)
     {
         CheckIndex(buildIndex);
@@ -64,6 +72,7 @@ public sealed class SceneManager
     /// <summary>Loads at once, outside the frame (hosts and tests use this to open the first scene).</summary>
     public void LoadNow(string name) => Swap(Resolve(name));
 
+    /// <summary>Loads by build index at once, outside the frame.</summary>
     public void LoadNow(int buildIndex)
     {
         CheckIndex(buildIndex);
@@ -103,6 +112,7 @@ public sealed class SceneManager
         old.IsLoaded = false;
         ActiveScene = new Scene(name, buildIndex);
         _world.AdoptSurvivors(ActiveScene);
+        _world.Time.ReleaseAll(); // after the old scene's objects let go of theirs: a new scene starts unheld
         _world.Time.SceneStartTime = _world.Time.time;
         _world.Log.Info($"Scene loaded: {name}");
         _world.Lifecycle.Hold();

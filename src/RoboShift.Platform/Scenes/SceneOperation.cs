@@ -12,6 +12,7 @@ public sealed class SceneOperation
         FramesToLoad = Math.Max(1, frames);
     }
 
+    /// <summary>The build index of the scene being loaded.</summary>
     public int BuildIndex { get; }
     internal int FramesToLoad { get; }
     internal int FramesDone;
@@ -19,6 +20,7 @@ public sealed class SceneOperation
     /// <summary>0 to 1; 0.9 means loaded and waiting for activation.</summary>
     public float progress { get; internal set; }
 
+    /// <summary>True once the scene has been swapped in (progress 1, completed raised).</summary>
     public bool isDone { get; internal set; }
 
     /// <summary>While false, the load stops at 0.9 and the scene is not swapped in.</summary>

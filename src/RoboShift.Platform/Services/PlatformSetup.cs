@@ -21,8 +21,8 @@ public static class PlatformSetup
 {
     /// <summary>
     /// Adds the UI event system, the tween service and the audio system (with the given backend, silent when
-    /// null) to the frame, and registers the UI animation service, the sound and clip libraries and the effect
-    /// templates. Call once, before the first frame.
+    /// null) to the frame, and registers the UI animation service, a sound bank (unless the game set its own) and a
+    /// clip library (likewise). Call once, before the first frame.
     /// </summary>
     public static void InstallPresentation(World world, IAudioBackend? audio = null)
     {
@@ -30,9 +30,8 @@ public static class PlatformSetup
         TweenService.Install(world);
         AudioSystem.Install(world, audio);
         UIAnimationService.Of(world);
-        SoundLibrary.Of(world);
-        if (world.Services.Get<ClipLibrary>() == null) world.Services.Set(ClipLibrary.CreateStandard());
-        EffectPresets.RegisterAll(world.Templates);
+        SoundBank.Of(world);
+        if (world.Services.Get<ClipLibrary>() == null) world.Services.Set(new ClipLibrary());
     }
 
     /// <summary>Registers advertising, analytics, the system, network reachability and the review dialog in <c>world.Services</c>.</summary>

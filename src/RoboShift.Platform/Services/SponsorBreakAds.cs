@@ -6,8 +6,9 @@ namespace RoboShift.Platform;
 /// The desktop's rewarded video: a full-screen "sponsor break" with a countdown of <see cref="BreakSeconds"/>
 /// seconds of real time (it runs in a paused game) and a close button (Esc). When the countdown ends the break
 /// closes and the reward callback runs; closing early pays nothing. Like a video that takes over the screen, the
-/// break holds the game behind it (time scale 0, sounds paused) and gives both back as they were before any
-/// callback runs. With videos switched off (<c>--ads none</c>) no network is ready and nothing is shown.
+/// break holds the game behind it (it holds the clock at 0 and the sound paused) and lets go of both before any
+/// callback runs; a pause or an offer that holds them as well keeps its own hold. With videos switched off
+/// (<c>--ads none</c>) no network is ready and nothing is shown.
 /// </summary>
 public sealed class SponsorBreakAds : IAdvertisingService
 {
@@ -15,8 +16,6 @@ public sealed class SponsorBreakAds : IAdvertisingService
     private readonly bool _videosAvailable;
     private readonly List<Action> _pending = new();
     private GameObject? _canvas;
-    private float _heldTimeScale = 1f;
-    private bool _heldAudioPause;
 
     public SponsorBreakAds(World world, bool videosAvailable = true)
     {
@@ -52,10 +51,9 @@ public sealed class SponsorBreakAds : IAdvertisingService
         _pending.Add(onRewarded);
         BreaksShown++;
         _world.Log.Info($"Rewarded video: sponsor break ({tryFirst} network)");
-        _heldTimeScale = _world.Time.timeScale;
-        _world.Time.timeScale = 0f;
+        _world.Time.Hold(this, 0f);
         var audio = _world.GetSystem<AudioSystem>();
-        if (audio != null) { _heldAudioPause = audio.pause; audio.pause = true; }
+        audio?.HoldPause(this);
         _canvas = BuildBreak();
     }
 
@@ -67,9 +65,9 @@ public sealed class SponsorBreakAds : IAdvertisingService
         _pending.Clear();
         if (_canvas != null) _world.Destroy(_canvas);
         _canvas = null;
-        _world.Time.timeScale = _heldTimeScale;
+        _world.Time.Release(this);
         var audio = _world.GetSystem<AudioSystem>();
-        if (audio != null) audio.pause = _heldAudioPause;
+        audio?.ReleasePause(this);
         _world.Log.Info(watched ? "Rewarded video: watched" : "Rewarded video: closed early");
         if (!watched) return;
         foreach (var c in callbacks) c();

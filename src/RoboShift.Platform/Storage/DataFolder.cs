@@ -3,6 +3,7 @@ namespace RoboShift.Platform;
 /// <summary>Where saves, settings, logs and analytics live: the user's data folder, under "robo-shift".</summary>
 public static class DataFolder
 {
+    /// <summary>The folder the game keeps under the user's data folder.</summary>
     public const string AppFolderName = "robo-shift";
 
     /// <summary>The folder for this user, or <paramref name="overridePath"/> when given (the --data-dir option).</summary>

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace RoboShift.Platform;
@@ -13,6 +12,11 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
     private const int FormatVersion = 1;
     private readonly DiagnosticLog _log;
 
+    /// <summary>
+    /// Opens the store at <paramref name="path"/> and reads it now: a missing file starts empty (or from the backup), a
+    /// damaged one is set aside and the backup read; <paramref name="log"/> hears of each. A file that cannot be read
+    /// at all throws <see cref="IOException"/>.
+    /// </summary>
     public JsonFilePreferenceStore(string path, DiagnosticLog log)
     {
         FilePath = Path.GetFullPath(path);
@@ -20,7 +24,9 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
         Load();
     }
 
+    /// <summary>The full path of the store's file.</summary>
     public string FilePath { get; }
+    /// <summary>The previous good file, kept beside the store's file.</summary>
     public string BackupPath => FilePath + ".bak";
     private string TempPath => FilePath + ".tmp";
 
@@ -34,7 +40,9 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
     /// </summary>
     public override void Flush()
     {
+#pragma warning disable RS0030 // the retry wait is real time: the disk does not follow the game's clock
         if (!Dirty || Environment.TickCount64 < _retryAt) return;
+#pragma warning restore RS0030
         Save();
     }
 
@@ -66,11 +74,14 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
             // The old file is untouched; the changes stay in memory and a later flush tries again.
             if (!_failing) _log.Error($"Saving preferences to {FilePath} failed: {e.Message}");
             _failing = true;
+#pragma warning disable RS0030 // real time, as in Flush
             _retryAt = Environment.TickCount64 + (long)(RetrySeconds * 1000);
+#pragma warning restore RS0030
             TryDelete(TempPath);
         }
     }
 
+    /// <summary>Real seconds <see cref="Flush"/> waits after a failed write before it tries again.</summary>
     public const float RetrySeconds = 2f;
     private long _retryAt;
     private bool _failing;
@@ -187,7 +198,9 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
             try { return File.ReadAllBytes(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException && attempt < ReadAttempts)
             {
+#pragma warning disable RS0030 // loading happens once at start, before the first frame
                 Thread.Sleep(40);
+#pragma warning restore RS0030
             }
             catch (UnauthorizedAccessException e)
             {
@@ -225,8 +238,11 @@ public sealed class JsonFilePreferenceStore : PreferenceValues
 
     private static string SetAside(string path)
     {
-        string aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+#pragma warning disable RS0030 // the name tells the player when the damaged file was found
+        string stamp = $"{DateTime.Now:yyyyMMdd-HHmmss}";
+#pragma warning restore RS0030
+        string aside = $"{path}.damaged-{stamp}";
+        for (int n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try { File.Move(path, aside); }
         catch (Exception) { aside = path + " (could not be moved)"; }
         return aside;

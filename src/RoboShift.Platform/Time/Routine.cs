@@ -12,6 +12,7 @@ public sealed class Routine : YieldInstruction
         Name = name;
     }
 
+    /// <summary>The behaviour that started the routine; disabling or destroying it stops the routine.</summary>
     public Behaviour Owner { get; }
     internal IEnumerator Body { get; }
     internal string? Name { get; }

@@ -27,17 +27,29 @@ public static class Wait
     public static readonly WaitFixedStep FixedStep = new();
 }
 
+/// <summary>
+/// A wait of a number of seconds, of scaled game time or of real time. Made by <see cref="Wait.Seconds"/> and
+/// <see cref="Wait.RealSeconds"/>.
+/// </summary>
 public sealed class WaitSeconds(float seconds, bool realTime) : YieldInstruction
 {
+    /// <summary>The seconds to wait, counted from the yield.</summary>
     public float Duration { get; } = seconds;
+    /// <summary>True when the wait counts real seconds and ignores the time scale.</summary>
     public bool RealTime { get; } = realTime;
 }
 
+/// <summary>
+/// A wait that ends on the first frame its condition is true; made by <see cref="Wait.Until"/> and
+/// <see cref="Wait.While"/>.
+/// </summary>
 public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
 {
+    /// <summary>Checked once a frame while the routine waits, after the ticks.</summary>
     public Func<bool> Condition { get; } = condition;
 }
 
+/// <summary>A wait for the next fixed step; <see cref="Wait.FixedStep"/> is the one instance needed.</summary>
 public sealed class WaitFixedStep : YieldInstruction
 {
 }

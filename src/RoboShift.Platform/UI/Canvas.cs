@@ -24,13 +24,27 @@ public sealed class Canvas : Behaviour
     /// <summary>0 matches the window width, 1 its height; between them the logarithmic blend.</summary>
     public float matchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>How <see cref="referenceResolution"/> is fitted to the window.</summary>
+    public CanvasScaleMode scaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+
     /// <summary>Window pixels per canvas unit for a window of the given size.</summary>
     public float ScaleFactorFor(float screenWidth, float screenHeight)
     {
-        if (screenWidth <= 0 || screenHeight <= 0) return 1f;
+        if (!(screenWidth > 0 && screenHeight > 0)) return 1f;
+        if (scaleMode == CanvasScaleMode.Expand) return ExpandScale(referenceResolution, screenWidth, screenHeight);
         float lw = MathF.Log2(screenWidth / referenceResolution.X);
         float lh = MathF.Log2(screenHeight / referenceResolution.Y);
         return MathF.Pow(2f, lw + (lh - lw) * MathUtil.Clamp01(matchWidthOrHeight));
+    }
+
+    /// <summary>
+    /// The scale at which a <paramref name="reference"/>-sized area just fits a window of the given size: the area
+    /// stays whole and the window's extra room shows along one axis. 1 for an empty window.
+    /// </summary>
+    public static float ExpandScale(Vector2 reference, float screenWidth, float screenHeight)
+    {
+        if (!(screenWidth > 0 && screenHeight > 0 && reference.X > 0 && reference.Y > 0)) return 1f;
+        return MathF.Min(screenWidth / reference.X, screenHeight / reference.Y);
     }
 
     /// <summary>Window pixels per canvas unit for the world's current window.</summary>
@@ -62,6 +76,19 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Live root canvases of the world, in draw order (lowest sort order first). Not to be modified.</summary>
     public static IReadOnlyList<Canvas> RootCanvases(World world) => world.Services.Get<UIRegistry>()?.SortedRoots() ?? NoCanvases;
+}
+
+/// <summary>How a canvas fits its reference resolution to the window.</summary>
+public enum CanvasScaleMode
+{
+    /// <summary>Blend between matching the window's width and its height (<see cref="Canvas.matchWidthOrHeight"/>).</summary>
+    MatchWidthOrHeight,
+
+    /// <summary>
+    /// The whole reference area always fits: a layout made for the reference resolution holds at every aspect ratio,
+    /// with room to spare along the longer side.
+    /// </summary>
+    Expand,
 }
 
 /// <summary>The live canvases of a world, kept sorted without allocating per frame.</summary>

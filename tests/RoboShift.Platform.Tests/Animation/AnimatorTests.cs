@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Platform;
 
 namespace RoboShift.Platform.Tests.Animation;
 
@@ -17,9 +16,9 @@ public class AnimatorTests
     {
         var world = new World(new WorldOptions { RethrowComponentExceptions = true });
         var go = world.Create("Robot");
-        var arm = world.Create(RigParts.ArmR, world.Create(RigParts.Body, go.Transform).Transform);
+        var arm = world.Create("ArmR", world.Create("Body", go.Transform).Transform);
         arm.Transform.localPosition = new Vector3(0.5f, 1.4f, 0);
-        world.Create(RigParts.LegL, arm.Transform.Parent);
+        world.Create("LegL", arm.Transform.Parent);
         var log = go.AddComponent<EventLog>();
         var animator = go.Add(new Animator { runtimeAnimatorController = controller });
         return (world, animator, log);
@@ -27,8 +26,8 @@ public class AnimatorTests
 
     private static AnimatorController PowerController()
     {
-        var idle = new AnimationClip("Idle", loop: true).Rotate(RigParts.ArmR, (0, 0, 0, 0), (1, 0, 0, 10));
-        var power = new AnimationClip("Power").Rotate(RigParts.ArmR, (0, 0, 0, 0), (1, -120, 0, 0)).Rotate(RigParts.LegL, (0, 0, 0, 0), (1, 40, 0, 0))
+        var idle = new AnimationClip("Idle", loop: true).Rotate("ArmR", (0, 0, 0, 0), (1, 0, 0, 10));
+        var power = new AnimationClip("Power").Rotate("ArmR", (0, 0, 0, 0), (1, -120, 0, 0)).Rotate("LegL", (0, 0, 0, 0), (1, 40, 0, 0))
             .Event(0.5f, "Hit").Event(0.8f, "StartAttack", 2).Event(1f, "Done");
         var c = new AnimatorController("Robot")
             .Parameter("SuperPower", AnimatorParameterType.Trigger)
@@ -88,7 +87,7 @@ public class AnimatorTests
     [Fact]
     public void LoopingClips_FireTheirEventsEveryLoop()
     {
-        var clip = new AnimationClip("Step", loop: true).Rotate(RigParts.LegL, (0, 0, 0, 0), (0.5f, 20, 0, 0)).Event(0.25f, "Hit");
+        var clip = new AnimationClip("Step", loop: true).Rotate("LegL", (0, 0, 0, 0), (0.5f, 20, 0, 0)).Event(0.25f, "Hit");
         var c = new AnimatorController("Walker");
         c.State("Walk", clip);
         var (world, _, log) = Create(c);
@@ -121,7 +120,7 @@ public class AnimatorTests
         c.State("Wait", null);
         for (int i = 0; i < 4; i++)
         {
-            c.State("Dance" + i, new AnimationClip("Dance" + i, loop: true).Rotate(RigParts.Body, (0, 0, 0, 0), (1, 0, 90, 0)));
+            c.State("Dance" + i, new AnimationClip("Dance" + i, loop: true).Rotate("Body", (0, 0, 0, 0), (1, 0, 90, 0)));
             c.Transition("Wait", "Dance" + i).When("Victory", ConditionMode.Equals, i);
         }
         var (world, animator, _) = Create(c);
@@ -140,7 +139,7 @@ public class AnimatorTests
             .Parameter("Counter", AnimatorParameterType.Float, 1f)
             .Parameter("Running", AnimatorParameterType.Bool);
         c.State("Idle", null);
-        c.State("Running", new AnimationClip("Run", loop: true).Rotate(RigParts.LegL, (0, 0, 0, 0), (2, 0, 0, 0)), speedParameter: "Counter");
+        c.State("Running", new AnimationClip("Run", loop: true).Rotate("LegL", (0, 0, 0, 0), (2, 0, 0, 0)), speedParameter: "Counter");
         c.Transition("Idle", "Running").WhenTrue("Running");
         var (world, animator, _) = Create(c);
         animator.SetBool("Running", true);

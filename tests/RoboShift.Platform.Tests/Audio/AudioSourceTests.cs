@@ -1,30 +1,16 @@
-using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private sealed class RecordingBackend : IAudioBackend
-    {
-        public readonly List<string> Calls = new();
-        private int _next;
-        public bool IsAvailable => true;
-        public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop) { Calls.Add($"play {clip.name}"); return ++_next; }
-        public void Stop(int voice) => Calls.Add($"stop {voice}");
-        public void SetVolume(int voice, float volume) { }
-        public void SetPitch(int voice, float pitch) { }
-        public void SetPan(int voice, float pan) { }
-        public void SetPaused(int voice, bool paused) => Calls.Add($"{(paused ? "pause" : "resume")} {voice}");
-        public void Update() { }
-    }
-
     private static AudioClip Beep(float seconds) => new("beep", new float[(int)(seconds * 1000)], 1000);
 
     [Fact]
     public void AClip_PlaysForItsLength_ScaledByPitch_ThenStops()
     {
         var world = new World();
-        AudioSystem.Install(world, new RecordingBackend());
+        AudioSystem.Install(world, new RecordingAudio());
         var src = world.Create("Speaker").Add(new AudioSource { clip = Beep(1f), pitch = 2f });
         src.Play();
 
@@ -38,7 +24,7 @@ public class AudioSourceTests
     public void Looping_KeepsPlaying_AndTheGlobalPauseHoldsItButNotPauseProofSources()
     {
         var world = new World();
-        var backend = new RecordingBackend();
+        var backend = new RecordingAudio();
         var audio = AudioSystem.Install(world, backend);
         var music = world.Create("Music").Add(new AudioSource { clip = Beep(0.5f), loop = true });
         var menu = world.Create("Menu").Add(new AudioSource { clip = Beep(0.5f), loop = true, ignoreListenerPause = true });
@@ -61,7 +47,7 @@ public class AudioSourceTests
     public void OneShots_LayerOverTheMainClip_AndDisablingStopsEverything()
     {
         var world = new World();
-        var backend = new RecordingBackend();
+        var backend = new RecordingAudio();
         AudioSystem.Install(world, backend);
         var src = world.Create("Handler").Add(new AudioSource { clip = Beep(5f) });
         src.Play();

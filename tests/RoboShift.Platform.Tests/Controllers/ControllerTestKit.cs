@@ -4,24 +4,6 @@ namespace RoboShift.Platform.Tests.Controllers;
 
 internal static class ControllerTestKit
 {
-    public static World NewWorld() => new(new WorldOptions { RethrowComponentExceptions = true, Seed = 5 });
-
-    public static GameObject Ground(World w, float size = 400f)
-    {
-        var g = w.Create("Ground");
-        g.Transform.position = new Vector3(0, -0.5f, 0);
-        g.Add(new BoxCollider { size = new Vector3(size, 1f, size) });
-        return g;
-    }
-
-    public static GameObject Wall(World w, Vector3 center, Vector3 size)
-    {
-        var g = w.Create("Wall");
-        g.Transform.position = center;
-        g.Add(new BoxCollider { size = size });
-        return g;
-    }
-
     public static (GameObject Go, ThirdPersonController Controller) Robot(World w, Vector3 at, Transform? camera = null)
     {
         var go = w.Create("Robot");

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RoboShift.TestKit;
 using static RoboShift.Platform.Tests.Controllers.ControllerTestKit;
+using static RoboShift.TestKit.Scenery;
 
 namespace RoboShift.Platform.Tests.Controllers;
 
@@ -8,8 +10,8 @@ public class OrbitCameraTests
     [Fact]
     public void OrbitCamera_PullsInFrontOfAWallBehindTheRobot()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
         Wall(w, new Vector3(0, 10, -3f), new Vector3(30, 20, 2)); // a building right behind the robot
         var (robot, _) = Robot(w, Vector3.Zero);
         var camGo = w.Create("RobotCam");
@@ -25,7 +27,7 @@ public class OrbitCameraTests
     [Fact]
     public void OrbitCamera_TurnsWithTheMouseAxes_AndSettlesBehindATargetMovingAway()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         var walker = w.Create("Walker"); // heading +Z, moved by code
         var camGo = w.Create("RobotCam");
         var orbit = camGo.Add(new ThirdPersonCamera { target = walker.Transform, lockCamera = true, smoothCameraRotation = 20f });
@@ -45,7 +47,7 @@ public class OrbitCameraTests
     [Fact]
     public void OrbitCamera_DoesNotSwingWhileTheTargetRunsSideways()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         var walker = w.Create("Walker");
         walker.Transform.rotation = MathUtil.FromEulerDegrees(0, -90, 0); // faces −X, the camera's right
         var camGo = w.Create("RobotCam");

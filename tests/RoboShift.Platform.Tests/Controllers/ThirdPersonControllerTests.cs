@@ -1,5 +1,7 @@
 using System.Numerics;
+using RoboShift.TestKit;
 using static RoboShift.Platform.Tests.Controllers.ControllerTestKit;
+using static RoboShift.TestKit.Scenery;
 
 namespace RoboShift.Platform.Tests.Controllers;
 
@@ -8,8 +10,8 @@ public class ThirdPersonControllerTests
     [Fact]
     public void Robot_IsGroundedOnTheStreet_AndNotInTheAir()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
         var (_, standing) = Robot(w, new Vector3(0, 0, 0));
         var (_, falling) = Robot(w, new Vector3(10, 30, 0));
         w.Advance(0.5);
@@ -22,8 +24,8 @@ public class ThirdPersonControllerTests
     [Fact]
     public void Jump_RisesToItsHeight_OnlyFromTheGround()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
         var (go, robot) = Robot(w, Vector3.Zero);
         w.Advance(0.5);
         float start = go.Transform.position.Y;
@@ -44,9 +46,9 @@ public class ThirdPersonControllerTests
     [Fact]
     public void JumpKey_IsNotLost_WhenAFrameHasNoPhysicsStep()
     {
-        var w = NewWorld();
-        Ground(w);
-        var (go, robot) = Robot(w, Vector3.Zero);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
+        var (go, _) = Robot(w, Vector3.Zero);
         w.Advance(0.5);
         w.Input.TapKey(KeyCode.Space);
         w.Step(0.005); // too short for a physics step
@@ -61,8 +63,8 @@ public class ThirdPersonControllerTests
     [InlineData(false, false, 0.4f, 3f)]   // a light push on the stick walks
     public void Robot_MovesAtTheSpeedOfItsGait(bool walkByDefault, bool sprint, float stick, float expected)
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
         var (_, robot) = Robot(w, Vector3.Zero, ViewFacing(w, 0));
         robot.walkByDefault = walkByDefault;
         w.Advance(0.3);
@@ -76,8 +78,8 @@ public class ThirdPersonControllerTests
     [Fact]
     public void Movement_IsRelativeToTheCamera_AndTheRobotTurnsThatWay()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
         var (go, _) = Robot(w, Vector3.Zero, ViewFacing(w, 90)); // camera looks along +X
         w.Advance(0.3);
         w.Input.SetAxisOverride("Vertical", 1f);
@@ -94,8 +96,8 @@ public class ThirdPersonControllerTests
     [Fact]
     public void Walls_StopTheRobot()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
         Wall(w, new Vector3(0, 5, 6), new Vector3(20, 10, 1));
         var (go, _) = Robot(w, Vector3.Zero, ViewFacing(w, 0));
         w.Advance(0.3);
@@ -107,8 +109,8 @@ public class ThirdPersonControllerTests
     [Fact]
     public void RunningIntoAWallAtAnAngle_SlidesAlongIt()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
         Wall(w, new Vector3(0, 5, 4), new Vector3(60, 10, 1));
         var (go, _) = Robot(w, Vector3.Zero, ViewFacing(w, 0));
         w.Advance(0.3);
@@ -127,7 +129,7 @@ public class ThirdPersonControllerTests
     [InlineData(-500f, 0f)]
     public void ChangeHealth_StaysWithinZeroAndTheMaximum(float change, float expected)
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         var (_, robot) = Robot(w, Vector3.Zero);
         var hud = w.Create("Hud").AddComponent<CharacterHud>();
         robot.hud = hud;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RoboShift.TestKit;
 using static RoboShift.Platform.Tests.Controllers.ControllerTestKit;
+using static RoboShift.TestKit.Scenery;
 
 namespace RoboShift.Platform.Tests.Controllers;
 
@@ -8,8 +10,8 @@ public class VehicleControllerTests
     [Fact]
     public void Car_RestsOnItsSprings()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
         var (go, car) = Vehicle(w, new Vector3(0, 1, 0));
         w.Advance(2.0);
         Assert.Equal(4, car.groundedWheels);
@@ -20,7 +22,7 @@ public class VehicleControllerTests
     [Fact]
     public void Car_ReachesItsTopSpeed_AndNoMore()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         Ground(w, 4000f);
         var (_, car) = Vehicle(w, new Vector3(0, 0.2f, -1900));
         car.maxspeed = 160f;
@@ -36,7 +38,7 @@ public class VehicleControllerTests
     {
         static float SpeedAfter(float maxspeed, float torque)
         {
-            var w = NewWorld();
+            var w = TestWorld.Create(5);
             Ground(w, 4000f);
             var (_, car) = Vehicle(w, new Vector3(0, 0.2f, -1900));
             car.maxspeed = maxspeed;
@@ -54,7 +56,7 @@ public class VehicleControllerTests
     {
         static float Radius(float speed)
         {
-            var w = NewWorld();
+            var w = TestWorld.Create(5);
             Ground(w, 4000f);
             var (go, car) = Vehicle(w, new Vector3(0, 0.2f, 0));
             DriveAt(w, car, speed, 0f, false, 5.0);
@@ -74,7 +76,7 @@ public class VehicleControllerTests
     {
         static float Slip(bool handbrake)
         {
-            var w = NewWorld();
+            var w = TestWorld.Create(5);
             Ground(w, 4000f);
             var (go, car) = Vehicle(w, new Vector3(0, 0.2f, 0));
             DriveAt(w, car, 25f, 0f, false, 5.0);
@@ -93,7 +95,7 @@ public class VehicleControllerTests
     {
         static float Slip(VehicleBehaviourType type)
         {
-            var w = NewWorld();
+            var w = TestWorld.Create(5);
             Ground(w, 4000f);
             var (go, car) = Vehicle(w, new Vector3(0, 0.2f, 0), type);
             DriveAt(w, car, 25f, 0f, false, 5.0);
@@ -107,7 +109,7 @@ public class VehicleControllerTests
     [Fact]
     public void Car_StopsAtABuilding()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         Ground(w, 1000f);
         var wall = w.Create("Building");
         wall.Transform.position = new Vector3(0, 10, 60);
@@ -123,7 +125,7 @@ public class VehicleControllerTests
     [InlineData(true)]
     public void VehicleJumpsARamp_AndLandsOnItsWheels(bool bike)
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         Ground(w, 4000f);
         var ramp = w.Create("Ramp");
         ramp.Transform.position = new Vector3(0, 1.0f, 80);
@@ -147,8 +149,8 @@ public class VehicleControllerTests
     [Fact]
     public void OverturnedCar_RightsItself()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
         var (go, _) = Vehicle(w, new Vector3(0, 1.5f, 0));
         go.Transform.rotation = MathUtil.FromEulerDegrees(0, 30, 180);
         w.Advance(5.0);
@@ -158,7 +160,7 @@ public class VehicleControllerTests
     [Fact]
     public void Bike_StaysUpright_AndItsModelLeansIntoTheTurn()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         Ground(w, 4000f);
         var (go, bike) = Vehicle(w, new Vector3(0, 0.2f, 0), VehicleBehaviourType.Simulator, bike: true);
         DriveAt(w, bike, 20f, 0f, false, 4.0);
@@ -171,7 +173,7 @@ public class VehicleControllerTests
     [Fact]
     public void FollowCamera_WidensItsViewWithSpeed()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create(5);
         Ground(w, 4000f);
         var (_, car) = Vehicle(w, new Vector3(0, 0.2f, -1500));
         var camGo = w.Create("CarCam");

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RoboShift.TestKit;
 using static RoboShift.Platform.Tests.Controllers.ControllerTestKit;
+using static RoboShift.TestKit.Scenery;
 
 namespace RoboShift.Platform.Tests.Controllers;
 
@@ -8,8 +10,8 @@ public class WallContactTests
     [Fact]
     public void OrbitCamera_StaysOutOfAWallTheRobotLeansItsBackOn()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
         Wall(w, new Vector3(0, 10, -1.47f), new Vector3(30, 20, 2)); // face at z = −0.47, touching the robot
         var (robot, _) = Robot(w, Vector3.Zero);
         var camGo = w.Create("RobotCam");
@@ -25,8 +27,8 @@ public class WallContactTests
     {
         float Peak(bool wall)
         {
-            var w = NewWorld();
-            Ground(w);
+            var w = TestWorld.Create(5);
+            Ground(w, 400f);
             if (wall) Wall(w, new Vector3(0, 10, 1.6f), new Vector3(30, 20, 2)); // face at z = 0.6, ahead of the robot
             var (robot, controller) = Robot(w, Vector3.Zero, ViewFacing(w, 0f));
             w.Advance(0.5);

@@ -1,4 +1,4 @@
-using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Core;
 
@@ -39,7 +39,7 @@ public class LifecycleTests
     private sealed class Finder : Recorder
     {
         public Action<GameObject?> Found = _ => { };
-        protected internal override void Awake()
+        protected override void Awake()
         {
             base.Awake();
             Found(World.Find("second"));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Core;
 

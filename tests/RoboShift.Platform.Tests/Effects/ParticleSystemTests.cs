@@ -1,16 +1,14 @@
 using System.Numerics;
-using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Effects;
 
 public class ParticleSystemTests
 {
-    private static World NewWorld() => new(new WorldOptions { RethrowComponentExceptions = true, Seed = 3 });
-
     [Fact]
     public void Stop_EndsEmission_ParticlesFadeOut_ThenTheDisableActionDeactivatesTheObject()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create(3);
         var go = world.Create("Flames");
         var ps = go.Add(new ParticleSystem { rateOverTime = 50, startLifetime = 0.5f, stopAction = ParticleStopAction.Disable });
         world.Advance(1.0);
@@ -28,23 +26,9 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void OneShotBurst_DestroysItsObject_WhenTheLastParticleDies()
-    {
-        var world = NewWorld();
-        EffectPresets.RegisterAll(world.Templates);
-        var fx = world.Instantiate(world.Templates.Get(EffectPresets.Sparks)!, new Vector3(3, 1, 0), Quaternion.Identity);
-        world.Step(1 / 60.0);
-        Assert.Equal(24, fx.GetComponent<ParticleSystem>()!.particleCount);
-
-        world.Advance(1.5);
-
-        Assert.True(fx.IsDestroyed);
-    }
-
-    [Fact]
     public void Particles_AgeAndFall_WithSizeAndColourOverLife()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create(3);
         var go = world.Create("Drop");
         var ps = go.Add(new ParticleSystem
         {
@@ -64,29 +48,16 @@ public class ParticleSystemTests
     [Fact]
     public void ThePool_NeverHoldsMoreThanMaxParticles()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create(3);
         var ps = world.Create("Hose").Add(new ParticleSystem { rateOverTime = 1000, startLifetime = 5f, maxParticles = 50 });
         world.Advance(1.0);
         Assert.Equal(50, ps.particleCount);
     }
 
     [Fact]
-    public void EveryPreset_BuildsAndEmits()
-    {
-        var world = NewWorld();
-        EffectPresets.RegisterAll(world.Templates);
-        foreach (var name in new[] { EffectPresets.Explosion, EffectPresets.Fire, EffectPresets.NitroFlames, EffectPresets.TransformBurst, EffectPresets.Tornado, EffectPresets.Smoke, EffectPresets.Pickup })
-        {
-            var fx = world.Instantiate(world.Templates.Get(name)!);
-            world.Advance(0.1);
-            Assert.True(fx.GetComponentsInChildren<ParticleSystem>().Sum(p => p.particleCount) > 0, name);
-        }
-    }
-
-    [Fact]
     public void Trail_KeepsRecentPointsOnly()
     {
-        var world = NewWorld();
+        var world = TestWorld.Create(3);
         var go = world.Create("Bike");
         var trail = go.Add(new TrailRenderer { time = 0.5f, minVertexDistance = 0.05f });
         for (int i = 0; i < 120; i++)

@@ -1,5 +1,3 @@
-using RoboShift.Platform;
-
 namespace RoboShift.Platform.Tests.Hosting;
 
 public class CommandLineTests
@@ -17,11 +15,12 @@ public class CommandLineTests
     public void EveryOption_IsReadIntoTheOptions()
     {
         var r = CommandLine.Parse(["--headless", "--seconds", "2.5", "--scene", "MAINMENU", "--mode", "3", "--level", "49",
-            "--robot", "7", "--data-dir", "/tmp/x", "--seed", "-12", "--script", "run.txt", "--verbose", "--ads", "none", "--offline"]);
+            "--robot", "7", "--data-dir", "/tmp/x", "--seed", "-12", "--script", "run.txt", "--verbose", "--ads", "none", "--offline", "--window", "800x600"]);
         Assert.Equal(new LaunchOptions
         {
             Headless = true, Seconds = 2.5, Scene = "MAINMENU", Mode = 3, Level = 49, Robot = 7, DataDir = "/tmp/x",
             Seed = -12, ScriptPath = "run.txt", Verbose = true, Ads = AdsAvailability.None, Offline = true,
+            Window = (800, 600),
         }, r.Options);
     }
 
@@ -64,6 +63,10 @@ public class CommandLineTests
     [InlineData("--monkey", "--monkey needs an integer")]
     [InlineData("--monkey many", "--monkey needs an integer, got 'many'")]
     [InlineData("--ads maybe", "--ads needs 'ready' or 'none', got 'maybe'")]
+    [InlineData("--window 800", "--window needs WIDTHxHEIGHT in pixels, each from 1 to 16384, got '800'")]
+    [InlineData("--window 0x600", "got '0x600'")]
+    [InlineData("--window -800x600", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--window 800x600x2", "got '800x600x2'")]
     [InlineData("--scene", "--scene needs a value")]
     [InlineData("--data-dir --headless", "--data-dir needs a value")]
     [InlineData("--headless=yes", "--headless takes no value")]

@@ -1,18 +1,17 @@
-using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Hosting;
 
 public sealed class GameSessionTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "robo-shift-tests", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
+    // Not made yet: the session makes its data folder.
+    private string _dir => Path.Combine(_folder.Path, "data");
     private readonly StringWriter _out = new();
     private readonly StringWriter _err = new();
     private int _boots;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _folder.Dispose();
 
     private void Boot(World world, LaunchOptions options)
     {

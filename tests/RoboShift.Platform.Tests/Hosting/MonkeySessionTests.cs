@@ -1,5 +1,3 @@
-using RoboShift.Platform;
-
 namespace RoboShift.Platform.Tests.Hosting;
 
 public sealed class MonkeySessionTests : IDisposable

@@ -1,5 +1,3 @@
-using RoboShift.Platform;
-
 namespace RoboShift.Platform.Tests.Hosting;
 
 public class ScriptRunnerTests
@@ -171,7 +169,7 @@ public class Gauge : Behaviour
     public long framesAtLastAdd;
     public int framesWHeld, spaceDowns, framesSpaceHeld;
     public float mouseXSum;
-    private int hidden = 0;
+    private readonly int hidden = 0;
 
     public void Add(int n)
     {

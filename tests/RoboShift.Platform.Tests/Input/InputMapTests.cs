@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Platform;
 using RoboShift.Platform.Tests.UI;
 
 namespace RoboShift.Platform.Tests.Input;

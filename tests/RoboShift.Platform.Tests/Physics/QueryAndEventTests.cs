@@ -1,5 +1,6 @@
 using System.Numerics;
-using static RoboShift.Platform.Tests.Physics.PhysicsTestKit;
+using RoboShift.TestKit;
+using static RoboShift.TestKit.Scenery;
 
 namespace RoboShift.Platform.Tests.Physics;
 
@@ -8,7 +9,7 @@ public class QueryAndEventTests
     [Fact]
     public void Trigger_ReportsEnterAndExit_WithoutStoppingTheBody()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var zone = Box(w, "Zone", new Vector3(0, 0, 0), new Vector3(4, 1, 4));
         zone.GetComponent<BoxCollider>()!.isTrigger = true;
         var zoneLog = zone.AddComponent<ContactRecorder>();
@@ -23,8 +24,8 @@ public class QueryAndEventTests
     [Fact]
     public void BodyAtRestInsideATrigger_StaysInside()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create();
+        Ground(w, 200f);
         var zone = Box(w, "Zone", new Vector3(0, 1, 0), new Vector3(6, 2, 6));
         zone.GetComponent<BoxCollider>()!.isTrigger = true;
         var log = zone.AddComponent<ContactRecorder>();
@@ -36,7 +37,7 @@ public class QueryAndEventTests
     [Fact]
     public void Collision_ReportsBothBodiesSpeedsFromBeforeTheImpact()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var a = Box(w, "A", new Vector3(-3, 0, 0), Vector3.One, dynamic: true);
         var b = Box(w, "B", new Vector3(3, 0, 0), Vector3.One, dynamic: true);
         foreach (var go in new[] { a, b }) go.GetComponent<Rigidbody>()!.useGravity = false;
@@ -57,8 +58,8 @@ public class QueryAndEventTests
     [Fact]
     public void Collision_IsDeliveredToTheObjectHoldingTheBody_AndStayRunsWhileTouching()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create();
+        Ground(w, 200f);
         var root = w.Create("Car");
         root.Transform.position = new Vector3(0, 2, 0);
         root.AddComponent<Rigidbody>();
@@ -75,7 +76,7 @@ public class QueryAndEventTests
     [Fact]
     public void Ray_IsBlockedByAWall_UnlessTheMaskLeavesTheWallOut()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         Box(w, "Wall", new Vector3(5, 0, 0), new Vector3(1, 10, 10), layer: 9);
         Box(w, "Target", new Vector3(10, 0, 0), Vector3.One, dynamic: true);
         Assert.True(w.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 50f));
@@ -94,7 +95,7 @@ public class QueryAndEventTests
     [Fact]
     public void RaycastAll_ReturnsEveryHitNearestFirst_AndSkipsTheVolumeItStartsIn()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         Box(w, "Self", Vector3.Zero, Vector3.One);
         Box(w, "Near", new Vector3(3, 0, 0), Vector3.One);
         Box(w, "Far", new Vector3(8, 0, 0), Vector3.One);
@@ -105,7 +106,7 @@ public class QueryAndEventTests
     [Fact]
     public void OverlapSphere_FindsABodyByItsVolume_AndNotOneJustOutside()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         // Centre 20 away, but the 12-long box reaches to 14 from the origin.
         Box(w, "LongTruck", new Vector3(20, 0, 0), new Vector3(12, 1, 1), dynamic: true);
         // A box whose bounding-box corner lies inside the ball but whose faces stay 0.1 outside it.
@@ -119,7 +120,7 @@ public class QueryAndEventTests
     [Fact]
     public void OverlapSphere_HonoursTheLayerMaskAndTriggers()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         Box(w, "OnNine", new Vector3(1, 0, 0), Vector3.One, layer: 9);
         var zone = Box(w, "Zone", new Vector3(-1, 0, 0), Vector3.One);
         zone.GetComponent<Collider>()!.isTrigger = true;
@@ -131,9 +132,9 @@ public class QueryAndEventTests
     [Fact]
     public void IgnoredLayerPair_FallsThroughTheGround()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         w.Physics.IgnoreLayerCollision(0, 12);
-        Ground(w);
+        Ground(w, 200f);
         var ghost = Box(w, "Ghost", new Vector3(0, 2, 0), Vector3.One, dynamic: true, layer: 12);
         var solid = Box(w, "Solid", new Vector3(5, 2, 0), Vector3.One, dynamic: true, layer: 11);
         w.Advance(2.0);
@@ -145,8 +146,8 @@ public class QueryAndEventTests
     [Fact]
     public void IgnoredColliderPair_PassesThrough_WhileOthersStillCollide()
     {
-        var w = NewWorld();
-        var ground = Ground(w);
+        var w = TestWorld.Create();
+        var ground = Ground(w, 200f);
         var ghost = Box(w, "Ghost", new Vector3(0, 2, 0), Vector3.One, dynamic: true);
         var solid = Box(w, "Solid", new Vector3(5, 2, 0), Vector3.One, dynamic: true);
         w.Physics.IgnoreCollision(ghost.GetComponent<Collider>()!, ground.GetComponent<Collider>()!);
@@ -158,7 +159,7 @@ public class QueryAndEventTests
     [Fact]
     public void ColliderBounds_GiveCentreTopAndBottom()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var go = w.Create("Robot");
         go.Transform.position = new Vector3(1, 0, 2);
         var capsule = go.Add(new CapsuleCollider { radius = 0.5f, height = 2.4f, center = new Vector3(0, 1.2f, 0) });
@@ -171,8 +172,8 @@ public class QueryAndEventTests
     [Fact]
     public void SeveralCollidersOnOneBody_AllCollide()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create();
+        Ground(w, 200f);
         var go = w.Create("Dumbbell");
         go.Transform.position = new Vector3(0, 3, 0);
         go.Add(new SphereCollider { radius = 0.5f, center = new Vector3(-2, 0, 0) });
@@ -186,7 +187,7 @@ public class QueryAndEventTests
     [Fact]
     public void ByDefault_RaysPassThroughTriggers_AndOverlapsFindThem()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var coin = Box(w, "Coin", new Vector3(3, 0, 0), Vector3.One);
         coin.GetComponent<Collider>()!.isTrigger = true;
         Box(w, "Wall", new Vector3(6, 0, 0), Vector3.One);

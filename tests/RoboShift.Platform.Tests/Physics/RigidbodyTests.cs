@@ -1,5 +1,6 @@
 using System.Numerics;
-using static RoboShift.Platform.Tests.Physics.PhysicsTestKit;
+using RoboShift.TestKit;
+using static RoboShift.TestKit.Scenery;
 
 namespace RoboShift.Platform.Tests.Physics;
 
@@ -8,8 +9,8 @@ public class RigidbodyTests
     [Fact]
     public void BodyFallsOntoGround_AndItsTransformFollows()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create();
+        Ground(w, 200f);
         var box = Box(w, "Crate", new Vector3(0, 5, 0), Vector3.One, dynamic: true);
         w.Advance(3.0);
         Assert.InRange(box.Transform.position.Y, 0.45f, 0.55f);
@@ -18,7 +19,7 @@ public class RigidbodyTests
     [Fact]
     public void FreeFallWithoutDrag_MatchesGravity()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var ball = Ball(w, "Ball", new Vector3(0, 100, 0), 0.5f);
         var rb = ball.GetComponent<Rigidbody>()!;
         w.Advance(0.5);
@@ -34,7 +35,7 @@ public class RigidbodyTests
     [InlineData(ForceMode.VelocityChange, 10f, 2f, 10f)]
     public void ForceModes_ChangeVelocityAsTheyShould(ForceMode mode, float amount, float mass, float expectedSpeed)
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var go = Ball(w, "Ball", Vector3.Zero, 0.5f);
         var rb = go.GetComponent<Rigidbody>()!;
         rb.useGravity = false;
@@ -49,7 +50,7 @@ public class RigidbodyTests
     [Fact]
     public void RelativeForce_PushesAlongTheBodysOwnAxes()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var go = Ball(w, "Ball", Vector3.Zero, 0.5f);
         go.Transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // forward (+Z) now points along +X
         var rb = go.GetComponent<Rigidbody>()!;
@@ -63,8 +64,8 @@ public class RigidbodyTests
     [Fact]
     public void FrozenRotation_KeepsABoxUprightWhenHitOffCentre()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create();
+        Ground(w, 200f);
         var tall = Box(w, "Tall", new Vector3(0, 1, 0), new Vector3(0.5f, 2, 0.5f), dynamic: true);
         tall.GetComponent<Rigidbody>()!.freezeRotation = true;
         w.Advance(0.5);
@@ -76,7 +77,7 @@ public class RigidbodyTests
     [Fact]
     public void MovingTheTransformFromCode_TeleportsTheBody()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var go = Ball(w, "Ball", Vector3.Zero, 0.5f);
         go.GetComponent<Rigidbody>()!.useGravity = false;
         w.Step(0.02);
@@ -88,8 +89,8 @@ public class RigidbodyTests
     [Fact]
     public void KinematicBodyDrivenByVelocity_PushesACrate()
     {
-        var w = NewWorld();
-        Ground(w);
+        var w = TestWorld.Create();
+        Ground(w, 200f);
         var pusher = Box(w, "Pusher", new Vector3(-3, 0.5f, 0), Vector3.One, dynamic: true);
         var rb = pusher.GetComponent<Rigidbody>()!;
         rb.isKinematic = true;
@@ -101,7 +102,7 @@ public class RigidbodyTests
     [Fact]
     public void DeactivatedAndDestroyedBodies_LeaveThePhysicsWorld()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var a = Box(w, "A", Vector3.Zero, Vector3.One, dynamic: true);
         var b = Box(w, "B", new Vector3(5, 0, 0), Vector3.One);
         w.Step(0.02);
@@ -118,7 +119,7 @@ public class RigidbodyTests
     [Fact]
     public void InterpolatedBody_ShowsAPoseBetweenItsLastTwoSteps()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var go = Ball(w, "Ball", Vector3.Zero, 0.5f);
         var rb = go.GetComponent<Rigidbody>()!;
         rb.useGravity = false;
@@ -130,9 +131,25 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void InterpolatedBody_StillBlendsBetweenSteps_AfterAFrameLongerThanTheStepCap()
+    {
+        var w = TestWorld.Create();
+        var go = Ball(w, "Ball", Vector3.Zero, 0.5f);
+        var rb = go.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.interpolation = RigidbodyInterpolation.Interpolate;
+        rb.velocity = new Vector3(10, 0, 0);
+        w.Advance(0.5);
+        w.Step(0.3); // a hitch: more fixed steps due than one frame may run
+        var xs = new List<float>();
+        for (int i = 0; i < 30; i++) { w.Step(1 / 60.0); xs.Add(go.Transform.position.X); }
+        for (int i = 1; i < xs.Count; i++) Assert.True(xs[i] > xs[i - 1], $"frame {i} after the hitch did not move");
+    }
+
+    [Fact]
     public void ReactivatedBody_ComesBackAtRestWhereItWasPlaced()
     {
-        var w = NewWorld();
+        var w = TestWorld.Create();
         var go = Ball(w, "Car", Vector3.Zero, 0.5f);
         var rb = go.GetComponent<Rigidbody>()!;
         rb.useGravity = false;

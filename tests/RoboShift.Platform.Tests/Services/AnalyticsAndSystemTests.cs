@@ -1,17 +1,16 @@
 using System.Diagnostics;
 using System.Text.Json;
-using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Services;
 
 public sealed class AnalyticsAndSystemTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "robo-shift-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
+    // Not made yet: the services make their data folder.
+    private string _dir => Path.Combine(_folder.Path, "data");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void ProgressionEvents_AreAppendedAsJsonLines_WithStatusAndText()

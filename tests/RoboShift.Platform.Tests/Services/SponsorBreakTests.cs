@@ -1,5 +1,3 @@
-using RoboShift.Platform;
-
 namespace RoboShift.Platform.Tests.Services;
 
 public class SponsorBreakTests

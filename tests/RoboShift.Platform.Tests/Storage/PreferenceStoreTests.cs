@@ -1,13 +1,14 @@
-using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("prefs-").FullName;
+    private readonly TempFolder _folder = new("prefs-");
+    private string _dir => _folder.Path;
     private string PrefsPath => Path.Combine(_dir, "prefs.json");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private JsonFilePreferenceStore Open(DiagnosticLog? log = null) => new(PrefsPath, log ?? new DiagnosticLog());
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using RoboShift.Platform;
 
 namespace RoboShift.Platform.Tests.Tweening;
 

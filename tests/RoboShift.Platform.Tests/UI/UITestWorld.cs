@@ -1,5 +1,5 @@
 using System.Numerics;
-using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.UI;
 
@@ -7,7 +7,7 @@ internal static class UITestWorld
 {
     public static (World World, UIEventSystem Events) Create()
     {
-        var world = new World(new WorldOptions { RethrowComponentExceptions = true });
+        var world = TestWorld.Create(seed: null);
         var events = UIEventSystem.Install(world);
         return (world, events);
     }

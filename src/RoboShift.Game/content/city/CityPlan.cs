@@ -12,6 +12,18 @@ public static class CityPlan
     /// <summary>Where the land ends and the water begins (south edge, +Z).</summary>
     public const float ShoreZ = 372f;
 
+    /// <summary>How far the sea reaches south of the shore, to the map's southern fence.</summary>
+    public const float SeaDepth = 300f;
+
+    /// <summary>Height of the water's surface, below the quay's top (0).</summary>
+    public const float WaterSurface = -1.5f;
+
+    /// <summary>Height of the seabed's top: what a sunk form comes to rest on.</summary>
+    public const float SeabedTop = -11f;
+
+    /// <summary>The map's fences reach this high above the seabed, past the highest a form can fly.</summary>
+    public const float FenceHeight = 300f;
+
     /// <summary>Street centre lines, the same on both axes.</summary>
     public static readonly float[] StreetLines = [-350f, -250f, -150f, -50f, 50f, 150f, 250f, 350f];
 

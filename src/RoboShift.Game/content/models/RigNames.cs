@@ -1,4 +1,4 @@
-using RoboShift.Platform;
+using RoboShift.Game.Content.Animation;
 
 namespace RoboShift.Game.Content.Models;
 

@@ -1,0 +1,152 @@
+using RoboShift.Game.Content.Animation;
+using System.Numerics;
+using RoboShift.Game.Gameplay;
+using RoboShift.Platform;
+
+namespace RoboShift.Game.Scenes.Gameplay;
+
+/// <summary>The completion, failure, pause, mission-complete and loading panels, and the victory robot.</summary>
+public static class EndPanels
+{
+    private static readonly Rgba Backdrop = new(0.02f, 0.03f, 0.08f, 0.72f);
+    private static readonly Rgba Card = new(0.09f, 0.11f, 0.2f, 0.96f);
+    private static readonly Rgba Gold = Rgba.Hex("#FBC531");
+
+    public static void Build(World world, MainManager m)
+    {
+        var panels = UIBuilder.CreateCanvas(world, "PanelsCanvas", sortingOrder: 20);
+        panels.scaleMode = CanvasScaleMode.Expand;
+        var canvas = panels.transform;
+        m.CompletedPanel = Completed(canvas, m);
+        m.failedPanel = Failed(canvas, m);
+        // The pause card has a modal canvas of its own: while it shows, no key reaches the controls beneath.
+        var pauseCanvas = UIBuilder.CreateCanvas(world, "PauseCanvas", sortingOrder: 21);
+        pauseCanvas.modal = true;
+        pauseCanvas.scaleMode = CanvasScaleMode.Expand;
+        Pause(pauseCanvas.transform, m);
+        pauseCanvas.gameObject.SetActive(false);
+        m.pausePanel = pauseCanvas.gameObject;
+        m.completePanelMissionMode = MissionComplete(canvas, m);
+        m.loading = Loading(canvas, m);
+        m.victoryPrefab = VictoryRobot(world);
+    }
+
+    private static Transform CardPanel(Transform canvas, string name, string title, Rgba titleColor, out GameObject root, float height = 500f)
+    {
+        var back = UIBuilder.CreatePanel(canvas, name, Backdrop);
+        var card = UIBuilder.CreateImage(back.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, height), Card, "rounded");
+        var heading = UIBuilder.CreateText(card.transform, "Title", title, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(580f, 64f), 48, color: titleColor);
+        heading.outline = true;
+        back.gameObject.SetActive(false);
+        root = back.gameObject;
+        return card.transform;
+    }
+
+    private static GameObject Completed(Transform canvas, MainManager m)
+    {
+        var card = CardPanel(canvas, "CompletedPanel", "LEVEL COMPLETE!", Gold, out var root);
+        var items = new List<GameObject>();
+        var targets = new List<Transform>();
+        m.rewardText = RewardRow(card, "Score", "SCORE", 0.3f, Rgba.White, items, targets);
+        m.CoinTextReward = RewardRow(card, "CoinReward", "COINS", 0.42f, Gold, items, targets);
+        m.DiamondTextReward = RewardRow(card, "DiamondReward", "DIAMONDS", 0.54f, Rgba.Hex("#48DBFB"), items, targets);
+        var bonus = RewardRow(card, "BonusReward", "BONUS", 0.66f, Rgba.Hex("#48DBFB"), items, targets);
+        root.Add(new CompletePanel { objects = items, _pos = targets });
+
+        var doubleBtn = UIBuilder.CreateButton(card, "DoubleReward", "2× REWARD (sponsor break)", new Vector2(0.5f, 0.79f), Vector2.Zero,
+            new Vector2(360f, 50f), KeyCode.Alpha2, Rgba.Hex("#E67E22"), fontSize: 22);
+        var success = UIBuilder.CreateText(card, "Success2x", "Reward doubled!", new Vector2(0.5f, 0.79f), Vector2.Zero, new Vector2(360f, 54f), 28, color: Rgba.Hex("#55EFC4"));
+        success.gameObject.SetActive(false);
+        var reward = root.Add(new LevelRewardPanel { doubleRewardBtn = doubleBtn.gameObject, success2xReward = success.gameObject, levelRewardDiamonds = bonus });
+        doubleBtn.onClick.AddListener(reward.WatchRewardedVideo);
+        NavButtons(card, m, next: true);
+        return root;
+    }
+
+    private static Text RewardRow(Transform card, string name, string caption, float y, Rgba color, List<GameObject> items, List<Transform> targets)
+    {
+        // Each row starts small off to the right and flies in to its spot.
+        var row = UIBuilder.CreateRect(card, name, new Vector2(0.5f, y), new Vector2(420f, 0f), new Vector2(520f, 54f));
+        row.transform.localScale = new Vector3(0.3f, 0.3f, 1f);
+        UIBuilder.CreateText(row.transform, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, 50f), 26, TextAnchor.MiddleLeft, Rgba.Hex("#B2BEC3"));
+        var value = UIBuilder.CreateText(row.transform, "Value", "0", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(300f, 50f), 32, TextAnchor.MiddleRight, color);
+        var spot = UIBuilder.CreateRect(card, name + "Spot", new Vector2(0.5f, y), Vector2.Zero, new Vector2(10f, 10f));
+        targets.Add(spot.transform);
+        items.Add(row.gameObject);
+        row.gameObject.SetActive(false);
+        return value;
+    }
+
+    private static GameObject Failed(Transform canvas, MainManager m)
+    {
+        var card = CardPanel(canvas, "FailedPanel", "LEVEL FAILED", Rgba.Hex("#FF7675"), out var root);
+        m.scoreTextEnd = UIBuilder.CreateText(card, "ScoreEnd", "", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(520f, 54f), 34);
+        m.highScoreText = UIBuilder.CreateText(card, "HighScore", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 54f), 30, color: Gold);
+        m.scoreTextEnd.gameObject.SetActive(false);
+        m.highScoreText.gameObject.SetActive(false);
+        var badge = UIBuilder.CreateImage(card, "HighScoreBadge", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(230f, 46f), Gold, "rounded");
+        UIBuilder.CreateText(badge.transform, "Text", "NEW HIGH SCORE!", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 40f), 22, color: Rgba.Hex("#2D3436"));
+        badge.gameObject.SetActive(false);
+        m.highScoreImage = badge.gameObject;
+        NavButtons(card, m, next: false);
+        return root;
+    }
+
+    private static GameObject Pause(Transform canvas, MainManager m)
+    {
+        var card = CardPanel(canvas, "PausePanel", "PAUSED", Rgba.White, out var root, height: 340f);
+        root.SetActive(true);
+        var resume = UIBuilder.CreateButton(card, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 64f), KeyCode.Escape, Rgba.Hex("#00B894"));
+        resume.onClick.AddListener(m.Resume);
+        NavButtons(card, m, next: false);
+        return root;
+    }
+
+    private static GameObject MissionComplete(Transform canvas, MainManager m)
+    {
+        var card = CardPanel(canvas, "MissionCompletePanel", "MISSION COMPLETE!", Gold, out var root, height: 340f);
+        UIBuilder.CreateText(card, "Reward", "+1000 coins", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 54f), 34, color: Gold);
+        NavButtons(card, m, next: false);
+        return root;
+    }
+
+    private static void NavButtons(Transform card, MainManager m, bool next)
+    {
+        var home = UIBuilder.CreateButton(card, "HomeButton", "Home", new Vector2(0.5f, 1f), new Vector2(next ? -200f : -110f, -58f), new Vector2(180f, 60f), KeyCode.H, Rgba.Hex("#636E72"));
+        home.onClick.AddListener(m.Home);
+        var restart = UIBuilder.CreateButton(card, "RestartButton", "Restart", new Vector2(0.5f, 1f), new Vector2(next ? 0f : 110f, -58f), new Vector2(180f, 60f), KeyCode.R, Rgba.Hex("#0984E3"));
+        restart.onClick.AddListener(m.Restart);
+        if (!next) return;
+        var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 1f), new Vector2(200f, -58f), new Vector2(180f, 60f), KeyCode.Return, Rgba.Hex("#00B894"));
+        nextBtn.onClick.AddListener(m.Next);
+    }
+
+    private static GameObject Loading(Transform canvas, MainManager m)
+    {
+        var back = UIBuilder.CreatePanel(canvas, "Loading", new Rgba(0.02f, 0.03f, 0.08f, 1f));
+        UIBuilder.CreateText(back.transform, "Text", "LOADING...", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(600f, 60f), 44);
+        m.loadingBar = UIBuilder.CreateSlider(back.transform, "LoadingBar", new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(520f, 22f));
+        m.loadingBar.interactable = false;
+        back.gameObject.SetActive(false);
+        return back.gameObject;
+    }
+
+    /// <summary>The dancing robot of a won level on its podium, with its own camera (every form camera is off by then).</summary>
+    private static GameObject VictoryRobot(World world)
+    {
+        var root = world.Create("VictoryRobot");
+        root.Transform.position = new Vector3(0f, -500f, 0f); // its own stage, away from the city
+        var model = Content.Models.VictoryRobotModel.Build(world, Frontend.PlayerSelection.selectedPlayerIndex);
+        model.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+        var floor = world.Create("Stage", root.Transform);
+        floor.Transform.localScale = new Vector3(40f, 1f, 40f);
+        floor.Add(new MeshRenderer { Shape = PrimitiveShape.Plane, Color = Rgba.Hex("#2D3436") });
+        model.Find("Figure")!.Add(new Animator { runtimeAnimatorController = Animations.Controller("Victory") });
+        var cam = FormObjects.Camera(world, "VictoryCamera");
+        cam.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+        cam.Transform.localPosition = new Vector3(0f, 2.8f, 7.5f);
+        cam.Transform.LookAt(root.Transform.position + new Vector3(0f, 1.9f, 0f));
+        root.SetActive(false);
+        return root;
+    }
+}
