@@ -25,6 +25,7 @@ public sealed class Monkey
     private const float ClickChance = 0.016f;
     private const float PointerWanderChance = 0.01f;
     private const float MoveChance = 1f / (60f * 20f);
+    private const float RareClickShare = 0.1f;
     private const int MaxFailureKinds = 50;
     private const int TraceKept = 12;
 
@@ -192,12 +193,15 @@ public sealed class Monkey
     /// <summary>Presses the pointer over a visible, interactable widget; it lets go next frame, which clicks.</summary>
     private void Click()
     {
+        // A widget on a rare key (the pause button on Esc) is as rare a target as its key.
+        bool rareToo = _rng.value < RareClickShare;
         var targets = new List<(Selectable Widget, Graphic Face)>();
         foreach (var go in _world.Objects)
         {
             if (!go.ActiveInHierarchy) continue;
             foreach (var c in go.Components)
-                if (c is Selectable s && s.IsInteractable() && FaceOf(s) is { } face && !_profile.NeverClick(s))
+                if (c is Selectable s && s.IsInteractable() && FaceOf(s) is { } face && !_profile.NeverClick(s)
+                    && (rareToo || !_profile.RareKeys.Contains(s.hotkey)))
                     targets.Add((s, face));
         }
         if (targets.Count == 0) return;

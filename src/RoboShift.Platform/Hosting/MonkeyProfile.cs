@@ -24,7 +24,10 @@ public sealed class MonkeyProfile
     /// <summary>Keys a player holds down for long stretches (movement, sprint, fire); held more often and longer.</summary>
     public IReadOnlyList<KeyCode> HeldKeys { get; init; } = [];
 
-    /// <summary>Keys that change a lot at once (pause, back, confirm): each of them far less often than the others.</summary>
+    /// <summary>
+    /// Keys that change a lot at once (pause, back, confirm): each of them far less often than the others. Widgets
+    /// with one of them as their hotkey are clicked rarely too.
+    /// </summary>
     public IReadOnlyList<KeyCode> RareKeys { get; init; } = [];
 
     /// <summary>Axes moved to random values for a while.</summary>

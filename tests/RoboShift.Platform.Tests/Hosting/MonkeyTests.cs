@@ -92,6 +92,19 @@ public class MonkeyTests
     }
 
     [Fact]
+    public void AButtonOnARareKey_IsClickedFarLessOftenThanTheOthers()
+    {
+        var (world, play, _, _, clicks) = MenuWorld();
+        var pause = UIBuilder.CreateButton(play.transform.Parent!, "Pause", "Pause", new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(150, 80), KeyCode.Escape);
+        pause.onClick.AddListener(() => clicks.Add("Pause"));
+
+        Run(world, 4, new MonkeyProfile { RareKeys = [KeyCode.Escape] }, 60 * 600);
+
+        int plays = clicks.Count(c => c == "Play"), pauses = clicks.Count(c => c == "Pause");
+        Assert.True(pauses > 0 && pauses * 5 < plays, $"{pauses} pauses, {plays} plays");
+    }
+
+    [Fact]
     public void HeldKeysAndAxes_AreLetGoAgain()
     {
         var world = new World();
