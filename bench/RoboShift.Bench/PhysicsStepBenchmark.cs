@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using RoboShift.Game.Content.City;
-using RoboShift.Game.Scenes.City;
 using RoboShift.Game.Gameplay;
+using RoboShift.Game.Scenes.City;
 using RoboShift.Platform;
 
 namespace RoboShift.Bench;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using RoboShift.Desktop.Rendering;
+using RoboShift.Game.Content;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Scenes.City;
 using RoboShift.Platform;
@@ -68,9 +69,9 @@ public sealed class RenderBenchmark : IDisposable
         // The HUD's round map, following the robot, with the pickups and stations on it.
         var map = world.Create("Minimap").Add(new Minimap());
         map.SetTarget(robot.Transform);
-        foreach (var spot in city.Pickups.Take(40)) spot.Object.Add(new MinimapMarker { icon = "dot", color = spot.Tag == "Coin" ? Rgba.Hex("#FFD54A") : Rgba.Hex("#7FDBFF"), size = 10f, clampToEdge = false });
-        foreach (var st in city.Stations) st.Object.Add(new MinimapMarker { icon = "station", color = Rgba.Hex("#2DC653"), size = 20f });
-        foreach (var m in city.MissionPoints) m.gameObject.Add(new MinimapMarker { icon = "mission", color = Rgba.Hex("#FF595E"), size = 22f });
+        foreach (var spot in city.Pickups.Take(40)) spot.Object.Add(new MinimapMarker { icon = PictureNames.Dot, color = spot.Tag == "Coin" ? Rgba.Hex("#FFD54A") : Rgba.Hex("#7FDBFF"), size = 10f, clampToEdge = false });
+        foreach (var st in city.Stations) st.Object.Add(new MinimapMarker { icon = PictureNames.Station, color = Rgba.Hex("#2DC653"), size = 20f });
+        foreach (var m in city.MissionPoints) m.gameObject.Add(new MinimapMarker { icon = PictureNames.Mission, color = Rgba.Hex("#FF595E"), size = 22f });
         var camera = world.Create("Main Camera");
         var c = camera.Add(new PlatformCamera { farClipPlane = 1500f });
         return c;

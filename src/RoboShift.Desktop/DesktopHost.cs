@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
 using RoboShift.Desktop.Audio;
-using RoboShift.Desktop.Input;
 using RoboShift.Desktop.Display;
+using RoboShift.Desktop.Input;
 using RoboShift.Desktop.Rendering;
 using RoboShift.Dev;
 using RoboShift.Game;

@@ -1,4 +1,5 @@
 using RoboShift.Dev;
+using RoboShift.Game;
 using RoboShift.Platform;
 
 namespace RoboShift.Desktop;
@@ -7,7 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var parsed = CommandLine.Parse(args);
+        var parsed = CommandLine.Parse(args, GameInfo.Selection);
         if (parsed.Options is not { } options)
         {
             Console.Error.WriteLine($"robo-shift: {parsed.Error}");
@@ -15,7 +16,7 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.Usage(GameInfo.Selection));
             return 0;
         }
         return options.Headless ? HeadlessHost.Run(options, DevScenes.BootWithDevScenes) : DesktopHost.Run(options);

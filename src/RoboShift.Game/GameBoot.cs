@@ -1,5 +1,5 @@
-using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Content;
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Scenes;
 using RoboShift.Game.Services;
@@ -31,6 +31,7 @@ public static class GameBoot
             VideosAvailable = options.Ads == AdsAvailability.Ready,
             Offline = options.Offline,
             DataFolder = folder,
+            LinkDefaults = StoreLinks.Defaults(),
             LaunchProcess = options.MonkeySeed != null ? GameMonkey.NoBrowser(world) : null,
         });
         if (options.MonkeySeed != null) world.Services.Set(GameMonkey.Profile());

@@ -1,61 +1,80 @@
 using System.Numerics;
 using Raylib_cs;
+using RoboShift.Game.Content;
 using RoboShift.Platform;
 
 namespace RoboShift.Desktop.Rendering;
 
 /// <summary>
 /// The UI's pictures, drawn in code from 2D shapes: "rounded", "circle", and icons for coins, diamonds, health, the
-/// powers, the forms (robot, car, bike, shark) and common buttons. An "icon-" prefix is optional. The image's colour
-/// tints the picture; unknown names draw a plain rectangle.
+/// powers, the forms (robot, car, bike, shark) and common buttons, under the names the game declares in
+/// <see cref="PictureNames"/>. An "icon-" prefix is optional. The image's colour tints the picture; no name draws a
+/// plain rectangle, and an unknown name a rounded one (<see cref="Draws"/> tells them apart).
 /// </summary>
 internal static class Pictures
 {
+    private delegate void Painter(UIRect r, Color tint);
+
+    private static readonly Dictionary<string, Painter> Table = new(StringComparer.Ordinal)
+    {
+        [""] = (r, t) => Raylib.DrawRectangleRec(Rec(r), t),
+        [PictureNames.Rounded] = RoundedRectangle, [PictureNames.Panel] = RoundedRectangle, [PictureNames.Button] = RoundedRectangle,
+        [PictureNames.Circle] = Ellipse, [PictureNames.Joystick] = Ellipse, [PictureNames.Dot] = Ellipse,
+        [PictureNames.Coin] = Coin,
+        [PictureNames.Diamond] = Diamond, [PictureNames.Gem] = Diamond,
+        [PictureNames.Health] = RedHeart, [PictureNames.Heart] = RedHeart,
+        [PictureNames.Robot] = Robot,
+        [PictureNames.Car] = Car,
+        [PictureNames.Bike] = Bike,
+        [PictureNames.Shark] = Shark,
+        [PictureNames.PowerSlam] = Slam, [PictureNames.Slam] = Slam,
+        [PictureNames.PowerKick] = Kick, [PictureNames.Kick] = Kick,
+        [PictureNames.PowerSpin] = Spin, [PictureNames.Spin] = Spin,
+        [PictureNames.PowerTornado] = Tornado, [PictureNames.Tornado] = Tornado,
+        [PictureNames.PowerFireball] = Fireball, [PictureNames.Fireball] = Fireball,
+        [PictureNames.PowerMinigun] = Minigun, [PictureNames.Minigun] = Minigun, [PictureNames.Gun] = Minigun,
+        [PictureNames.Star] = (r, t) => Star(r, Mul(t, 255, 208, 60)),
+        [PictureNames.Lock] = Lock,
+        [PictureNames.Play] = (r, t) => Triangle(r, t, 0), [PictureNames.ArrowRight] = (r, t) => Triangle(r, t, 0),
+        [PictureNames.Arrow] = (r, t) => Triangle(r, t, -90), [PictureNames.ArrowUp] = (r, t) => Triangle(r, t, -90),
+        [PictureNames.Mission] = Flag, [PictureNames.Flag] = Flag,
+        [PictureNames.Station] = Station,
+        [PictureNames.ArrowLeft] = (r, t) => Triangle(r, t, 180), [PictureNames.Back] = (r, t) => Triangle(r, t, 180),
+        [PictureNames.Pause] = Pause,
+        [PictureNames.Close] = Cross, [PictureNames.X] = Cross,
+        [PictureNames.Check] = Check,
+        [PictureNames.Video] = Video,
+        [PictureNames.Settings] = Gear, [PictureNames.Gear] = Gear,
+        [PictureNames.Skateboard] = (r, t) => Board(r, t, false), [PictureNames.Board] = (r, t) => Board(r, t, false),
+        [PictureNames.Hoverboard] = (r, t) => Board(r, t, true),
+    };
+
+    /// <summary>Every picture name drawn (without the optional "icon-" prefix).</summary>
+    public static IReadOnlyCollection<string> Names => Table.Keys;
+
+    /// <summary>Whether a name is a picture drawn here; no name (null) is a plain rectangle and counts.</summary>
+    public static bool Draws(string? sprite) => Table.ContainsKey(Bare(sprite));
+
     public static void Draw(string? sprite, UIRect r, Color tint)
     {
-        string name = sprite ?? "";
-        if (name.StartsWith("icon-", StringComparison.Ordinal)) name = name[5..];
-        switch (name)
-        {
-            case "": Raylib.DrawRectangleRec(Rec(r), tint); break;
-            case "rounded": case "panel": case "button": Raylib.DrawRectangleRounded(Rec(r), Roundness(r), 8, tint); break;
-            case "circle": Ellipse(r, tint); break;
-            case "coin": Coin(r, tint); break;
-            case "diamond": case "gem": Diamond(r, tint); break;
-            case "health": case "heart": Heart(r, Mul(tint, 235, 64, 80)); break;
-            case "robot": Robot(r, tint); break;
-            case "car": Car(r, tint); break;
-            case "bike": Bike(r, tint); break;
-            case "shark": Shark(r, tint); break;
-            case "power-slam": case "slam": Slam(r, tint); break;
-            case "power-kick": case "kick": Kick(r, tint); break;
-            case "power-spin": case "spin": Spin(r, tint); break;
-            case "power-tornado": case "tornado": Tornado(r, tint); break;
-            case "power-fireball": case "fireball": Fireball(r, tint); break;
-            case "power-minigun": case "minigun": case "gun": Minigun(r, tint); break;
-            case "star": Star(r, Mul(tint, 255, 208, 60)); break;
-            case "lock": Lock(r, tint); break;
-            case "play": Triangle(r, tint, 0); break;
-            case "arrow-right": Triangle(r, tint, 0); break;
-            case "arrow": case "arrow-up": Triangle(r, tint, -90); break;
-            case "mission": case "flag": Flag(r, tint); break;
-            case "station": Station(r, tint); break;
-            case "arrow-left": case "back": Triangle(r, tint, 180); break;
-            case "pause": Pause(r, tint); break;
-            case "close": case "x": Cross(r, tint); break;
-            case "check": Check(r, tint); break;
-            case "video": Video(r, tint); break;
-            case "settings": case "gear": Gear(r, tint); break;
-            case "skateboard": case "hoverboard": case "board": Board(r, tint, name == "hoverboard"); break;
-            case "joystick": Ellipse(r, tint); break;
-            default: Raylib.DrawRectangleRounded(Rec(r), Roundness(r) * 0.5f, 6, tint); break;
-        }
+        if (Table.TryGetValue(Bare(sprite), out var paint)) paint(r, tint);
+        else Raylib.DrawRectangleRounded(Rec(r), Roundness(r) * 0.5f, 6, tint);
     }
+
+    private static string Bare(string? sprite)
+    {
+        string name = sprite ?? "";
+        return name.StartsWith("icon-", StringComparison.Ordinal) ? name[5..] : name;
+    }
+
+    private static void RoundedRectangle(UIRect r, Color tint) => Raylib.DrawRectangleRounded(Rec(r), Roundness(r), 8, tint);
+
+    private static void RedHeart(UIRect r, Color tint) => Heart(r, Mul(tint, 235, 64, 80));
 
     public static void Outline(string? sprite, UIRect r, Color color)
     {
-        if (sprite == "circle") Raylib.DrawCircleLinesV(r.Center, MathF.Min(r.Width, r.Height) / 2f, color);
-        else if (sprite is "rounded" or "panel" or "button") Raylib.DrawRectangleRoundedLinesEx(Rec(r), Roundness(r), 8, 2f, color);
+        if (sprite == PictureNames.Circle) Raylib.DrawCircleLinesV(r.Center, MathF.Min(r.Width, r.Height) / 2f, color);
+        else if (sprite is PictureNames.Rounded or PictureNames.Panel or PictureNames.Button) Raylib.DrawRectangleRoundedLinesEx(Rec(r), Roundness(r), 8, 2f, color);
         else Raylib.DrawRectangleLinesEx(Rec(r), 2f, color);
     }
 

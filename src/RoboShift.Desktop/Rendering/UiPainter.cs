@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RoboShift.Game.Content;
 using RoboShift.Platform;
 using UiImage = RoboShift.Platform.Image;
 
@@ -102,7 +103,7 @@ internal sealed class UiPainter
         if (f >= 1f) { Pictures.Draw(image.sprite, rect, color); return; }
         float start = -90f, sweep = 360f * f;
         float from = image.fillClockwise ? start : start - sweep;
-        bool round = image.sprite is "circle";
+        bool round = image.sprite is PictureNames.Circle;
         float radius = round ? MathF.Min(rect.Width, rect.Height) / 2f : rect.Size.Length() / 2f;
         if (!round) BeginClip(rect);
         Raylib.DrawCircleSector(rect.Center, radius, from, from + sweep, Math.Max(8, (int)(48 * f)), color);
@@ -119,8 +120,9 @@ internal sealed class UiPainter
         string s = text.text;
         if (string.IsNullOrEmpty(s)) return;
         var rect = text.ScreenRect;
-        float scale = text.CanvasScale;
+        float scale = text.DrawScale;
         float size = text.fontSize * scale;
+        if (!(size >= 1f)) return;
         if (text.bestFit) size = _text.FitSize(s, rect, size, text.minFontSize * scale, text.wrap);
         var color = text.DrawColor;
         var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * (text.outline ? 200 : 110)));

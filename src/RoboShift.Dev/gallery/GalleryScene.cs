@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Content;
 using RoboShift.Game.Content.Animation;
 using RoboShift.Game.Content.Effects;
 using RoboShift.Game.Content.Models;
@@ -28,9 +29,9 @@ public static class GalleryScene
         var gallery = camera.Add(new GalleryCamera());
 
         var canvas = UIBuilder.CreateCanvas(world, "GalleryCanvas").transform;
-        UIBuilder.CreateImage(canvas, "TitleBar", new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(760, 64), Rgba.Hex("#14213D").WithAlpha(0.75f), "rounded");
+        UIBuilder.CreateImage(canvas, "TitleBar", new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(760, 64), Rgba.Hex("#14213D").WithAlpha(0.75f), PictureNames.Rounded);
         gallery.titleText = UIBuilder.CreateText(canvas, "Title", "", new Vector2(0.5f, 0.06f), Vector2.Zero, new Vector2(740, 56), fontSize: 30);
-        UIBuilder.CreateImage(canvas, "HintBar", new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(420, 40), Rgba.Hex("#14213D").WithAlpha(0.6f), "rounded");
+        UIBuilder.CreateImage(canvas, "HintBar", new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(420, 40), Rgba.Hex("#14213D").WithAlpha(0.6f), PictureNames.Rounded);
         UIBuilder.CreateText(canvas, "Hint", "← → rows   ↑ overview", new Vector2(0.5f, 0.95f), Vector2.Zero, new Vector2(400, 36), fontSize: 20, color: Rgba.White.WithAlpha(0.85f));
 
         var rows = new List<(string, float, List<Func<World, GameObject>>)>
@@ -83,24 +84,29 @@ public static class GalleryScene
     private static GameObject BuildUiSheet(Transform canvas)
     {
         var sheet = UIBuilder.CreateRect(canvas, "UiSheet", new Vector2(0.5f, 0.53f), Vector2.Zero, new Vector2(1180, 540));
-        UIBuilder.CreatePanel(sheet.transform, "Backdrop", Rgba.Hex("#0B132B").WithAlpha(0.82f), "rounded");
-        string[] icons = { "coin", "diamond", "health", "robot", "car", "bike", "shark", "power-slam", "power-kick", "power-spin",
-            "power-tornado", "power-fireball", "power-minigun", "star", "lock", "video", "settings", "skateboard", "hoverboard",
-            "play", "pause", "back", "close", "check", "mission", "station", "circle", "rounded" };
+        UIBuilder.CreatePanel(sheet.transform, "Backdrop", Rgba.Hex("#0B132B").WithAlpha(0.82f), PictureNames.Rounded);
+        string[] icons =
+        [
+            PictureNames.Coin, PictureNames.Diamond, PictureNames.Health, PictureNames.Robot, PictureNames.Car, PictureNames.Bike,
+            PictureNames.Shark, PictureNames.PowerSlam, PictureNames.PowerKick, PictureNames.PowerSpin, PictureNames.PowerTornado, PictureNames.PowerFireball,
+            PictureNames.PowerMinigun, PictureNames.Star, PictureNames.Lock, PictureNames.Video, PictureNames.Settings, PictureNames.Skateboard,
+            PictureNames.Hoverboard, PictureNames.Play, PictureNames.Pause, PictureNames.Back, PictureNames.Close, PictureNames.Check,
+            PictureNames.Mission, PictureNames.Station, PictureNames.Circle, PictureNames.Rounded,
+        ];
         for (int i = 0; i < icons.Length; i++)
         {
             var at = new Vector2(-520 + (i % 14) * 80, -200 + (i / 14) * 96);
             UIBuilder.CreateImage(sheet.transform, "Icon " + icons[i], new Vector2(0.5f, 0.5f), at, new Vector2(56, 56), Rgba.White, icons[i]);
             UIBuilder.CreateText(sheet.transform, "Label " + icons[i], icons[i], new Vector2(0.5f, 0.5f), at + new Vector2(0, 40), new Vector2(80, 20), fontSize: 13);
         }
-        var bar = UIBuilder.CreateImage(sheet.transform, "HealthBack", new Vector2(0.5f, 0.5f), new Vector2(-330, 20), new Vector2(360, 30), Rgba.Hex("#3A0D12"), "rounded");
-        var fill = UIBuilder.CreateImage(sheet.transform, "HealthFill", new Vector2(0.5f, 0.5f), new Vector2(-330, 20), new Vector2(360, 30), Rgba.Hex("#E63946"), "rounded");
+        var bar = UIBuilder.CreateImage(sheet.transform, "HealthBack", new Vector2(0.5f, 0.5f), new Vector2(-330, 20), new Vector2(360, 30), Rgba.Hex("#3A0D12"), PictureNames.Rounded);
+        var fill = UIBuilder.CreateImage(sheet.transform, "HealthFill", new Vector2(0.5f, 0.5f), new Vector2(-330, 20), new Vector2(360, 30), Rgba.Hex("#E63946"), PictureNames.Rounded);
         fill.type = ImageType.Filled; fill.fillAmount = 0.7f;
         _ = bar;
         for (int i = 0; i < 4; i++)
         {
-            var dial = UIBuilder.CreateImage(sheet.transform, $"CooldownBack{i}", new Vector2(0.5f, 0.5f), new Vector2(-60 + i * 90, 20), new Vector2(70, 70), Rgba.Hex("#1C2541"), "circle");
-            var sweep = UIBuilder.CreateImage(sheet.transform, $"Cooldown{i}", new Vector2(0.5f, 0.5f), new Vector2(-60 + i * 90, 20), new Vector2(70, 70), Rgba.Hex("#5BC0BE").WithAlpha(0.85f), "circle");
+            var dial = UIBuilder.CreateImage(sheet.transform, $"CooldownBack{i}", new Vector2(0.5f, 0.5f), new Vector2(-60 + i * 90, 20), new Vector2(70, 70), Rgba.Hex("#1C2541"), PictureNames.Circle);
+            var sweep = UIBuilder.CreateImage(sheet.transform, $"Cooldown{i}", new Vector2(0.5f, 0.5f), new Vector2(-60 + i * 90, 20), new Vector2(70, 70), Rgba.Hex("#5BC0BE").WithAlpha(0.85f), PictureNames.Circle);
             sweep.type = ImageType.Filled; sweep.fillMethod = FillMethod.Radial360; sweep.fillAmount = 0.25f * (i + 1) - 0.1f;
             _ = dial;
         }
@@ -108,7 +114,7 @@ public static class GalleryScene
         KeyCode[] keys = { KeyCode.R, KeyCode.C, KeyCode.B, KeyCode.V };
         for (int i = 0; i < forms.Length; i++)
         {
-            var b = UIBuilder.CreateButton(sheet.transform, "Form " + forms[i], "", new Vector2(0.5f, 0.5f), new Vector2(330 + i * 76, 20), new Vector2(64, 64), keys[i], Rgba.Hex("#1C2541"), "rounded");
+            var b = UIBuilder.CreateButton(sheet.transform, "Form " + forms[i], "", new Vector2(0.5f, 0.5f), new Vector2(330 + i * 76, 20), new Vector2(64, 64), keys[i], Rgba.Hex("#1C2541"), PictureNames.Rounded);
             UIBuilder.CreateImage(b.transform, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48, 48), Rgba.White, forms[i]);
         }
         UIBuilder.CreateText(sheet.transform, "Chinese", "分数 = 1200  金币 150  钻石 12  任务完成", new Vector2(0.5f, 0.5f), new Vector2(-200, 120), new Vector2(700, 50), fontSize: 36);

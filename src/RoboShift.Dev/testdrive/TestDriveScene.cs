@@ -1,7 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Content.City;
-using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Game.Scenes.City;
+using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
 
 namespace RoboShift.Dev.TestDrive;

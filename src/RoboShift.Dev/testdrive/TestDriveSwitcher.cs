@@ -1,5 +1,5 @@
-using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Game.Scenes.City;
+using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
 
 namespace RoboShift.Dev.TestDrive;

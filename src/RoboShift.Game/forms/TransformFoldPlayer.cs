@@ -1,5 +1,5 @@
-using RoboShift.Game.Content.Animation;
 using System.Numerics;
+using RoboShift.Game.Content.Animation;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Forms;

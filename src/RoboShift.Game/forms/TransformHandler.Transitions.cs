@@ -82,7 +82,7 @@ public partial class TransformHandler
     {
         PlaySound(RobotToShark);
         if (shark != null && Robot != null)
-            shark.Transform.SetPositionAndRotation(Robot.Transform.position + new Vector3(0f, 5f, 0f), Robot.Transform.rotation);
+            PlaceFree(shark, Robot.Transform.position + new Vector3(0f, 5f, 0f), Robot.Transform.eulerAngles.Y);
         ShowSharkFromRobot();
         if (shark != null) InstanParti(shark.Transform);
         Robot?.SetActive(false);
@@ -181,7 +181,7 @@ public partial class TransformHandler
         currentState = playerstate.bike;
         Place(b, Car);
         Car?.SetActive(false);
-        carCam?.SetActive(false);
+        // The car's camera stays on, filming the fold, until the bike's show step hands over to the bike's.
         carCanvas?.SetActive(false);
         SetBikeCameraTarget(b);
     }
@@ -206,7 +206,7 @@ public partial class TransformHandler
         currentState = playerstate.car;
         Place(Car, b);
         bikeCanvas?.SetActive(false);
-        bikeCam?.SetActive(false);
+        // The bike's camera stays on, filming the fold, until the car's show step hands over to the car's.
         b?.SetActive(false);
         SetBehaviourType(VehicleBehaviourType.Fun);
     }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using RoboShift.Game.AI;
+using RoboShift.Game.Forms.Shark;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Services;
@@ -101,6 +103,7 @@ public partial class TransformHandler : Behaviour
         sharkCam?.SetActive(false);
         bikeCam?.SetActive(false);
         SetCameraLockHandler(false);
+        SnapCamera(carCam);
     }
 
     public void EnableBikeCamera()
@@ -110,6 +113,7 @@ public partial class TransformHandler : Behaviour
         robotCam?.SetActive(false);
         sharkCam?.SetActive(false);
         SetCameraLockHandler(false);
+        SnapCamera(bikeCam);
     }
 
     public void EnableSharkCamera()
@@ -119,6 +123,15 @@ public partial class TransformHandler : Behaviour
         carCam?.SetActive(false);
         robotCam?.SetActive(false);
         SetCameraLockHandler(false);
+        SnapCamera(sharkCam);
+    }
+
+    // The camera just switched on films its form from this very frame, not from where it was last left.
+    private static void SnapCamera(GameObject? cam)
+    {
+        if (cam is not { ActiveInHierarchy: true }) return;
+        cam.GetComponent<VehicleCamera>()?.SnapToTarget();
+        cam.GetComponent<FlightCamera>()?.SnapToTarget();
     }
 
     public void EnableCameraLock() => SetCameraLockHandler(true);
@@ -177,13 +190,21 @@ public partial class TransformHandler : Behaviour
     /// <summary>Takes the robot camera out of its parent, keeping where it is.</summary>
     private void DetachRobotCamera() => robotCam?.Transform.SetParent(null, keepWorldPlacement: true);
 
-    /// <summary>Moves <paramref name="form"/> to where <paramref name="from"/> stands, facing its heading, upright.</summary>
+    /// <summary>
+    /// Moves <paramref name="form"/> to where <paramref name="from"/> stands, facing its heading, upright — or, where
+    /// the new form would not fit there, to the nearest spot where it does.
+    /// </summary>
     private void Place(GameObject? form, GameObject? from)
     {
         if (form == null || from == null) return;
-        float yaw = from.Transform.eulerAngles.Y;
-        form.Transform.SetPositionAndRotation(from.Transform.position, MathUtil.FromEulerDegrees(0f, yaw, 0f));
-        Face(form, yaw);
+        PlaceFree(form, from.Transform.position, from.Transform.eulerAngles.Y);
+    }
+
+    private void PlaceFree(GameObject form, Vector3 at, float yaw)
+    {
+        var (position, heading) = FormPlacement.FreeSpot(World.Physics, form, at, yaw);
+        form.Transform.SetPositionAndRotation(position, MathUtil.FromEulerDegrees(0f, heading, 0f));
+        Face(form, heading);
     }
 
     /// <summary>
@@ -236,6 +257,8 @@ public partial class TransformHandler : Behaviour
     private void SetBikeCameraTarget(GameObject? b)
     {
         var cam = bikeCam?.GetComponent<VehicleCamera>();
-        if (cam != null && b != null) cam.target = b.Transform;
+        if (cam == null || b == null) return;
+        cam.target = b.Transform;
+        SnapCamera(bikeCam);
     }
 }

@@ -1,3 +1,4 @@
+using RoboShift.Game.Content.Models;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Services;
 using RoboShift.Platform;
@@ -10,7 +11,6 @@ namespace RoboShift.Game.Frontend;
 /// </summary>
 public class MenuPlaceholder : Behaviour
 {
-    public const int RobotCount = 8;
     public static readonly string[] ModeNames = ["Career", "Survival", "Missions", "Flying Shark"];
 
     /// <summary>The load in progress, or null before Start was chosen.</summary>
@@ -62,7 +62,7 @@ public class MenuPlaceholder : Behaviour
 
     public void NextRobot(int step)
     {
-        PlayerSelection.selectedPlayerIndex = ((robot + step) % RobotCount + RobotCount) % RobotCount;
+        PlayerSelection.selectedPlayerIndex = ((robot + step) % RobotStyles.Count + RobotStyles.Count) % RobotStyles.Count;
         ShowSelection();
     }
 

@@ -8,6 +8,12 @@ public static class GameModes
     public const int Missions = 2;
     public const int FlyingShark = 3;
 
+    /// <summary>How many modes there are.</summary>
+    public const int Count = 4;
+
+    /// <summary>What each mode is, as the command line's help shows it.</summary>
+    public const string Names = "0 career, 1 survival, 2 missions, 3 flying shark";
+
     /// <summary>The level-progress key of a mode, or null for modes without levels.</summary>
     public static string? ProgressKey(int mode) => mode switch
     {

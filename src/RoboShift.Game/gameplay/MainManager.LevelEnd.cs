@@ -103,7 +103,14 @@ public partial class MainManager
         }
     }
 
-    public void LevelFailed() => BeginFailure();
+    public void LevelFailed() => LevelFailed(FailReason.Destroyed);
+
+    /// <summary>Fails the level for the given cause (the failure card names it).</summary>
+    public void LevelFailed(FailReason reason)
+    {
+        NoteFailReason(reason);
+        BeginFailure();
+    }
 
     // Once only: a laser that keeps hitting an empty pool, or a form lying in the water, calls again and again.
     private void BeginFailure()

@@ -14,6 +14,6 @@ public class gameOverScript : Behaviour
 
     private static void Touched(GameObject other)
     {
-        if (other.CompareTag("Player")) MainManager._Instance?.LevelFailed();
+        if (other.CompareTag("Player")) MainManager._Instance?.LevelFailed(FailReason.Drowned);
     }
 }

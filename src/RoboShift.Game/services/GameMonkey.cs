@@ -60,9 +60,10 @@ public static class GameMonkey
 
     private static void PlayRandomLevel(World world, GameRandom rng)
     {
-        MainMenuManager.modeIndex = rng.Range(0, 4);
-        MainMenuManager.LevelNum = rng.Range(0, GameModes.LevelCount);
-        PlayerSelection.selectedPlayerIndex = rng.Range(0, MenuPlaceholder.RobotCount);
+        var ranges = GameInfo.Selection;
+        MainMenuManager.modeIndex = rng.Range(0, ranges.Modes);
+        MainMenuManager.LevelNum = rng.Range(0, ranges.Levels);
+        PlayerSelection.selectedPlayerIndex = rng.Range(0, ranges.Robots);
         world.Scenes.LoadScene(GameInfo.GameplayScene);
     }
 

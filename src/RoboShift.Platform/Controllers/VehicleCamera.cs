@@ -49,6 +49,16 @@ public sealed class VehicleCamera : Behaviour
 
     protected internal override void OnEnable() => _placed = false;
 
+    /// <summary>
+    /// Puts the camera behind its vehicle at once, unsmoothed. A camera switched on during a frame has its first
+    /// late tick only in the next one; without this it would be drawn once from wherever it was left.
+    /// </summary>
+    public void SnapToTarget()
+    {
+        _placed = false;
+        LateUpdate();
+    }
+
     protected internal override void LateUpdate()
     {
         var car = playerCar;

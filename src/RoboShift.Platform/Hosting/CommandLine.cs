@@ -17,17 +17,21 @@ public static class CommandLine
     /// <summary>The process exit code for a bad command line or a bad script.</summary>
     public const int UsageErrorExitCode = 2;
 
-    /// <summary>The text --help prints, one line per option.</summary>
-    public const string Usage = """
+    /// <summary>The text --help prints, one line per option, with the game's ranges.</summary>
+    public static string Usage(SelectionRanges ranges)
+    {
+        string modes = ranges.ModeNames.Length > 0 ? $": {ranges.ModeNames}" : $" 0-{ranges.Modes - 1}";
+        string levelModes = ranges.LevelModes.Length > 0 ? $" ({ranges.LevelModes})" : "";
+        return $"""
         Usage: RoboShift [options]
 
           --help               show this text and exit
           --headless           run without a window or sound, as fast as possible (1/60 s per frame)
           --seconds S          stop after S seconds of game time
           --scene NAME         open this scene first (default: the splash)
-          --mode N             game mode: 0 career, 1 survival, 2 missions, 3 flying shark
-          --level N            level index 0-49 (career and flying shark)
-          --robot N            robot index 0-7
+          --mode N             game mode{modes}
+          --level N            level index 0-{ranges.Levels - 1}{levelModes}
+          --robot N            robot index 0-{ranges.Robots - 1}
           --data-dir DIR       keep saves, settings and logs in DIR
           --seed N             seed the game's randomness
           --script FILE        run a scenario script (see README)
@@ -37,11 +41,13 @@ public static class CommandLine
           --offline            behave as if there were no network
           --window WxH         open the window at this size in pixels (default 1280x720)
         """;
+    }
 
     /// <summary>
     /// Parses the arguments after the program name; the first bad one ends parsing with an error that names it.
+    /// <c>--mode</c>, <c>--level</c> and <c>--robot</c> must lie in the game's <paramref name="ranges"/>.
     /// </summary>
-    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    public static CommandLineResult Parse(IReadOnlyList<string> args, SelectionRanges ranges)
     {
         var o = new LaunchOptions();
         for (int i = 0; i < args.Count; i++)
@@ -70,9 +76,9 @@ public static class CommandLine
                     error = ParseSeconds(name, Value(), out double s);
                     o = o with { Seconds = s };
                     break;
-                case "--mode": error = ParseInt(name, Value(), 0, 3, out int mode); o = o with { Mode = mode }; break;
-                case "--level": error = ParseInt(name, Value(), 0, 49, out int level); o = o with { Level = level }; break;
-                case "--robot": error = ParseInt(name, Value(), 0, 7, out int robot); o = o with { Robot = robot }; break;
+                case "--mode": error = ParseInt(name, Value(), 0, ranges.Modes - 1, out int mode); o = o with { Mode = mode }; break;
+                case "--level": error = ParseInt(name, Value(), 0, ranges.Levels - 1, out int level); o = o with { Level = level }; break;
+                case "--robot": error = ParseInt(name, Value(), 0, ranges.Robots - 1, out int robot); o = o with { Robot = robot }; break;
                 case "--seed": error = ParseInt(name, Value(), int.MinValue, int.MaxValue, out int seed); o = o with { Seed = seed }; break;
                 case "--monkey": error = ParseInt(name, Value(), int.MinValue, int.MaxValue, out int monkey); o = o with { MonkeySeed = monkey }; break;
                 case "--scene": error = ParseText(name, Value(), out string scene); o = o with { Scene = scene }; break;

@@ -24,6 +24,7 @@ public sealed partial class GameSession
             if (o.Robot is int robot) parts.Add($"--robot {robot}");
             if (o.Ads == AdsAvailability.None) parts.Add("--ads none");
             if (o.Offline) parts.Add("--offline");
+            if (o.Window is var (width, height)) parts.Add($"--window {width}x{height}");
             // The saved progress steers the game (what is unlocked), so a replay starts from none.
             parts.Add("--data-dir \"$(mktemp -d)\"");
             return string.Join(' ', parts);

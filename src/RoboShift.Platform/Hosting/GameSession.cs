@@ -13,12 +13,14 @@ public sealed partial class GameSession : IDisposable
     public const string PreferencesFileName = "preferences.json";
 
     private readonly FileLogSink? _logFile;
+    private readonly DataFolderLock? _folderLock;
     private readonly ScriptRunner? _script;
     private readonly TextWriter _output;
     private bool _finished;
 
-    private GameSession(LaunchOptions options, World world, string dataFolder, FileLogSink? logFile, ScriptRunner? script, TextWriter output)
+    private GameSession(LaunchOptions options, World world, string dataFolder, FileLogSink? logFile, DataFolderLock? folderLock, ScriptRunner? script, TextWriter output)
     {
+        _folderLock = folderLock;
         Options = options;
         World = world;
         DataFolderPath = dataFolder;
@@ -50,13 +52,14 @@ public sealed partial class GameSession : IDisposable
         var stderrLevel = options.Verbose ? LogLevel.Debug : LogLevel.Error;
         log.AddSink((level, text) => { if (level >= stderrLevel) errors.WriteLine($"[{level}] {text}"); });
         FileLogSink? logFile = null;
+        DataFolderLock? folderLock = null;
         IPreferenceStore prefs;
         try
         {
             Directory.CreateDirectory(dataFolder);
             logFile = new FileLogSink(RotateLog(Path.Combine(dataFolder, LogFileName)));
             log.AddSink(logFile.Write);
-            prefs = new JsonFilePreferenceStore(Path.Combine(dataFolder, PreferencesFileName), log);
+            prefs = OpenStore(dataFolder, log, out folderLock);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,7 +77,7 @@ public sealed partial class GameSession : IDisposable
         world.Input.KeyAxes["Mouse Y"] = ([KeyCode.DownArrow], [KeyCode.UpArrow]);
         log.Info($"RoboShift starting; data folder {dataFolder}");
 
-        var session = new GameSession(options, world, dataFolder, logFile,
+        var session = new GameSession(options, world, dataFolder, logFile, folderLock,
             script != null ? new ScriptRunner(world, script, output, errors) : null, output);
         try
         {
@@ -125,8 +128,30 @@ public sealed partial class GameSession : IDisposable
         ReportMonkey();
         if (World.Prefs is JsonFilePreferenceStore file) file.Save();
         else World.Prefs.Flush();
+        _folderLock?.Dispose();
         World.Log.Info($"RoboShift exiting with code {ExitCode}");
         _logFile?.Dispose();
+    }
+
+    /// <summary>
+    /// The store of the data folder, with the folder's lock held for the run. A second copy of the game on the same
+    /// folder plays on without saving rather than exiting: its window still works, and the first copy's saves,
+    /// which would otherwise be overwritten by whichever ends last, stay whole.
+    /// </summary>
+    private static IPreferenceStore OpenStore(string dataFolder, DiagnosticLog log, out DataFolderLock? folderLock)
+    {
+        folderLock = DataFolderLock.TryAcquire(dataFolder, out bool heldElsewhere, out string? problem);
+        if (heldElsewhere)
+            log.Error($"Another copy of RoboShift is using the data folder {dataFolder}; this run will not save progress.");
+        else if (folderLock == null)
+            log.Warn($"The data folder {dataFolder} cannot be locked ({problem}); saving without the lock.");
+        try { return new JsonFilePreferenceStore(Path.Combine(dataFolder, PreferencesFileName), log, readOnly: heldElsewhere); }
+        catch
+        {
+            folderLock?.Dispose();
+            folderLock = null;
+            throw;
+        }
     }
 
     /// <summary>The log is appended to; past <see cref="MaxLogBytes"/> the old one moves aside to "robo-shift.log.1".</summary>

@@ -28,7 +28,7 @@ public sealed record LaunchOptions
     /// <summary>The first scene to open instead of the first of the build list.</summary>
     public string? Scene { get; init; }
 
-    /// <summary>Game-wide selection to start with: mode 0–3, level 0–49, robot 0–7.</summary>
+    /// <summary>Game-wide selection to start with, each within the game's <see cref="SelectionRanges"/>.</summary>
     public int? Mode { get; init; }
 
     /// <summary>The level index to start with (career and flying shark).</summary>

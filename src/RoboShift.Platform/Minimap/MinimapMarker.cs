@@ -7,7 +7,10 @@ namespace RoboShift.Platform;
 /// </summary>
 public sealed class MinimapMarker : Behaviour
 {
-    public string icon { get; set; } = "dot";
+    /// <summary>The default icon: a small round dot.</summary>
+    public const string DotIcon = "dot";
+
+    public string icon { get; set; } = DotIcon;
     public Rgba color { get; set; } = Rgba.Hex("#FFD54A");
 
     /// <summary>Icon size in canvas units.</summary>

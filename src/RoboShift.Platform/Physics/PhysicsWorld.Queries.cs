@@ -104,6 +104,48 @@ public sealed partial class PhysicsWorld
     public bool CheckSphere(Vector3 position, float radius, int layerMask = LayerMask.DefaultRaycastLayers, bool? hitTriggers = null) =>
         OverlapSphereNonAlloc(position, radius, _overlapResults, layerMask, hitTriggers) > 0 && ClearOverlap();
 
+    /// <summary>
+    /// True when any collider on the layers of <paramref name="layerMask"/> overlaps the box of
+    /// <paramref name="halfExtents"/> centred at <paramref name="center"/> and turned by <paramref name="orientation"/>
+    /// (exact test, not bounding boxes). Triggers count only when <paramref name="hitTriggers"/> (or
+    /// <see cref="overlapsHitTriggers"/>) says so. Touching faces count as overlapping.
+    /// </summary>
+    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = LayerMask.DefaultRaycastLayers, bool? hitTriggers = null)
+    {
+        FlushPending();
+        _queryMask = layerMask;
+        _queryTriggers = hitTriggers ?? overlapsHitTriggers;
+        var c = center.ToJ();
+        var q = orientation.ToJ();
+        var reach = BoxReach(halfExtents, orientation).ToJ();
+        _queryProxies.Clear();
+        Jitter.DynamicTree.Query(_queryProxies, new JBoundingBox(c - reach, c + reach));
+        var box = new SupportPrimitives.Box(halfExtents.ToJ());
+        bool hit = false;
+        foreach (var proxy in _queryProxies)
+        {
+            if (proxy is not RigidBodyShape shape || !PreFilter(proxy)) continue;
+            var body = shape.RigidBody;
+            var bodyOrientation = body.Orientation;
+            var bodyPos = body.Position;
+            if (!NarrowPhase.Overlap(box, shape, q, bodyOrientation, c, bodyPos)) continue;
+            hit = true;
+            break;
+        }
+        _queryProxies.Clear();
+        return hit;
+    }
+
+    // Half the size of the world-aligned box around a turned box.
+    private static Vector3 BoxReach(Vector3 half, Quaternion orientation)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(orientation);
+        return new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+    }
+
     private bool ClearOverlap()
     {
         _overlapResults.Clear();

@@ -1,32 +1,29 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace RoboShift.Platform;
 
 /// <summary>
-/// The web and store addresses the game opens, read from <c>links.json</c> (in the data folder, or next to the
-/// game). Every address must be http or https; a bad entry is named in the error.
+/// The web and store addresses the game opens: the game's own defaults, each overridden by <c>links.json</c> in
+/// the data folder where it names it. Every address must be http or https; a bad entry is named in the error.
+/// A new instance holds no addresses.
 /// </summary>
 public sealed class LinkSettings
 {
     public const string FileName = "links.json";
 
     /// <summary>The application's own store identifier.</summary>
-    public string applicationIdentifier { get; set; } = "org.roboshift.game";
+    public string applicationIdentifier { get; set; } = "";
 
     /// <summary>The store page of a game by its identifier; "{id}" is replaced.</summary>
-    public string storePageTemplate { get; set; } = "https://roboshift.example.org/store/{id}";
-    public string developerPage { get; set; } = "https://roboshift.example.org/developer";
-    public string privacyPolicy { get; set; } = "https://roboshift.example.org/privacy";
-    public string moreGames { get; set; } = "https://roboshift.example.org/games";
+    public string storePageTemplate { get; set; } = "";
+    public string developerPage { get; set; } = "";
+    public string privacyPolicy { get; set; } = "";
+    public string moreGames { get; set; } = "";
 
     /// <summary>Store pages of the promoted games, in the order the game offers them.</summary>
-    public string[] promotedGames { get; set; } =
-    [
-        "https://roboshift.example.org/games/rope-robot",
-        "https://roboshift.example.org/games/police-robot",
-        "https://roboshift.example.org/games/robot-racer",
-    ];
+    public string[] promotedGames { get; set; } = [];
 
     /// <summary>The store page of this game.</summary>
     [JsonIgnore]
@@ -34,16 +31,35 @@ public sealed class LinkSettings
 
     public string StorePage(string identifier) => storePageTemplate.Replace("{id}", Uri.EscapeDataString(identifier), StringComparison.Ordinal);
 
-    /// <summary>Reads the file, or the defaults when there is none; a malformed file or address throws naming it.</summary>
-    public static LinkSettings Load(string path)
+    /// <summary>
+    /// Reads the file over a copy of <paramref name="defaults"/> (what it does not name keeps the default), or
+    /// returns the defaults when there is no file; a malformed file or address throws naming it.
+    /// </summary>
+    public static LinkSettings Load(string path, LinkSettings defaults)
     {
-        if (!File.Exists(path)) return new LinkSettings();
+        if (!File.Exists(path)) return defaults;
+        // The file's entries land on a copy of the defaults, as they would on fields initialised in a constructor.
+        var options = new JsonSerializerOptions
+        {
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver
+            {
+                Modifiers = { info => { if (info.Type == typeof(LinkSettings)) info.CreateObject = defaults.Copy; } },
+            },
+        };
         LinkSettings? s;
-        try { s = JsonSerializer.Deserialize<LinkSettings>(File.ReadAllText(path)); }
+        try { s = JsonSerializer.Deserialize<LinkSettings>(File.ReadAllText(path), options); }
         catch (JsonException e) { throw new InvalidDataException($"{path}: not valid link settings: {e.Message}", e); }
-        s ??= new LinkSettings();
+        s ??= defaults.Copy();
         s.Validate(path);
         return s;
+    }
+
+    /// <summary>A copy that shares nothing with this one.</summary>
+    public LinkSettings Copy()
+    {
+        var copy = (LinkSettings)MemberwiseClone();
+        copy.promotedGames = [.. promotedGames];
+        return copy;
     }
 
     public void Validate(string source = FileName)

@@ -9,8 +9,11 @@ public sealed class PlatformServiceOptions
     /// <summary>Where analytics.jsonl goes and links.json is looked for.</summary>
     public string DataFolder { get; init; } = RoboShift.Platform.DataFolder.Resolve();
 
-    /// <summary>Link settings; null reads links.json from the data folder (defaults when absent).</summary>
+    /// <summary>Link settings; null reads links.json from the data folder over <see cref="LinkDefaults"/>.</summary>
     public LinkSettings? Links { get; init; }
+
+    /// <summary>The game's own addresses, kept where links.json does not name them; null: none.</summary>
+    public LinkSettings? LinkDefaults { get; init; }
 
     /// <summary>Starts the browser; null starts the system opener for real.</summary>
     public Action<System.Diagnostics.ProcessStartInfo>? LaunchProcess { get; init; }
@@ -38,7 +41,7 @@ public static class PlatformSetup
     public static void InstallServices(World world, PlatformServiceOptions? options = null)
     {
         options ??= new PlatformServiceOptions();
-        var links = options.Links ?? LinkSettings.Load(Path.Combine(options.DataFolder, LinkSettings.FileName));
+        var links = options.Links ?? LinkSettings.Load(Path.Combine(options.DataFolder, LinkSettings.FileName), options.LinkDefaults ?? new LinkSettings());
         var system = new SystemService(world, links, options.LaunchProcess);
         var network = new FixedNetworkReachability(!options.Offline);
         world.Services.Set<ISystemService>(system);

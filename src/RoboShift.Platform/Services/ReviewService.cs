@@ -70,7 +70,7 @@ public sealed class InGameReviewService : IReviewService
         var canvas = UIBuilder.CreateCanvas(_world, "ReviewDialog", SortingOrder);
         canvas.modal = true;
         UIBuilder.CreatePanel(canvas.transform, "Dim", new Rgba(0, 0, 0, 0.6f));
-        var card = UIBuilder.CreateImage(canvas.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), Rgba.Hex("#243B55"), "rounded");
+        var card = UIBuilder.CreateImage(canvas.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560, 300), Rgba.Hex("#243B55"), Image.RoundedPicture);
         UIBuilder.CreateText(card.transform, "Title", "Enjoying RoboShift?", new Vector2(0.5f, 0), new Vector2(0, 55), new Vector2(500, 50), 34, color: Rgba.Hex("#FFD54A"));
         UIBuilder.CreateText(card.transform, "Message", "Tell others what you think on the store page.", new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(500, 60), 22);
         var rate = UIBuilder.CreateButton(card.transform, "RateNow", "Rate now", new Vector2(0.5f, 1), new Vector2(-120, -55), new Vector2(200, 56), KeyCode.Return, Rgba.Hex("#27AE60"));

@@ -79,12 +79,12 @@ public sealed class SponsorBreakAds : IAdvertisingService
         canvas.modal = true;
         var root = canvas.transform;
         UIBuilder.CreatePanel(root, "Backdrop", new Rgba(0.05f, 0.06f, 0.1f, 0.96f));
-        var card = UIBuilder.CreateImage(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 360), Rgba.Hex("#1E2A44"), "rounded");
+        var card = UIBuilder.CreateImage(root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 360), Rgba.Hex("#1E2A44"), Image.RoundedPicture);
         UIBuilder.CreateText(card.transform, "Title", "Sponsor break", new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(560, 60), 40, color: Rgba.Hex("#FFD54A"));
         UIBuilder.CreateText(card.transform, "Message", "Stay until the end to collect your reward.", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(560, 60), 24);
         var countdown = UIBuilder.CreateText(card.transform, "Countdown", "", new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(560, 60), 34);
-        UIBuilder.CreateImage(card.transform, "Track", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 16), new Rgba(1, 1, 1, 0.15f), "rounded").raycastTarget = false;
-        var bar = UIBuilder.CreateImage(card.transform, "Progress", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 16), Rgba.Hex("#4CD137"), "rounded");
+        UIBuilder.CreateImage(card.transform, "Track", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 16), new Rgba(1, 1, 1, 0.15f), Image.RoundedPicture).raycastTarget = false;
+        var bar = UIBuilder.CreateImage(card.transform, "Progress", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(520, 16), Rgba.Hex("#4CD137"), Image.RoundedPicture);
         bar.type = ImageType.Filled;
         bar.raycastTarget = false;
         var close = UIBuilder.CreateButton(root, "Close", "Close", new Vector2(1, 0), new Vector2(-90, 50), new Vector2(140, 56), KeyCode.Escape, Rgba.Hex("#C0392B"));

@@ -34,7 +34,7 @@ public sealed class SystemService : ISystemService
     private readonly Action<ProcessStartInfo> _launch;
 
     /// <param name="world">The world whose log and clock the service uses.</param>
-    /// <param name="links">The addresses to open; null uses the defaults.</param>
+    /// <param name="links">The addresses to open; null: none.</param>
     /// <param name="launch">Starts the opener process; tests pass a recorder. Null starts it for real.</param>
     public SystemService(World world, LinkSettings? links = null, Action<ProcessStartInfo>? launch = null)
     {

@@ -51,5 +51,11 @@ public abstract class Graphic : Behaviour
     /// <summary>Canvas pixels per unit for text sizes and outlines.</summary>
     public float CanvasScale => gameObject.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
 
+    /// <summary>
+    /// Window pixels per unit of this graphic's own sizes (font size, outline): <see cref="CanvasScale"/> times the
+    /// vertical scale of the object and its UI ancestors, so a text grows and shrinks with the widget it sits in.
+    /// </summary>
+    public float DrawScale => CanvasScale * MathF.Abs(rectTransform.lossyUIScale.Y);
+
     private static Rgba Multiply(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

@@ -12,6 +12,12 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// </summary>
 public sealed class Image : Graphic
 {
+    /// <summary>The picture of the engine's own widgets: a rectangle with rounded corners.</summary>
+    public const string RoundedPicture = "rounded";
+
+    /// <summary>The picture of the engine's round widgets (a slider's knob).</summary>
+    public const string CirclePicture = "circle";
+
     private float _fillAmount = 1f;
 
     public string? sprite { get; set; }

@@ -107,6 +107,9 @@ public sealed class RectTransform : Component
         return new UIRect(p.X - (p.X - r.X) * scale.X, p.Y - (p.Y - r.Y) * scale.Y, r.Width * scale.X, r.Height * scale.Y);
     }
 
+    /// <summary>The product of this element's local scale and its UI ancestors' up to the canvas (a popping widget's size).</summary>
+    public Vector2 lossyUIScale => AccumulatedScale();
+
     private Vector2 AccumulatedScale()
     {
         if (IsCanvasRoot) return Vector2.One;

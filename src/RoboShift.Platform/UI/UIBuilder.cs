@@ -50,7 +50,7 @@ public static class UIBuilder
 
     /// <summary>A button: a rounded image tinted by its state, a centred label child named "Text", and its key.</summary>
     public static Button CreateButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position, Vector2 size,
-        KeyCode hotkey = KeyCode.None, Rgba? color = null, string? sprite = "rounded", int fontSize = 24)
+        KeyCode hotkey = KeyCode.None, Rgba? color = null, string? sprite = Image.RoundedPicture, int fontSize = 24)
     {
         var rt = CreateRect(parent, name, anchor, position, size);
         var image = rt.gameObject.Add(new Image { color = color ?? Rgba.Hex("#2E86DE"), sprite = sprite });
@@ -67,13 +67,13 @@ public static class UIBuilder
         float min = 0, float max = 1, float value = 0)
     {
         var rt = CreateRect(parent, name, anchor, position, size);
-        var bg = rt.gameObject.Add(new Image { color = new Rgba(0.15f, 0.15f, 0.2f, 0.9f), sprite = "rounded" });
+        var bg = rt.gameObject.Add(new Image { color = new Rgba(0.15f, 0.15f, 0.2f, 0.9f), sprite = Image.RoundedPicture });
         var fillGo = parent.World.Create("Fill", rt.transform);
         var fill = fillGo.Add(new RectTransform { anchorMin = Vector2.Zero, anchorMax = new Vector2(0, 1), pivot = Vector2.Zero, sizeDelta = Vector2.Zero });
-        fillGo.Add(new Image { color = Rgba.Hex("#4CD137"), sprite = "rounded", raycastTarget = false });
+        fillGo.Add(new Image { color = Rgba.Hex("#4CD137"), sprite = Image.RoundedPicture, raycastTarget = false });
         var handleGo = parent.World.Create("Handle", rt.transform);
         var handle = handleGo.Add(new RectTransform { anchorMin = new Vector2(0, 0.5f), anchorMax = new Vector2(0, 0.5f), sizeDelta = new Vector2(size.Y * 1.4f, size.Y * 1.4f) });
-        var knob = handleGo.Add(new Image { color = Rgba.White, sprite = "circle" });
+        var knob = handleGo.Add(new Image { color = Rgba.White, sprite = Image.CirclePicture });
         var slider = rt.gameObject.Add(new Slider { fillRect = fill, handleRect = handle });
         slider.targetGraphic = knob;
         _ = bg;
@@ -88,10 +88,10 @@ public static class UIBuilder
         bool isOn = false, KeyCode hotkey = KeyCode.None)
     {
         var rt = CreateRect(parent, name, anchor, position, new Vector2(boxSize, boxSize));
-        var box = rt.gameObject.Add(new Image { color = Rgba.White, sprite = "rounded" });
+        var box = rt.gameObject.Add(new Image { color = Rgba.White, sprite = Image.RoundedPicture });
         var checkGo = parent.World.Create("Checkmark", rt.transform);
         checkGo.Add(new RectTransform()).Stretch(boxSize * 0.2f, boxSize * 0.2f, boxSize * 0.2f, boxSize * 0.2f);
-        var check = checkGo.Add(new Image { color = Rgba.Hex("#2E86DE"), sprite = "rounded", raycastTarget = false });
+        var check = checkGo.Add(new Image { color = Rgba.Hex("#2E86DE"), sprite = Image.RoundedPicture, raycastTarget = false });
         var labelGo = parent.World.Create("Label", rt.transform);
         var lrt = labelGo.Add(new RectTransform { anchorMin = new Vector2(1, 0), anchorMax = new Vector2(1, 1), pivot = new Vector2(0, 0.5f), sizeDelta = new Vector2(300, 0), anchoredPosition = new Vector2(10, 0) });
         _ = lrt;

@@ -1,5 +1,5 @@
-using RoboShift.Game.Content.Sounds;
 using System.Numerics;
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;

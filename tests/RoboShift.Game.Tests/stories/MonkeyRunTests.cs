@@ -12,7 +12,7 @@ public sealed class MonkeyRunTests : IDisposable
 
     private (int Exit, string Output) Play(int seed, string name)
     {
-        var parsed = CommandLine.Parse(["--headless", "--monkey", seed.ToString(), "--seconds", "60", "--data-dir", Path.Combine(_dir, name)]);
+        var parsed = CommandLine.Parse(["--headless", "--monkey", seed.ToString(), "--seconds", "60", "--data-dir", Path.Combine(_dir, name)], GameInfo.Selection);
         var output = new StringWriter();
         int exit = HeadlessHost.Run(parsed.Options!, GameBoot.Boot, output, new StringWriter());
         return (exit, output.ToString());

@@ -16,7 +16,7 @@ internal sealed class ScriptedRun
         Directory.CreateDirectory(dataDir);
         string scriptPath = Path.Combine(dataDir, "story.script");
         File.WriteAllText(scriptPath, script);
-        var parsed = CommandLine.Parse(["--headless", "--data-dir", dataDir, "--script", scriptPath, .. args]);
+        var parsed = CommandLine.Parse(["--headless", "--data-dir", dataDir, "--script", scriptPath, .. args], GameInfo.Selection);
         Assert.True(parsed.IsValid, parsed.Error);
         var output = new StringWriter();
         int exit = HeadlessHost.Run(parsed.Options!, GameBoot.Boot, output, new StringWriter());

@@ -2,10 +2,12 @@ namespace RoboShift.Platform.Tests.Hosting;
 
 public class CommandLineTests
 {
+    private static readonly SelectionRanges Ranges = new(4, 50, 8);
+
     [Fact]
     public void NoArguments_GiveTheDefaults()
     {
-        var r = CommandLine.Parse([]);
+        var r = CommandLine.Parse([], Ranges);
         Assert.True(r.IsValid);
         Assert.Equal(new LaunchOptions(), r.Options);
         Assert.Equal(AdsAvailability.Ready, r.Options!.Ads);
@@ -15,7 +17,7 @@ public class CommandLineTests
     public void EveryOption_IsReadIntoTheOptions()
     {
         var r = CommandLine.Parse(["--headless", "--seconds", "2.5", "--scene", "MAINMENU", "--mode", "3", "--level", "49",
-            "--robot", "7", "--data-dir", "/tmp/x", "--seed", "-12", "--script", "run.txt", "--verbose", "--ads", "none", "--offline", "--window", "800x600"]);
+            "--robot", "7", "--data-dir", "/tmp/x", "--seed", "-12", "--script", "run.txt", "--verbose", "--ads", "none", "--offline", "--window", "800x600"], Ranges);
         Assert.Equal(new LaunchOptions
         {
             Headless = true, Seconds = 2.5, Scene = "MAINMENU", Mode = 3, Level = 49, Robot = 7, DataDir = "/tmp/x",
@@ -29,14 +31,14 @@ public class CommandLineTests
     [InlineData("--monkey=-3", -3)]
     public void Monkey_TakesItsSeed(string arg, int seed)
     {
-        Assert.Equal(seed, CommandLine.Parse(arg.Split(' ')).Options!.MonkeySeed);
-        Assert.Contains("--monkey SEED", CommandLine.Usage);
+        Assert.Equal(seed, CommandLine.Parse(arg.Split(' '), Ranges).Options!.MonkeySeed);
+        Assert.Contains("--monkey SEED", CommandLine.Usage(Ranges));
     }
 
     [Fact]
     public void ValuesMayFollowAnEqualsSign()
     {
-        var o = CommandLine.Parse(["--seconds=3", "--scene=Splash", "--ads=ready"]).Options!;
+        var o = CommandLine.Parse(["--seconds=3", "--scene=Splash", "--ads=ready"], Ranges).Options!;
         Assert.Equal(3, o.Seconds);
         Assert.Equal("Splash", o.Scene);
     }
@@ -44,8 +46,8 @@ public class CommandLineTests
     [Fact]
     public void Help_IsAFlag()
     {
-        Assert.True(CommandLine.Parse(["--help"]).Options!.Help);
-        Assert.Contains("--script FILE", CommandLine.Usage);
+        Assert.True(CommandLine.Parse(["--help"], Ranges).Options!.Help);
+        Assert.Contains("--script FILE", CommandLine.Usage(Ranges));
     }
 
     [Theory]
@@ -72,7 +74,7 @@ public class CommandLineTests
     [InlineData("--headless=yes", "--headless takes no value")]
     public void BadArguments_GiveOneClearLine(string args, string expected)
     {
-        var r = CommandLine.Parse(args.Split(' '));
+        var r = CommandLine.Parse(args.Split(' '), Ranges);
         Assert.False(r.IsValid);
         Assert.Contains(expected, r.Error);
         Assert.DoesNotContain('\n', r.Error!);

@@ -12,6 +12,16 @@ public sealed class AnalyticsAndSystemTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    private static LinkSettings Links() => new()
+    {
+        applicationIdentifier = "org.example.app",
+        storePageTemplate = "https://example.org/store/{id}",
+        developerPage = "https://example.org/developer",
+        privacyPolicy = "https://example.org/privacy",
+        moreGames = "https://example.org/games",
+        promotedGames = ["https://example.org/games/one"],
+    };
+
     [Fact]
     public void ProgressionEvents_AreAppendedAsJsonLines_WithStatusAndText()
     {
@@ -68,9 +78,26 @@ public sealed class AnalyticsAndSystemTests : IDisposable
         var path = Path.Combine(_dir, "links.json");
         File.WriteAllText(path, """{ "privacyPolicy": "file:///tmp/x" }""");
 
-        var e = Assert.Throws<InvalidDataException>(() => LinkSettings.Load(path));
+        var e = Assert.Throws<InvalidDataException>(() => LinkSettings.Load(path, Links()));
 
         Assert.Contains("privacyPolicy", e.Message);
+    }
+
+    [Fact]
+    public void LinkSettings_FromAFile_OverrideOnlyTheEntriesItNames()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "links.json");
+        File.WriteAllText(path, """{ "moreGames": "https://other.example.org/more" }""");
+        var defaults = Links();
+
+        var links = LinkSettings.Load(path, defaults);
+
+        Assert.Equal("https://other.example.org/more", links.moreGames);
+        Assert.Equal(defaults.privacyPolicy, links.privacyPolicy);
+        Assert.Equal(defaults.promotedGames, links.promotedGames);
+        Assert.Equal("https://example.org/games", defaults.moreGames);
+        Assert.Same(defaults, LinkSettings.Load(Path.Combine(_dir, "none.json"), defaults));
     }
 
     [Fact]
@@ -94,7 +121,7 @@ public sealed class AnalyticsAndSystemTests : IDisposable
         var world = new World();
         PlatformSetup.InstallPresentation(world);
         var opened = new List<ProcessStartInfo>();
-        PlatformSetup.InstallServices(world, new PlatformServiceOptions { DataFolder = _dir, LaunchProcess = opened.Add });
+        PlatformSetup.InstallServices(world, new PlatformServiceOptions { DataFolder = _dir, LinkDefaults = Links(), LaunchProcess = opened.Add });
         var review = (InGameReviewService)world.Services.Require<IReviewService>();
 
         var request = review.RequestReviewFlow();

@@ -1,5 +1,4 @@
 using System.Numerics;
-
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Content.Effects;

@@ -34,6 +34,16 @@ public sealed class FlightCamera : Behaviour
 
     protected override void OnEnable() => _placed = false;
 
+    /// <summary>
+    /// Puts the camera behind its target at once, unsmoothed. A camera switched on during a frame has its first
+    /// late tick only in the next one; without this it would be drawn once from wherever it was left.
+    /// </summary>
+    public void SnapToTarget()
+    {
+        _placed = false;
+        LateUpdate();
+    }
+
     protected override void LateUpdate()
     {
         if (target == null || !target.gameObject.ActiveInHierarchy) return;

@@ -1,5 +1,6 @@
-using RoboShift.Game.Content.Animation;
 using System.Numerics;
+using RoboShift.Game.Content;
+using RoboShift.Game.Content.Animation;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
@@ -34,7 +35,7 @@ public static class EndPanels
     private static Transform CardPanel(Transform canvas, string name, string title, Rgba titleColor, out GameObject root, float height = 500f)
     {
         var back = UIBuilder.CreatePanel(canvas, name, Backdrop);
-        var card = UIBuilder.CreateImage(back.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, height), Card, "rounded");
+        var card = UIBuilder.CreateImage(back.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, height), Card, PictureNames.Rounded);
         var heading = UIBuilder.CreateText(card.transform, "Title", title, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(580f, 64f), 48, color: titleColor);
         heading.outline = true;
         back.gameObject.SetActive(false);
@@ -42,20 +43,29 @@ public static class EndPanels
         return card.transform;
     }
 
+    // The completion card, top to bottom in card units: title, four reward rows, the 2× button, the nav row.
+    private const float CompletedHeight = 560f;
+    private const float FirstRowY = 130f, RowStep = 60f, RowHeight = 50f, RowWidth = 520f;
+    private const float DoubleRewardY = 390f;
+
+    /// <summary>Where a reward row starts its flight: small, to the right of its place, inside the card.</summary>
+    public static readonly Vector2 RowFlightStart = new(150f, 0f);
+    public const float RowStartScale = 0.3f;
+
     private static GameObject Completed(Transform canvas, MainManager m)
     {
-        var card = CardPanel(canvas, "CompletedPanel", "LEVEL COMPLETE!", Gold, out var root);
+        var card = CardPanel(canvas, "CompletedPanel", "LEVEL COMPLETE!", Gold, out var root, CompletedHeight);
         var items = new List<GameObject>();
         var targets = new List<Transform>();
-        m.rewardText = RewardRow(card, "Score", "SCORE", 0.3f, Rgba.White, items, targets);
-        m.CoinTextReward = RewardRow(card, "CoinReward", "COINS", 0.42f, Gold, items, targets);
-        m.DiamondTextReward = RewardRow(card, "DiamondReward", "DIAMONDS", 0.54f, Rgba.Hex("#48DBFB"), items, targets);
-        var bonus = RewardRow(card, "BonusReward", "BONUS", 0.66f, Rgba.Hex("#48DBFB"), items, targets);
+        m.rewardText = RewardRow(card, "Score", "SCORE", 0, Rgba.White, items, targets);
+        m.CoinTextReward = RewardRow(card, "CoinReward", "COINS", 1, Gold, items, targets);
+        m.DiamondTextReward = RewardRow(card, "DiamondReward", "DIAMONDS", 2, Rgba.Hex("#48DBFB"), items, targets);
+        var bonus = RewardRow(card, "BonusReward", "BONUS", 3, Rgba.Hex("#48DBFB"), items, targets);
         root.Add(new CompletePanel { objects = items, _pos = targets });
 
-        var doubleBtn = UIBuilder.CreateButton(card, "DoubleReward", "2× REWARD (sponsor break)", new Vector2(0.5f, 0.79f), Vector2.Zero,
+        var doubleBtn = UIBuilder.CreateButton(card, "DoubleReward", "2× REWARD (sponsor break)", new Vector2(0.5f, 0f), new Vector2(0f, DoubleRewardY),
             new Vector2(360f, 50f), KeyCode.Alpha2, Rgba.Hex("#E67E22"), fontSize: 22);
-        var success = UIBuilder.CreateText(card, "Success2x", "Reward doubled!", new Vector2(0.5f, 0.79f), Vector2.Zero, new Vector2(360f, 54f), 28, color: Rgba.Hex("#55EFC4"));
+        var success = UIBuilder.CreateText(card, "Success2x", "Reward doubled!", new Vector2(0.5f, 0f), new Vector2(0f, DoubleRewardY), new Vector2(360f, 50f), 28, color: Rgba.Hex("#55EFC4"));
         success.gameObject.SetActive(false);
         var reward = root.Add(new LevelRewardPanel { doubleRewardBtn = doubleBtn.gameObject, success2xReward = success.gameObject, levelRewardDiamonds = bonus });
         doubleBtn.onClick.AddListener(reward.WatchRewardedVideo);
@@ -63,14 +73,18 @@ public static class EndPanels
         return root;
     }
 
-    private static Text RewardRow(Transform card, string name, string caption, float y, Rgba color, List<GameObject> items, List<Transform> targets)
+    private static Text RewardRow(Transform card, string name, string caption, int index, Rgba color, List<GameObject> items, List<Transform> targets)
     {
-        // Each row starts small off to the right and flies in to its spot.
-        var row = UIBuilder.CreateRect(card, name, new Vector2(0.5f, y), new Vector2(420f, 0f), new Vector2(520f, 54f));
-        row.transform.localScale = new Vector3(0.3f, 0.3f, 1f);
-        UIBuilder.CreateText(row.transform, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, 50f), 26, TextAnchor.MiddleLeft, Rgba.Hex("#B2BEC3"));
-        var value = UIBuilder.CreateText(row.transform, "Value", "0", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(300f, 50f), 32, TextAnchor.MiddleRight, color);
-        var spot = UIBuilder.CreateRect(card, name + "Spot", new Vector2(0.5f, y), Vector2.Zero, new Vector2(10f, 10f));
+        // Each row starts small off to the right and flies in to its own place; rows one step apart never touch,
+        // even at the overshoot of the flight.
+        float y = FirstRowY + index * RowStep;
+        var row = UIBuilder.CreateRect(card, name, new Vector2(0.5f, 0f), new Vector2(0f, y) + RowFlightStart, new Vector2(RowWidth, RowHeight));
+        row.transform.localScale = new Vector3(RowStartScale, RowStartScale, 1f);
+        // Caption and value share the row: captions left-aligned on one line, values right-aligned on another.
+        UIBuilder.CreateText(row.transform, "Caption", caption, new Vector2(0f, 0.5f), new Vector2(110f, 0f), new Vector2(220f, RowHeight), 26, TextAnchor.MiddleLeft, Rgba.Hex("#B2BEC3"));
+        var value = UIBuilder.CreateText(row.transform, "Value", "0", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(300f, RowHeight), 32, TextAnchor.MiddleRight, color);
+        value.bestFit = true;
+        var spot = UIBuilder.CreateRect(card, name + "Spot", new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(10f, 10f));
         targets.Add(spot.transform);
         items.Add(row.gameObject);
         row.gameObject.SetActive(false);
@@ -80,11 +94,14 @@ public static class EndPanels
     private static GameObject Failed(Transform canvas, MainManager m)
     {
         var card = CardPanel(canvas, "FailedPanel", "LEVEL FAILED", Rgba.Hex("#FF7675"), out var root);
-        m.scoreTextEnd = UIBuilder.CreateText(card, "ScoreEnd", "", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(520f, 54f), 34);
-        m.highScoreText = UIBuilder.CreateText(card, "HighScore", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 54f), 30, color: Gold);
+        m.failReasonText = UIBuilder.CreateText(card, "FailReason", "", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(560f, 40f), 26, color: Rgba.Hex("#DFE6E9"));
+        m.failReasonText.bestFit = true;
+        root.Add(new FailReasonLine());
+        m.scoreTextEnd = UIBuilder.CreateText(card, "ScoreEnd", "", new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(520f, 54f), 34);
+        m.highScoreText = UIBuilder.CreateText(card, "HighScore", "", new Vector2(0.5f, 0.51f), Vector2.Zero, new Vector2(520f, 54f), 30, color: Gold);
         m.scoreTextEnd.gameObject.SetActive(false);
         m.highScoreText.gameObject.SetActive(false);
-        var badge = UIBuilder.CreateImage(card, "HighScoreBadge", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(230f, 46f), Gold, "rounded");
+        var badge = UIBuilder.CreateImage(card, "HighScoreBadge", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(230f, 46f), Gold, PictureNames.Rounded);
         UIBuilder.CreateText(badge.transform, "Text", "NEW HIGH SCORE!", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 40f), 22, color: Rgba.Hex("#2D3436"));
         badge.gameObject.SetActive(false);
         m.highScoreImage = badge.gameObject;

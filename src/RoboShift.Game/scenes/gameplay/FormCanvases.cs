@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Content;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
@@ -99,7 +100,7 @@ public sealed class FormCanvases
     private static GameObject Transform(GameObject canvas, string name, string label, int slot, KeyCode key, Rgba color, Action onClick)
     {
         var button = UIBuilder.CreateButton(canvas.Transform, name, label, new Vector2(1f, 0.5f),
-            new Vector2(-70f, -150f + slot * 105f), new Vector2(96f, 96f), key, color, "circle", 22);
+            new Vector2(-70f, -150f + slot * 105f), new Vector2(96f, 96f), key, color, PictureNames.Circle, 22);
         button.onClick.AddListener(onClick);
         return button.gameObject;
     }
@@ -125,7 +126,7 @@ public sealed class FormCanvases
         {
             float x = (i - (Powers.Length - 1) / 2f) * (Width + Gap);
             var power = OnScreenControls.KeyButton(row, "Power_" + Powers[i].Trigger, Powers[i].Label, new Vector2(0.5f, 0.5f),
-                new Vector2(x, 0f), new Vector2(Width, Height), KeyCode.Alpha1 + i, PowerGold, "rounded", 20);
+                new Vector2(x, 0f), new Vector2(Width, Height), KeyCode.Alpha1 + i, PowerGold, PictureNames.Rounded, 20);
             manager.superPowerBtns.Add(power.gameObject);
         }
     }
@@ -138,12 +139,12 @@ public sealed class FormCanvases
             new Vector2(110f, 185f), new Vector2(150f, 52f), KeyCode.Backspace, Rgba.Hex("#636E72"), fontSize: 20);
         recover.onClick.AddListener(forms.Reset_Player);
 
-        OnScreenControls.KeyButton(c, "SteerLeftButton", "←", BottomLeft, new Vector2(95f, -95f), new Vector2(120f, 120f), KeyCode.A, Steer, "rounded", 44);
-        OnScreenControls.KeyButton(c, "SteerRightButton", "→", BottomLeft, new Vector2(235f, -95f), new Vector2(120f, 120f), KeyCode.D, Steer, "rounded", 44);
-        OnScreenControls.KeyButton(c, "GasButton", "Gas", BottomRight, new Vector2(-90f, -115f), new Vector2(120f, 170f), KeyCode.W, GasGreen, "rounded", 28);
-        OnScreenControls.KeyButton(c, "BrakeButton", "Brake", BottomRight, new Vector2(-240f, -80f), new Vector2(110f, 100f), KeyCode.S, FireRed, "rounded");
-        OnScreenControls.KeyButton(c, "HandbrakeButton", "Handbrake", BottomRight, new Vector2(-385f, -80f), new Vector2(130f, 100f), KeyCode.Space, Slate, "rounded", 18);
-        OnScreenControls.KeyButton(c, "NitroButton", "Nitro", BottomRight, new Vector2(-240f, -210f), new Vector2(110f, 90f), KeyCode.F, NitroCyan, "rounded");
+        OnScreenControls.KeyButton(c, "SteerLeftButton", "←", BottomLeft, new Vector2(95f, -95f), new Vector2(120f, 120f), KeyCode.A, Steer, PictureNames.Rounded, 44);
+        OnScreenControls.KeyButton(c, "SteerRightButton", "→", BottomLeft, new Vector2(235f, -95f), new Vector2(120f, 120f), KeyCode.D, Steer, PictureNames.Rounded, 44);
+        OnScreenControls.KeyButton(c, "GasButton", "Gas", BottomRight, new Vector2(-90f, -115f), new Vector2(120f, 170f), KeyCode.W, GasGreen, PictureNames.Rounded, 28);
+        OnScreenControls.KeyButton(c, "BrakeButton", "Brake", BottomRight, new Vector2(-240f, -80f), new Vector2(110f, 100f), KeyCode.S, FireRed, PictureNames.Rounded);
+        OnScreenControls.KeyButton(c, "HandbrakeButton", "Handbrake", BottomRight, new Vector2(-385f, -80f), new Vector2(130f, 100f), KeyCode.Space, Slate, PictureNames.Rounded, 18);
+        OnScreenControls.KeyButton(c, "NitroButton", "Nitro", BottomRight, new Vector2(-240f, -210f), new Vector2(110f, 90f), KeyCode.F, NitroCyan, PictureNames.Rounded);
     }
 
     /// <summary>Turn/speed stick, Attack, Climb and Dive.</summary>

@@ -1,5 +1,6 @@
-using RoboShift.Game.Content.Animation;
 using System.Numerics;
+using RoboShift.Game.Content;
+using RoboShift.Game.Content.Animation;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Util;
@@ -28,7 +29,7 @@ public sealed class GameplayHud
         Pointers(canvas, m);
 
         var pause = UIBuilder.CreateButton(canvas, "PauseButton", "II", new Vector2(1f, 0f), new Vector2(-48f, 44f),
-            new Vector2(64f, 64f), KeyCode.Escape, Rgba.Hex("#2D3436"), "circle", 26);
+            new Vector2(64f, 64f), KeyCode.Escape, Rgba.Hex("#2D3436"), PictureNames.Circle, 26);
         pause.onClick.AddListener(() => { if (m.CanPause) m.Pause(); });
 
         m.PlayerHealthObj = UIBuilder.CreateSlider(canvas, "PlayerHealth", new Vector2(0f, 0f), new Vector2(150f, 128f),
@@ -39,10 +40,10 @@ public sealed class GameplayHud
         world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 310f), diameter = 180f });
 
         var ring = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f),
-            new Rgba(1f, 1f, 1f, 0.06f), "circle");
+            new Rgba(1f, 1f, 1f, 0.06f), PictureNames.Circle);
         ring.outlineColor = new Rgba(1f, 1f, 1f, 0.85f);
         ring.raycastTarget = false;
-        var dot = UIBuilder.CreateImage(ring.transform, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Rgba(1f, 1f, 1f, 0.9f), "circle");
+        var dot = UIBuilder.CreateImage(ring.transform, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Rgba(1f, 1f, 1f, 0.9f), PictureNames.Circle);
         dot.raycastTarget = false;
         m.aimCanvas = ring.gameObject;
         return new GameplayHud { Canvas = canvas.gameObject };
@@ -50,16 +51,16 @@ public sealed class GameplayHud
 
     private static void Balances(Transform canvas, MainManager m)
     {
-        var box = UIBuilder.CreateImage(canvas, "Balances", new Vector2(0f, 0f), new Vector2(140f, 64f), new Vector2(250f, 96f), PanelColor, "rounded").transform;
-        UIBuilder.CreateImage(box, "CoinIcon", new Vector2(0f, 0.27f), new Vector2(30f, 0f), new Vector2(34f, 34f), Gold, "icon-coin");
+        var box = UIBuilder.CreateImage(canvas, "Balances", new Vector2(0f, 0f), new Vector2(140f, 64f), new Vector2(250f, 96f), PanelColor, PictureNames.Rounded).transform;
+        UIBuilder.CreateImage(box, "CoinIcon", new Vector2(0f, 0.27f), new Vector2(30f, 0f), new Vector2(34f, 34f), Gold, PictureNames.Coin);
         m.coinsText = UIBuilder.CreateText(box, "Coins", "0", new Vector2(0f, 0.27f), new Vector2(140f, 0f), new Vector2(170f, 40f), 28, TextAnchor.MiddleLeft, Gold);
-        UIBuilder.CreateImage(box, "DiamondIcon", new Vector2(0f, 0.73f), new Vector2(30f, 0f), new Vector2(34f, 34f), Cyan, "icon-diamond");
+        UIBuilder.CreateImage(box, "DiamondIcon", new Vector2(0f, 0.73f), new Vector2(30f, 0f), new Vector2(34f, 34f), Cyan, PictureNames.Diamond);
         m.diamondsText = UIBuilder.CreateText(box, "Diamonds", "0", new Vector2(0f, 0.73f), new Vector2(140f, 0f), new Vector2(170f, 40f), 28, TextAnchor.MiddleLeft, Cyan);
     }
 
     private static void ScorePanel(Transform canvas, MainManager m)
     {
-        var panel = UIBuilder.CreateImage(canvas, "ScorePanel", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(420f, 84f), PanelColor, "rounded");
+        var panel = UIBuilder.CreateImage(canvas, "ScorePanel", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(420f, 84f), PanelColor, PictureNames.Rounded);
         // Its animation (a short pop) is switched on when the objective panel closes.
         panel.gameObject.Add(new Animator { runtimeAnimatorController = Animations.Controller("Attention"), enabled = false });
         m.scoreText = UIBuilder.CreateText(panel.transform, "Score", "GetMission", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(400f, 44f), 34);
@@ -67,12 +68,12 @@ public sealed class GameplayHud
         m.modeNameText = UIBuilder.CreateText(panel.transform, "ModeName", "", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(400f, 26f), 18, color: Rgba.Hex("#DFE6E9"));
         panel.gameObject.SetActive(false);
 
-        var level = UIBuilder.CreateImage(canvas, "LevelNumber", new Vector2(0.5f, 0f), new Vector2(-270f, 52f), new Vector2(96f, 84f), PanelColor, "rounded");
+        var level = UIBuilder.CreateImage(canvas, "LevelNumber", new Vector2(0.5f, 0f), new Vector2(-270f, 52f), new Vector2(96f, 84f), PanelColor, PictureNames.Rounded);
         UIBuilder.CreateText(level.transform, "Caption", "LEVEL", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(90f, 24f), 16, color: Rgba.Hex("#B2BEC3"));
         m.levelNumberText = UIBuilder.CreateText(level.transform, "Number", "1", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(90f, 44f), 36);
         m.levelNumber = level.gameObject;
 
-        var second = UIBuilder.CreateImage(canvas, "SecondaryObjective", new Vector2(1f, 0f), new Vector2(-210f, 44f), new Vector2(220f, 56f), PanelColor, "rounded");
+        var second = UIBuilder.CreateImage(canvas, "SecondaryObjective", new Vector2(1f, 0f), new Vector2(-210f, 44f), new Vector2(220f, 56f), PanelColor, PictureNames.Rounded);
         m.SecondaryObjectiveText = UIBuilder.CreateText(second.transform, "Text", "GetMission", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210f, 44f), 24);
         m.SecondaryObjective = second.gameObject;
         // The box repeats the score line of the panel above; it stays hidden so the HUD shows the score once.
@@ -98,13 +99,13 @@ public sealed class GameplayHud
 
     private static void Objective(Transform canvas, MainManager m)
     {
-        var panel = UIBuilder.CreateImage(canvas, "ObjectivePanel", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(640f, 210f), new Rgba(0.05f, 0.07f, 0.13f, 0.88f), "rounded");
+        var panel = UIBuilder.CreateImage(canvas, "ObjectivePanel", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(640f, 210f), new Rgba(0.05f, 0.07f, 0.13f, 0.88f), PictureNames.Rounded);
         UIBuilder.CreateText(panel.transform, "Title", "OBJECTIVE", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(600f, 44f), 34, color: Gold);
         m.objetciveText = UIBuilder.CreateText(panel.transform, "ObjectiveText", DefaultObjective(), new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(600f, 100f), 28);
         m.objetciveText.wrap = true;
         m.objectivePanel = panel.gameObject;
 
-        var second = UIBuilder.CreateImage(canvas, "ObjectiveInfo", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(520f, 180f), new Rgba(0.05f, 0.07f, 0.13f, 0.9f), "rounded");
+        var second = UIBuilder.CreateImage(canvas, "ObjectiveInfo", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(520f, 180f), new Rgba(0.05f, 0.07f, 0.13f, 0.9f), PictureNames.Rounded);
         UIBuilder.CreateText(second.transform, "Text", "Reach the target score to complete the level.", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(480f, 70f), 24);
         var ok = UIBuilder.CreateButton(second.transform, "OkButton", "OK", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(140f, 50f), KeyCode.Return);
         ok.onClick.AddListener(m.OK);
@@ -130,7 +131,7 @@ public sealed class GameplayHud
 
     private static GameObject Pointer(Transform canvas, string name, string label, Vector2 anchor, Vector2 at)
     {
-        var box = UIBuilder.CreateImage(canvas, name, anchor, at, new Vector2(200f, 54f), Rgba.Hex("#FDCB6E"), "rounded");
+        var box = UIBuilder.CreateImage(canvas, name, anchor, at, new Vector2(200f, 54f), Rgba.Hex("#FDCB6E"), PictureNames.Rounded);
         UIBuilder.CreateText(box.transform, "Text", "» " + label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 44f), 20, color: Rgba.Hex("#2D3436"));
         box.gameObject.Add(new TurnOff { Time = 8f });
         box.gameObject.SetActive(false);

@@ -1,8 +1,9 @@
-using RoboShift.Game.Content.Effects;
-using RoboShift.Game.Content.Animation;
-using RoboShift.Game.Content.Sounds;
 using System.Numerics;
 using RoboShift.Game.AI;
+using RoboShift.Game.Content.Animation;
+using RoboShift.Game.Content.Effects;
+using RoboShift.Game.Content.Models;
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
@@ -17,7 +18,6 @@ namespace RoboShift.Game.Scenes.Gameplay;
 /// </summary>
 public sealed class GameplayRig
 {
-    public const int RobotCount = 8;
 
     public required MainManager Manager { get; init; }
     public required TransformHandler Forms { get; init; }
@@ -88,7 +88,7 @@ public sealed class GameplayRig
     private static void BuildForms(World world, MainManager manager, TransformHandler forms)
     {
         var roster = world.Create("Players");
-        for (int i = 0; i < RobotCount; i++)
+        for (int i = 0; i < RobotStyles.Count; i++)
         {
             var robot = FormObjects.Robot(world, i, roster.Transform);
             var car = PlayerForms.Car(world, i, roster.Transform);
@@ -99,7 +99,7 @@ public sealed class GameplayRig
             manager.Player.Add(new Players { Robo = robot, Car = car });
             forms.bike.Add(bike);
         }
-        int chosen = Math.Clamp(PlayerSelection.selectedPlayerIndex, 0, RobotCount - 1);
+        int chosen = Math.Clamp(PlayerSelection.selectedPlayerIndex, 0, RobotStyles.Count - 1);
         forms.shark = PlayerForms.Shark(world, chosen, roster.Transform);
         forms.shark.SetActive(false);
 

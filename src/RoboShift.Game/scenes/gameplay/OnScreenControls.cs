@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Content;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes.Gameplay;
@@ -15,7 +16,7 @@ internal static class OnScreenControls
 
     /// <summary>A button that holds <paramref name="key"/> while pressed, with its label and the key as hint.</summary>
     public static OnScreenKeyButton KeyButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position,
-        Vector2 size, KeyCode key, Rgba color, string sprite = "circle", int fontSize = 22)
+        Vector2 size, KeyCode key, Rgba color, string sprite = PictureNames.Circle, int fontSize = 22)
     {
         var rt = UIBuilder.CreateRect(parent, name, anchor, position, size);
         var image = rt.gameObject.Add(new Image { color = color, sprite = sprite });
@@ -33,10 +34,10 @@ internal static class OnScreenControls
     /// </summary>
     public static OnScreenJoystick Joystick(Transform parent, string name, Vector2 anchor, Vector2 position, float size, string caption)
     {
-        var area = UIBuilder.CreateImage(parent, name, anchor, position, new Vector2(size, size), StickBase, "circle");
+        var area = UIBuilder.CreateImage(parent, name, anchor, position, new Vector2(size, size), StickBase, PictureNames.Circle);
         area.outlineColor = StickRim;
         var knob = UIBuilder.CreateImage(area.transform, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(size * 0.38f, size * 0.38f), StickKnob, "circle");
+            new Vector2(size * 0.38f, size * 0.38f), StickKnob, PictureNames.Circle);
         knob.raycastTarget = false;
         var label = UIBuilder.CreateText(area.transform, "Caption", caption, new Vector2(0.5f, 1f), new Vector2(0f, 16f),
             new Vector2(size, 24f), 16, color: StickRim.WithAlpha(0.9f));

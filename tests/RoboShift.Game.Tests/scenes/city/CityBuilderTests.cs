@@ -1,6 +1,6 @@
 using System.Numerics;
-using RoboShift.Game.Scenes.City;
 using RoboShift.Game.Gameplay;
+using RoboShift.Game.Scenes.City;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Tests.Scenes.City;

@@ -2,7 +2,7 @@ using System.Numerics;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
-namespace RoboShift.Game.Tests.Interface;
+namespace RoboShift.Game.Tests.Scenes.Gameplay;
 
 /// <summary>The HUD and each form's controls hold their places at every window size a player is likely to use.</summary>
 [Collection(GameStatics.Name)]
