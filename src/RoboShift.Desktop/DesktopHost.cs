@@ -27,8 +27,9 @@ internal static class DesktopHost
             return 1;
         }
         // The sound device opens before the first scene is built, so a scene's music that starts at once is heard.
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        using (options.Verbose ? null : QuietStandardError.Begin()) Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.InitAudioDevice();
         RaylibAudioBackend? sound = null;
         GameBoot.CreateAudioBackend = w => sound = new RaylibAudioBackend(w.Log);
         GameSession session;
@@ -39,7 +40,9 @@ internal static class DesktopHost
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             return e.ExitCode;
         }
-        using (session) return RunWindow(session, sound, options.Window ?? (Width, Height));
+        using (session)
+        using (SignalExit.Install(session))
+            return RunWindow(session, sound, options.Window ?? (Width, Height));
     }
 
     private static int RunWindow(GameSession session, RaylibAudioBackend? sound, (int Width, int Height) size)
@@ -91,7 +94,8 @@ internal static class DesktopHost
             // The last frame is still drawn, so a screenshot asked for together with the quit is written.
             bool running = session.Tick(frame);
             bool f12 = world.Input.GetKeyDown(KeyCode.F12);
-            if (f12) capture.RequestCapture(ScreenCapture.NewScreenshotPath(session.DataFolderPath));
+            if (f12 && session.DataFolderPath is { } folder) capture.RequestCapture(ScreenCapture.NewScreenshotPath(folder));
+            else if (f12) world.Log.Warn("Screenshot not saved: this run has no data folder");
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Console.SetError(TextWriter.Synchronized(new ForgivingWriter(Console.Error)));
         var parsed = CommandLine.Parse(args, GameInfo.Selection);
         if (parsed.Options is not { } options)
         {
@@ -16,7 +17,8 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage(GameInfo.Selection));
+            try { Console.WriteLine(CommandLine.Usage(GameInfo.Selection)); }
+            catch (IOException) { return 1; }
             return 0;
         }
         return options.Headless ? HeadlessHost.Run(options, DevScenes.BootWithDevScenes) : DesktopHost.Run(options);

@@ -10,9 +10,6 @@ namespace RoboShift.Game;
 /// <summary>What both hosts run before the first scene opens: the build list and the selection from the command line.</summary>
 public static class GameBoot
 {
-    /// <summary>Writes --mode, --level and --robot into the game-wide selection; replaceable by the game.</summary>
-    public static Action<LaunchOptions>? ApplySelection = ApplySelectionToStatics;
-
     /// <summary>The sound device the windowed host brings (none headless: the game runs silently).</summary>
     public static Func<World, IAudioBackend?>? CreateAudioBackend;
 
@@ -25,21 +22,23 @@ public static class GameBoot
         sounds.Failed += (name, e) => world.Log.Exception($"Sound {name} could not be made", e);
         _ = sounds.PreloadAsync();
         PlatformSetup.InstallPresentation(world, CreateAudioBackend?.Invoke(world));
-        var folder = world.Services.Get<SessionPaths>()?.DataFolder ?? DataFolder.Resolve(options.DataDir);
+        var folder = world.Services.Get<SessionPaths>() is { } paths ? paths.DataFolder : DataFolder.Resolve(options.DataDir);
         PlatformSetup.InstallServices(world, new PlatformServiceOptions
         {
             VideosAvailable = options.Ads == AdsAvailability.Ready,
             Offline = options.Offline,
+            Headless = options.Headless,
             DataFolder = folder,
             LinkDefaults = StoreLinks.Defaults(),
             LaunchProcess = options.MonkeySeed != null ? GameMonkey.NoBrowser(world) : null,
         });
         if (options.MonkeySeed != null) world.Services.Set(GameMonkey.Profile());
         world.Services.Get<IAnalyticsService>()?.Initialize();
-        ApplySelection?.Invoke(options);
+        ApplySelection(options);
     }
 
-    private static void ApplySelectionToStatics(LaunchOptions o)
+    /// <summary>Writes --mode, --level and --robot into the game-wide selection.</summary>
+    private static void ApplySelection(LaunchOptions o)
     {
         if (o.Mode is int mode) MainMenuManager.modeIndex = mode;
         if (o.Level is int level) MainMenuManager.LevelNum = level;

@@ -6,7 +6,7 @@ using RoboShift.Game.Scenes;
 using RoboShift.Platform;
 using RoboShift.TestKit;
 
-namespace RoboShift.Game.Tests.Play;
+namespace RoboShift.Game.Tests;
 
 /// <summary>The whole gameplay scene, city and all, headless: for stories that need the real streets and sea.</summary>
 internal sealed class CityPlayWorld

@@ -22,7 +22,7 @@ internal static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static ProcessStartInfo Start(IEnumerable<string> args)
+    public static ProcessStartInfo Start(IEnumerable<string> args)
     {
         string dir = AppContext.BaseDirectory;
         string appHost = Path.Combine(dir, OperatingSystem.IsWindows() ? "RoboShift.exe" : "RoboShift");

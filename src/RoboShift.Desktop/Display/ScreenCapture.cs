@@ -28,19 +28,17 @@ internal sealed class ScreenCapture(DiagnosticLog log) : IScreenCapture
         }
     }
 
-    private void Write(Image image, string path)
+    private void Write(Image image, string path) => Save(image, path, log);
+
+    /// <summary>Encodes the image as PNG and writes it whole; false (and a log line) when it could not be written.</summary>
+    public static unsafe bool Save(Image image, string path, DiagnosticLog log)
     {
-        try
-        {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir != null) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(image, path)) log.Info($"Screenshot saved: {path}");
-            else log.Error($"Screenshot could not be written: {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Screenshot could not be written: {path}: {e.Message}");
-        }
+        // Encoded in memory and written by the game, so a full disk is noticed instead of leaving an empty file.
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        try { return ScreenshotWriter.Save(path, png == null ? [] : new ReadOnlySpan<byte>(png, size), log); }
+        finally { if (png != null) Raylib.MemFree(png); }
     }
 
     /// <summary>A new file name in the data folder's screenshots folder.</summary>

@@ -82,23 +82,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Saves what the window holds now; call after drawing and before EndDrawing. Returns false on failure.</summary>
     public bool SaveScreenshot(string path)
     {
-        try
-        {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir != null) Directory.CreateDirectory(dir);
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (ok) Log.Info($"Screenshot saved: {path}");
-            else Log.Warn($"Screenshot could not be written: {path}");
-            return ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Screenshot could not be written: {path} ({e.Message})");
-            return false;
-        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try { return Display.ScreenCapture.Save(image, path, Log); }
+        finally { Raylib.UnloadImage(image); }
     }
 
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>

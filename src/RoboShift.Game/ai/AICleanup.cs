@@ -2,8 +2,11 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.AI;
 
-/// <summary>Carried by every spawned actor; removes it when the player is far away and gives its place back.</summary>
-public partial class AICleanup : Behaviour
+/// <summary>
+/// Carried by a spawned actor: which object is its root, whether it is a human, and the distance meant for its
+/// removal. It removes nothing yet: there is no population to clean up.
+/// </summary>
+public class AICleanup : Behaviour
 {
     /// <summary>The actor's root object, destroyed on removal.</summary>
     public GameObject? myRoot;

@@ -2,8 +2,11 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.AI;
 
-/// <summary>The registry of spawned actors: limits, live counts and the player target they gather around.</summary>
-public partial class AIPopulationController : Behaviour
+/// <summary>
+/// The registry of spawned actors. Today it only holds the player target the actors would gather around and
+/// makes itself the live <see cref="instance"/>; limits and counts come with the population.
+/// </summary>
+public class AIPopulationController : Behaviour
 {
     /// <summary>The live controller of the gameplay scene.</summary>
     public static AIPopulationController? instance;

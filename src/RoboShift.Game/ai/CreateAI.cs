@@ -2,8 +2,8 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.AI;
 
-/// <summary>The city's spawner. Its flags switch each kind of actor on and off.</summary>
-public partial class CreateAI : Behaviour
+/// <summary>The city's spawner: flags that say which kinds of actor it would create. It spawns nothing yet.</summary>
+public class CreateAI : Behaviour
 {
     public bool createVehicles = true;
     public bool createHumans = true;

@@ -2,7 +2,7 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Forms;
 
-/// <summary>Holds the robot's orbit camera behind the robot for a moment after a change of form.</summary>
-public partial class CameraLockHandler : Behaviour
+/// <summary>Marks the robot that will hold its orbit camera behind it after a change of form; it does nothing yet.</summary>
+public class CameraLockHandler : Behaviour
 {
 }

@@ -6,7 +6,7 @@ namespace RoboShift.Game.Frontend;
 /// The main menu's manager. Its static fields are the game-wide selection: they survive scene loads because they
 /// live in the process, and they are never written to the preference store.
 /// </summary>
-public partial class MainMenuManager : Behaviour
+public class MainMenuManager : Behaviour
 {
     /// <summary>The chosen mode: 0 career, 1 survival, 2 missions (highway panel), 3 flying shark.</summary>
     public static int modeIndex;

@@ -3,7 +3,7 @@ using RoboShift.Platform;
 namespace RoboShift.Game.Frontend;
 
 /// <summary>The robot selection. Its static index picks the robot, and with it the car, bike and riders, that play.</summary>
-public partial class PlayerSelection : Behaviour
+public class PlayerSelection : Behaviour
 {
     /// <summary>Index of the robot that plays, below <see cref="Content.Models.RobotStyles.Count"/>.</summary>
     public static int selectedPlayerIndex;

@@ -2,8 +2,8 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Powers;
 
-/// <summary>Equips the robot's guns by item id and takes them off again.</summary>
-public partial class EquipWeapon : Behaviour
+/// <summary>The item the robot holds (by id); it only records it, and taking it off empties the hand.</summary>
+public class EquipWeapon : Behaviour
 {
     /// <summary>The item in hand (equip area 0), or -1 when empty.</summary>
     public int equippedItem = -1;

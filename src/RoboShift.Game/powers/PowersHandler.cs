@@ -2,7 +2,7 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Powers;
 
-/// <summary>The robot's super powers: started by animation triggers, carried out at the clips' key frames.</summary>
-public partial class PowersHandler : Behaviour
+/// <summary>The robot's super powers; it carries none out yet (the power buttons press keys nothing reads).</summary>
+public class PowersHandler : Behaviour
 {
 }

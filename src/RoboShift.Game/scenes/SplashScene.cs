@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Content;
 using RoboShift.Game.Content.Animation;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Frontend;
@@ -35,6 +36,30 @@ public static class SplashScene
             fontSize: 140, color: Rgba.Hex("#FFF3C4")).fontStyle = FontStyle.Bold;
 
         world.Create("SplashLoad").AddComponent<SplashLoad>();
+        BuildProgress(world, canvas.transform);
+    }
+
+    /// <summary>Tips shown under the loading bar, one every two seconds.</summary>
+    public static readonly string[] Hints =
+    [
+        "Press C, B or V to become a car, a bike or the flying shark - R turns you back into the robot.",
+        "Each enemy is worth 500 points and each car 200: reach the level's score to win.",
+        "Keep out of the sea - the water is deadly to every form.",
+        "Car or bike on its roof? Backspace puts it back on its wheels.",
+    ];
+
+    private static void BuildProgress(World world, Transform canvas)
+    {
+        var bar = UIBuilder.CreateImage(canvas, "LoadingBar", new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(560f, 16f),
+            Rgba.Hex("#0B1020"), PictureNames.Rounded);
+        var fill = UIBuilder.CreateImage(bar.transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(552f, 10f),
+            Rgba.Hex("#FFD32A"), PictureNames.Rounded);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        var hint = UIBuilder.CreateText(canvas, "Hint", Hints[0], new Vector2(0.5f, 0.93f), Vector2.Zero, new Vector2(1200f, 40f),
+            fontSize: 24, color: Rgba.Hex("#C8D2F0"));
+        world.Create("SplashProgress").Add(new SplashProgress { progressFill = fill, hintText = hint, hints = Hints.ToList() });
     }
 
     /// <summary>Where the title's centre sits on the canvas (0…1, y down).</summary>

@@ -1,8 +1,8 @@
 namespace RoboShift.Platform;
 
 /// <summary>
-/// Clips and controllers by name, so game content can register its own and look them up
-/// ("Robot.Run", "Runner.Running"). Registering a name again replaces the entry.
+/// Clips and controllers by name: the game registers its content and looks it up. Registering a name again
+/// replaces the entry.
 /// </summary>
 public sealed class ClipLibrary
 {

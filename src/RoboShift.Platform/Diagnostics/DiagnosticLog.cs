@@ -53,6 +53,8 @@ public sealed class DiagnosticLog
     /// <summary>Writes a line; safe to call from a background thread (the sound preloader reports failures).</summary>
     public void Write(LogLevel level, string text)
     {
+        // Texts carry outside data (addresses, file names, script words): one call is always one line.
+        text = LogText.Escape(text);
         lock (_lines)
         {
             if (level >= LogLevel.Info)
@@ -70,30 +72,3 @@ public sealed class DiagnosticLog
     }
 }
 
-/// <summary>Appends log lines to a file, with a time stamp and level.</summary>
-public sealed class FileLogSink : IDisposable
-{
-    private readonly StreamWriter? _writer;
-
-    public FileLogSink(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        }
-        catch (Exception e)
-        {
-#pragma warning disable RS0030 // with no log file the console is the only place left to say so
-            Console.Error.WriteLine($"robo-shift: cannot write the log file {path}: {e.Message}");
-#pragma warning restore RS0030
-        }
-    }
-
-#pragma warning disable RS0030 // the file's time stamps are the real time the line was written
-    public void Write(LogLevel level, string text) =>
-        _writer?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {text}");
-#pragma warning restore RS0030
-
-    public void Dispose() => _writer?.Dispose();
-}

@@ -36,6 +36,7 @@ public static class CommandLine
           --seed N             seed the game's randomness
           --script FILE        run a scenario script (see README)
           --monkey SEED        play with seeded random input and check the run (see README)
+          --clock TIME         start the game's clock at this local time, e.g. 2027-01-05T10:00
           --verbose            copy every log line to the standard error stream
           --ads ready|none     whether rewarded videos are ready (default: ready)
           --offline            behave as if there were no network
@@ -84,6 +85,7 @@ public static class CommandLine
                 case "--scene": error = ParseText(name, Value(), out string scene); o = o with { Scene = scene }; break;
                 case "--data-dir": error = ParseText(name, Value(), out string dir); o = o with { DataDir = dir }; break;
                 case "--script": error = ParseText(name, Value(), out string script); o = o with { ScriptPath = script }; break;
+                case "--clock": error = ParseClock(name, Value(), out var clock); o = o with { Clock = clock }; break;
                 case "--window": error = ParseWindow(name, Value(), out var size); o = o with { Window = size }; break;
                 case "--ads":
                     string? ads = Value();
@@ -92,7 +94,7 @@ public static class CommandLine
                     else error = $"--ads needs 'ready' or 'none'{Got(ads)}";
                     break;
                 default:
-                    error = arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'";
+                    error = arg.StartsWith('-') ? $"unknown option '{LogText.Excerpt(arg, 200)}'" : $"unexpected argument '{LogText.Excerpt(arg, 200)}'";
                     break;
             }
             if (error == null && inline != null && IsFlag(name)) error = $"{name} takes no value";
@@ -103,7 +105,7 @@ public static class CommandLine
 
     private static bool IsFlag(string name) => name is "--help" or "--headless" or "--verbose" or "--offline";
 
-    private static string Got(string? value) => value == null ? "" : $", got '{value}'";
+    private static string Got(string? value) => value == null ? "" : $", got '{LogText.Excerpt(value, 200)}'";
 
     private static string? ParseInt(string name, string? text, int min, int max, out int value)
     {
@@ -121,6 +123,19 @@ public static class CommandLine
             return null;
         value = 0;
         return $"{name} needs a positive number of seconds{Got(text)}";
+    }
+
+    private static readonly string[] ClockFormats = ["yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd HH:mm", "yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd"];
+
+    private static string? ParseClock(string name, string? text, out DateTime? value)
+    {
+        value = null;
+        if (text != null && DateTime.TryParseExact(text.Trim(), ClockFormats, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t))
+        {
+            value = DateTime.SpecifyKind(t, DateTimeKind.Local);
+            return null;
+        }
+        return $"{name} needs a local date and time like 2027-01-05T10:00{Got(text)}";
     }
 
     /// <summary>The largest window side accepted, a guard against typos rather than a display limit.</summary>

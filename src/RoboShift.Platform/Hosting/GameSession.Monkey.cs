@@ -18,6 +18,7 @@ public sealed partial class GameSession
             parts.Add($"--monkey {o.MonkeySeed}");
             if (o.Seconds is double s) parts.Add(string.Create(CultureInfo.InvariantCulture, $"--seconds {s}"));
             if (o.Seed is int seed) parts.Add($"--seed {seed}");
+            if (o.Clock is DateTime clock) parts.Add($"--clock {clock.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture)}");
             if (o.Scene != null) parts.Add($"--scene \"{o.Scene}\"");
             if (o.Mode is int mode) parts.Add($"--mode {mode}");
             if (o.Level is int level) parts.Add($"--level {level}");
@@ -63,17 +64,18 @@ public sealed partial class GameSession
         var report = new StringWriter();
         Monkey.WriteReport(report, Clock, MonkeyReplayCommand);
         foreach (var line in report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries))
-        {
-            World.Log.Info(line.TrimEnd('\r'));
-            _output.WriteLine(line.TrimEnd('\r'));
-        }
-        _output.Flush();
+            Say(line.TrimEnd('\r'));
     }
 
+    /// <summary>A line for the log and the standard output; a closed output (a pipe gone) leaves the log's copy.</summary>
     private void Say(string line)
     {
         World.Log.Info(line);
-        _output.WriteLine(line);
-        _output.Flush();
+        try
+        {
+            _output.WriteLine(line);
+            _output.Flush();
+        }
+        catch (IOException) { }
     }
 }

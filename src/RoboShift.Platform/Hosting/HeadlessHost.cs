@@ -18,6 +18,7 @@ public static class HeadlessHost
             return e.ExitCode;
         }
         using (session)
+        using (SignalExit.Install(session))
         {
             while (session.Tick(FrameSeconds)) { }
             return session.ExitCode;

@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     /// <summary>Seed of the game's randomness, for reproducible runs.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The local date and time the game's clock starts at, instead of the system's (then it runs with game time).</summary>
+    public DateTime? Clock { get; init; }
+
     /// <summary>A scenario script to run (see <see cref="ScriptParser"/>).</summary>
     public string? ScriptPath { get; init; }
 

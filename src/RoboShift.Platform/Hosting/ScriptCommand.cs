@@ -16,7 +16,7 @@ public enum ScriptVerb
     /// <summary><c>click OBJECTNAME</c>: clicks the UI button on the active object of that name.</summary>
     Click,
     /// <summary>
-    /// <c>call Type.Method args</c>: calls a method of the live component of that type, or a static one.
+    /// <c>call Type.Method args</c>: calls a public method of the live component of that type, or a public static one of a game type.
     /// </summary>
     Call,
     /// <summary><c>set Type.member VALUE</c>: sets a public field or property.</summary>
@@ -31,6 +31,10 @@ public enum ScriptVerb
     Scene,
     /// <summary><c>quit [code]</c>: ends the run with the exit code.</summary>
     Quit,
+    /// <summary><c>spawn TEMPLATE X Y Z [YAW]</c>: places a registered template at a point and heading.</summary>
+    Spawn,
+    /// <summary><c>place X Y Z</c>: moves the current player form to a point, at rest.</summary>
+    Place,
 }
 
 /// <summary>A member named <c>Type.member</c> in a script, or a preference key (<c>pref KEY</c>) in a print.</summary>
@@ -51,6 +55,13 @@ public sealed record ScriptCommand(int Line, double Time, ScriptVerb Verb)
 
     /// <summary>The value an axis command forces.</summary>
     public float Value { get; init; }
+
+    /// <summary>The point of spawn and place.</summary>
+    public System.Numerics.Vector3 Position { get; init; }
+
+    /// <summary>The heading of spawn in degrees about the vertical axis (0 when not given).</summary>
+    public float Yaw { get; init; }
+
     /// <summary>The exit code of quit; 0 when the line gives none.</summary>
     public int ExitCode { get; init; }
 

@@ -4,24 +4,41 @@ using System.Reflection;
 namespace RoboShift.Platform;
 
 /// <summary>
-/// Finds what a script names: the first live component whose type has the simple name, or, for static members, the
-/// type itself among the loaded assemblies; and converts the script's words to parameter and field types.
+/// Finds what a script names: the first live component whose type has the simple name, a component of a named
+/// object (<c>@Car3.DamageManager</c>), or, for static members, a game type (one of an assembly built on the
+/// engine, not the engine itself nor the framework); and converts the script's words to parameter and field
+/// types. Only public members are reached, and only public statics of game types: a script drives the game as a
+/// tester would, it cannot call into the engine's internals (the store's file helpers, for one).
 /// </summary>
 internal static class ScriptMembers
 {
-    private const BindingFlags Any = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
     private const BindingFlags PublicAny = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static;
     private static readonly Dictionary<string, Type?> TypesByName = new(StringComparer.Ordinal);
+    private static readonly string EngineAssembly = typeof(World).Assembly.GetName().Name!;
 
     /// <summary>The instance to act on (null for a static member) and its type; an error text when neither exists.</summary>
     public static (object? Target, Type? Type, string? Error) Resolve(World world, string typeName)
     {
+        if (typeName.StartsWith('@')) return ResolveNamed(world, typeName);
         var live = world.FindComponentsByTypeName(typeName);
         if (live.Count > 0) return (live[0], live[0].GetType(), null);
         var type = FindType(typeName);
         return type == null ? (null, null, $"no type named {typeName}") : (null, type, null);
     }
 
+    /// <summary>"@Object.Component": the first live component of that type on the active object of that name.</summary>
+    private static (object?, Type?, string?) ResolveNamed(World world, string reference)
+    {
+        int dot = reference.LastIndexOf('.');
+        string objectName = reference[1..dot], componentName = reference[(dot + 1)..];
+        var go = world.Find(objectName);
+        if (go == null) return (null, null, $"no active object named '{objectName}'");
+        foreach (var c in go.Components)
+            if (!c.IsDestroyed && c.GetType().Name == componentName) return (c, c.GetType(), null);
+        return (null, null, $"'{objectName}' has no component {componentName}");
+    }
+
+    /// <summary>A game type by its simple name (null for engine, framework and library types).</summary>
     public static Type? FindType(string simpleName)
     {
         lock (TypesByName)
@@ -30,9 +47,9 @@ internal static class ScriptMembers
             Type? found = null;
             foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
             {
-                if (asm.IsDynamic || IsFramework(asm)) continue;
+                if (!IsGameAssembly(asm)) continue;
                 foreach (var t in SafeTypes(asm))
-                    if (t.Name == simpleName && !t.IsNested) { found = t; break; }
+                    if (t.Name == simpleName && !t.IsNested && t.IsPublic) { found = t; break; }
                 if (found != null) break;
             }
             TypesByName[simpleName] = found;
@@ -40,18 +57,38 @@ internal static class ScriptMembers
         }
     }
 
-    /// <summary>Reads a public field or property; static members need no instance.</summary>
-    public static (object? Value, string? Error) Get(object? target, Type type, string member)
+    /// <summary>True for the game's own assemblies: built on the engine, and neither the engine nor a host.</summary>
+    public static bool IsGameAssembly(Assembly asm)
     {
-        var (field, prop) = FindDataMember(type, member);
-        if (field == null && prop == null) return (null, $"{type.Name} has no public field or property {member}");
-        bool isStatic = field?.IsStatic ?? prop!.GetMethod?.IsStatic ?? false;
-        if (!isStatic && target == null) return (null, $"no live {type.Name} to read {member} from");
-        if (prop != null && prop.GetMethod == null) return (null, $"{type.Name}.{member} cannot be read");
-        return (field != null ? field.GetValue(isStatic ? null : target) : prop!.GetValue(isStatic ? null : target), null);
+        if (asm.IsDynamic) return false;
+        string name = asm.GetName().Name ?? "";
+        if (name == EngineAssembly || name.EndsWith(".Desktop", StringComparison.Ordinal)) return false;
+        return asm.GetReferencedAssemblies().Any(r => r.Name == EngineAssembly);
     }
 
-    /// <summary>Reads a member, then members of its value in turn ("CompletedPanel.ActiveSelf"); null stops the walk.</summary>
+    private static bool StaticAllowed(MemberInfo member) => member.DeclaringType is { } t && IsGameAssembly(t.Assembly);
+
+    /// <summary>Reads a public field or property; static members (of game types) need no instance.</summary>
+    public static (object? Value, string? Error) Get(object? target, Type type, string member)
+    {
+        var (name, indices) = SplitIndices(member);
+        var (field, prop) = FindDataMember(type, name);
+        if (field == null && prop == null) return (null, $"{type.Name} has no public field or property {name}");
+        bool isStatic = field?.IsStatic ?? prop!.GetMethod?.IsStatic ?? false;
+        if (isStatic && !StaticAllowed((MemberInfo?)field ?? prop!)) return (null, $"{type.Name}.{name} is a static of the engine; scripts reach the game's statics only");
+        if (!isStatic && target == null) return (null, $"no live {type.Name} to read {name} from");
+        if (prop != null && prop.GetMethod?.IsPublic != true) return (null, $"{type.Name}.{name} cannot be read");
+        object? value = field != null ? field.GetValue(isStatic ? null : target) : prop!.GetValue(isStatic ? null : target);
+        foreach (int index in indices)
+        {
+            string? error;
+            (value, error) = Element(value, index, $"{type.Name}.{name}");
+            if (error != null) return (null, error);
+        }
+        return (value, null);
+    }
+
+    /// <summary>Reads a member, then members of its value in turn ("CompletedPanel.ActiveSelf", "spawnPoints[3].position"); null stops the walk.</summary>
     public static (object? Value, string? Error) GetPath(object? target, Type type, string path)
     {
         var parts = path.Split('.');
@@ -72,20 +109,25 @@ internal static class ScriptMembers
         if (prop != null && prop.SetMethod?.IsPublic != true) return $"{type.Name}.{member} cannot be written";
         if (field != null && (field.IsInitOnly || field.IsLiteral)) return $"{type.Name}.{member} is read-only";
         bool isStatic = field?.IsStatic ?? prop!.SetMethod!.IsStatic;
+        if (isStatic && !StaticAllowed((MemberInfo?)field ?? prop!)) return $"{type.Name}.{member} is a static of the engine; scripts reach the game's statics only";
         if (!isStatic && target == null) return $"no live {type.Name} to set {member} on";
         Type valueType = field?.FieldType ?? prop!.PropertyType;
-        if (!TryConvert(text, valueType, out object? value)) return $"'{text}' is not a {Describe(valueType)} for {type.Name}.{member}";
+        if (!TryConvert(text, valueType, out object? value)) return $"'{LogText.Excerpt(text, 200)}' is not a {Describe(valueType)} for {type.Name}.{member}";
         if (field != null) field.SetValue(isStatic ? null : target, value);
         else prop!.SetValue(isStatic ? null : target, value);
         return null;
     }
 
-    /// <summary>Calls a method (public or not) whose parameters accept the words; the first overload that fits.</summary>
+    /// <summary>Calls a public method whose parameters accept the words (a static one only of a game type); the first overload that fits.</summary>
     public static string? Call(object? target, Type type, string method, IReadOnlyList<string> words, out Exception? thrown)
     {
         thrown = null;
-        var candidates = type.GetMethods(Any).Where(m => m.Name == method && !m.IsGenericMethodDefinition).ToList();
+        var candidates = type.GetMethods(PublicAny)
+            .Where(m => m.Name == method && !m.IsGenericMethodDefinition && !m.IsSpecialName && m.DeclaringType != typeof(object))
+            .ToList();
         if (candidates.Count == 0) return $"{type.Name} has no method {method}";
+        candidates = candidates.Where(m => !m.IsStatic || StaticAllowed(m)).ToList();
+        if (candidates.Count == 0) return $"{type.Name}.{method} is a static of the engine; scripts reach the game's statics only";
         foreach (var m in candidates.Where(m => m.GetParameters().Length == words.Count))
         {
             var ps = m.GetParameters();
@@ -99,6 +141,34 @@ internal static class ScriptMembers
             return null;
         }
         return $"{type.Name}.{method} takes no {words.Count} argument(s) of those kinds";
+    }
+
+    /// <summary>"spawnPoints[3][0]" → ("spawnPoints", [3, 0]).</summary>
+    private static (string Name, List<int> Indices) SplitIndices(string member)
+    {
+        int open = member.IndexOf('[');
+        if (open < 0) return (member, []);
+        var indices = new List<int>();
+        foreach (var piece in member[open..].Split('[', StringSplitOptions.RemoveEmptyEntries))
+            indices.Add(int.Parse(piece.TrimEnd(']'), NumberStyles.None, CultureInfo.InvariantCulture));
+        return (member[..open], indices);
+    }
+
+    private static (object?, string?) Element(object? value, int index, string what)
+    {
+        switch (value)
+        {
+            case null: return (null, $"{what} is null; it has no item {index}");
+            case string: return (null, $"{what} is a text, not a list");
+            case System.Collections.IList list:
+                return index < list.Count ? (list[index], null) : (null, $"index {index} is outside {what} ({list.Count} items)");
+            case System.Collections.IEnumerable items:
+                int n = 0;
+                foreach (var item in items)
+                    if (n++ == index) return (item, null);
+                return (null, $"index {index} is outside {what} ({n} items)");
+            default: return (null, $"{what} is not a list");
+        }
     }
 
     public static bool TryConvert(string text, Type type, out object? value)
@@ -129,13 +199,6 @@ internal static class ScriptMembers
     }
 
     private static string Describe(Type t) => t.IsEnum ? $"{t.Name} value" : t.Name;
-
-    private static bool IsFramework(Assembly asm)
-    {
-        string name = asm.GetName().Name ?? "";
-        return name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
-            || name == "mscorlib" || name == "netstandard" || name.StartsWith("xunit", StringComparison.Ordinal);
-    }
 
     private static IEnumerable<Type> SafeTypes(Assembly asm)
     {

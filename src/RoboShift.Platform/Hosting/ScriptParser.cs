@@ -8,7 +8,7 @@ namespace RoboShift.Platform;
 /// blank lines are skipped, double quotes group words. Times are seconds of game time since start and may not
 /// go backwards. Commands: <c>key down|up|tap NAME</c>, <c>axis NAME VALUE|clear</c>, <c>click OBJECTNAME</c>,
 /// <c>call Type.Method [args...]</c>, <c>set Type.member VALUE</c>, <c>print Type.member|pref KEY ...</c>,
-/// <c>screenshot FILE</c>, <c>scene NAME</c>, <c>quit [code]</c>.
+/// <c>screenshot FILE</c>, <c>scene NAME</c>, <c>quit [code]</c>, <c>spawn TEMPLATE X Y Z [YAW]</c>, <c>place X Y Z</c>.
 /// </summary>
 public static class ScriptParser
 {
@@ -26,8 +26,8 @@ public static class ScriptParser
             string? error = tokenError;
             ScriptCommand? command = null;
             if (error == null) (command, error) = ParseLine(n + 1, tokens);
-            if (command != null && command.Time < lastTime) { command = null; error = $"time {tokens[0]} is earlier than the line before ({Format(lastTime)})"; }
-            if (error != null) { errors.Add($"{fileName}:{n + 1}: {error}"); continue; }
+            if (command != null && command.Time < lastTime) { command = null; error = $"time {Echo(tokens[0])} is earlier than the line before ({Format(lastTime)})"; }
+            if (error != null) { errors.Add($"{Echo(fileName)}:{n + 1}: {error}"); continue; }
             lastTime = command!.Time;
             commands.Add(command);
         }
@@ -37,7 +37,7 @@ public static class ScriptParser
     private static (ScriptCommand?, string?) ParseLine(int line, List<string> t)
     {
         if (!double.TryParse(t[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
-            return (null, $"'{t[0]}' is not a time in seconds (a number, 0 or more)");
+            return (null, $"'{Echo(t[0])}' is not a time in seconds (a number, 0 or more)");
         if (t.Count < 2) return (null, "a command is missing after the time");
         var args = t.GetRange(2, t.Count - 2);
         return t[1] switch
@@ -51,7 +51,9 @@ public static class ScriptParser
             "set" => ParseSet(line, time, args),
             "print" => ParsePrint(line, time, args),
             "quit" => ParseQuit(line, time, args),
-            _ => (null, $"unknown command '{t[1]}' (key, axis, click, call, set, print, screenshot, scene, quit)"),
+            "spawn" => ParseSpawn(line, time, args),
+            "place" => ParsePlace(line, time, args),
+            _ => (null, $"unknown command '{Echo(t[1])}' (key, axis, click, call, set, print, screenshot, scene, quit, spawn, place)"),
         };
     }
 
@@ -62,8 +64,8 @@ public static class ScriptParser
     {
         if (a.Count != 2) return (null, "key needs 'down', 'up' or 'tap' and a key name");
         ScriptVerb? verb = a[0] switch { "down" => ScriptVerb.KeyDown, "up" => ScriptVerb.KeyUp, "tap" => ScriptVerb.KeyTap, _ => null };
-        if (verb == null) return (null, $"key needs 'down', 'up' or 'tap', got '{a[0]}'");
-        if (!InputState.TryParseKey(a[1], out var key)) return (null, $"unknown key '{a[1]}'");
+        if (verb == null) return (null, $"key needs 'down', 'up' or 'tap', got '{Echo(a[0])}'");
+        if (!InputState.TryParseKey(a[1], out var key)) return (null, $"unknown key '{Echo(a[1])}'");
         return (new ScriptCommand(line, time, verb.Value) { Key = key }, null);
     }
 
@@ -74,21 +76,21 @@ public static class ScriptParser
         string last = a[^1];
         if (last == "clear") return (new ScriptCommand(line, time, ScriptVerb.AxisClear) { Name = name }, null);
         if (!float.TryParse(last, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            return (null, $"axis value '{last}' is not a number or 'clear'");
+            return (null, $"axis value '{Echo(last)}' is not a number or 'clear'");
         return (new ScriptCommand(line, time, ScriptVerb.Axis) { Name = name, Value = v }, null);
     }
 
     private static (ScriptCommand?, string?) ParseCall(int line, double time, List<string> a)
     {
         if (a.Count == 0) return (null, "call needs Type.Method");
-        if (!TryMember(a[0], out var m)) return (null, $"'{a[0]}' is not Type.Method");
+        if (!TryMember(a[0], out var m)) return (null, $"'{Echo(a[0])}' is not Type.Method");
         return (new ScriptCommand(line, time, ScriptVerb.Call) { Members = [m], Args = a.GetRange(1, a.Count - 1) }, null);
     }
 
     private static (ScriptCommand?, string?) ParseSet(int line, double time, List<string> a)
     {
         if (a.Count != 2) return (null, "set needs Type.member and one value");
-        if (!TryMember(a[0], out var m)) return (null, $"'{a[0]}' is not Type.member");
+        if (!TryMember(a[0], out var m)) return (null, $"'{Echo(a[0])}' is not Type.member");
         return (new ScriptCommand(line, time, ScriptVerb.Set) { Members = [m], Args = [a[1]] }, null);
     }
 
@@ -104,10 +106,36 @@ public static class ScriptParser
                 members.Add(new ScriptMemberRef("", a[i], IsPref: true));
             }
             else if (TryMemberPath(a[i], out var m)) members.Add(m);
-            else return (null, $"'{a[i]}' is not Type.member (or Type.member.member...) or pref KEY");
+            else return (null, $"'{Echo(a[i])}' is not Type.member (or Type.member.member...) or pref KEY");
         }
         return (new ScriptCommand(line, time, ScriptVerb.Print) { Members = members }, null);
     }
+
+    private static (ScriptCommand?, string?) ParseSpawn(int line, double time, List<string> a)
+    {
+        if (a.Count is < 4 or > 5) return (null, "spawn needs a template name, X Y Z and an optional yaw in degrees");
+        var numbers = new float[a.Count - 1];
+        for (int i = 1; i < a.Count; i++)
+            if (!TryNumber(a[i], out numbers[i - 1])) return (null, $"spawn: '{Echo(a[i])}' is not a number");
+        return (new ScriptCommand(line, time, ScriptVerb.Spawn)
+        {
+            Name = a[0],
+            Position = new System.Numerics.Vector3(numbers[0], numbers[1], numbers[2]),
+            Yaw = numbers.Length == 4 ? numbers[3] : 0,
+        }, null);
+    }
+
+    private static (ScriptCommand?, string?) ParsePlace(int line, double time, List<string> a)
+    {
+        if (a.Count != 3) return (null, "place needs X Y Z");
+        var p = new float[3];
+        for (int i = 0; i < 3; i++)
+            if (!TryNumber(a[i], out p[i])) return (null, $"place: '{Echo(a[i])}' is not a number");
+        return (new ScriptCommand(line, time, ScriptVerb.Place) { Position = new System.Numerics.Vector3(p[0], p[1], p[2]) }, null);
+    }
+
+    private static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     private static (ScriptCommand?, string?) ParseQuit(int line, double time, List<string> a)
     {
@@ -123,17 +151,38 @@ public static class ScriptParser
         member = default;
         if (dot <= 0 || dot == text.Length - 1) return false;
         member = new ScriptMemberRef(text[..dot], text[(dot + 1)..]);
-        return IsIdentifier(member.TypeName) && IsIdentifier(member.MemberName);
+        return IsOwner(member.TypeName) && IsIdentifier(member.MemberName);
     }
 
-    /// <summary>Type.member, optionally followed by members of the value (MainManager.CompletedPanel.ActiveSelf).</summary>
+    /// <summary>
+    /// Type.member, optionally followed by members of the value (MainManager.CompletedPanel.ActiveSelf) and list
+    /// items (City.spawnPoints[3].position); "@Object.Component.member" names a component of a named object.
+    /// </summary>
     private static bool TryMemberPath(string text, out ScriptMemberRef member)
     {
-        int dot = text.IndexOf('.');
         member = default;
+        int dot = text.IndexOf('.');
+        if (text.StartsWith('@') && dot > 0) dot = text.IndexOf('.', dot + 1);
         if (dot <= 0 || dot == text.Length - 1) return false;
         member = new ScriptMemberRef(text[..dot], text[(dot + 1)..]);
-        return IsIdentifier(member.TypeName) && member.MemberName.Split('.').All(IsIdentifier);
+        return IsOwner(member.TypeName) && member.MemberName.Split('.').All(IsIndexedIdentifier);
+    }
+
+    /// <summary>A type name, or "@Object.Component".</summary>
+    private static bool IsOwner(string s)
+    {
+        if (!s.StartsWith('@')) return IsIdentifier(s);
+        int dot = s.LastIndexOf('.');
+        return dot > 1 && s.IndexOf('.') == dot && IsIdentifier(s[(dot + 1)..]);
+    }
+
+    private static bool IsIndexedIdentifier(string s)
+    {
+        int open = s.IndexOf('[');
+        if (open < 0) return IsIdentifier(s);
+        if (!IsIdentifier(s[..open]) || !s.EndsWith(']')) return false;
+        var pieces = s[(open + 1)..^1].Split("][");
+        return pieces.All(p => p.Length is > 0 and <= 9 && p.All(char.IsAsciiDigit));
     }
 
     private static bool IsIdentifier(string s) => s.Length > 0 && (char.IsLetter(s[0]) || s[0] == '_') && s.All(c => char.IsLetterOrDigit(c) || c == '_');
@@ -169,6 +218,12 @@ public static class ScriptParser
         error = quoted ? "a double quote is not closed" : null;
         return tokens;
     }
+
+    /// <summary>The most of a script word an error message repeats.</summary>
+    public const int MaxEchoedChars = 200;
+
+    /// <summary>A word of the script as an error repeats it: cut to <see cref="MaxEchoedChars"/>, control characters escaped.</summary>
+    private static string Echo(string word) => LogText.Excerpt(word, MaxEchoedChars);
 
     private static string Format(double t) => t.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -68,6 +68,8 @@ public sealed class ScriptRunner
             case ScriptVerb.Screenshot: return Screenshot(c.Name);
             case ScriptVerb.Scene: return LoadScene(c.Name);
             case ScriptVerb.Quit: _world.Quit(c.ExitCode); return null;
+            case ScriptVerb.Spawn: return Spawn(c);
+            case ScriptVerb.Place: return Place(c.Position);
             default: return $"unhandled command {c.Verb}";
         }
     }
@@ -181,10 +183,41 @@ public sealed class ScriptRunner
         return null;
     }
 
+    private string? Spawn(ScriptCommand c)
+    {
+        var template = _world.Templates.Get(c.Name);
+        if (template == null)
+        {
+            var names = _world.Templates.Names.Order(StringComparer.Ordinal).ToList();
+            string known = names.Count == 0 ? "none is registered" : string.Join(", ", names.Take(30)) + (names.Count > 30 ? ", …" : "");
+            return $"no template named '{LogText.Excerpt(c.Name, 200)}' ({known})";
+        }
+        var go = _world.Instantiate(template, c.Position, MathUtil.FromEulerDegrees(0, c.Yaw, 0));
+        _world.Log.Info($"script: spawned {template.Name} as '{go.Name}' at {c.Position.X:0.##} {c.Position.Y:0.##} {c.Position.Z:0.##}");
+        return null;
+    }
+
+    /// <summary>Moves the current player form (the active object tagged "Player") to a point, at rest.</summary>
+    private string? Place(System.Numerics.Vector3 point)
+    {
+        var form = _world.FindWithTag(PlayerTag);
+        if (form == null) return $"no active object tagged '{PlayerTag}' to place";
+        form.Transform.position = point;
+        if (form.GetComponent<Rigidbody>() is { } body)
+        {
+            body.velocity = System.Numerics.Vector3.Zero;
+            body.angularVelocity = System.Numerics.Vector3.Zero;
+        }
+        return null;
+    }
+
+    /// <summary>The tag of the object the player controls.</summary>
+    public const string PlayerTag = "Player";
+
     private void Fail(ScriptCommand c, string error)
     {
         HadErrors = true;
-        string line = $"{_script.FileName}:{c.Line}: {error}";
+        string line = LogText.Escape($"{_script.FileName}:{c.Line}: {error}");
         _world.Log.Warn($"script: {line}"); // a warning, so the plain line below is the only one on stderr
         _errors.WriteLine(line);
     }

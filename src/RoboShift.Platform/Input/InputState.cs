@@ -16,6 +16,11 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _tapped = new();
     private readonly HashSet<KeyCode> _pressedSinceFrame = new();
     private readonly HashSet<KeyCode> _now = new();
+    private readonly HashSet<KeyCode> _keysHeld = new();
+    private readonly HashSet<KeyCode> _keysDown = new();
+    private readonly bool[] _padHeld = new bool[PadButtonCount];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private const int PadButtonCount = (int)GamepadButton.DPadRight + 1;
     private readonly Dictionary<KeyCode, int> _screenHeld = new();
     private readonly Dictionary<string, float> _rawAxes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _overrideAxes = new(StringComparer.Ordinal);
@@ -109,7 +114,9 @@ public sealed class InputState
         foreach (var k in _tapped) now.Add(k);
         foreach (var k in _pressedSinceFrame) now.Add(k);
         foreach (var k in _screenHeld.Keys) now.Add(k);
+        KeyEdgesWithoutThePad(now);
         if (Gamepad.Connected) ActionMap.AddHeldKeys(Gamepad, now);
+        PadButtonEdges();
         foreach (var k in now) if (!_held.Contains(k)) _down.Add(k);
         foreach (var k in _pressedSinceFrame) _down.Add(k);
         foreach (var k in _held) if (!now.Contains(k)) _up.Add(k);
@@ -122,6 +129,34 @@ public sealed class InputState
         _tapped.Clear();
         _pressedSinceFrame.Clear();
     }
+
+    private void KeyEdgesWithoutThePad(HashSet<KeyCode> now)
+    {
+        _keysDown.Clear();
+        foreach (var k in now) if (!_keysHeld.Contains(k)) _keysDown.Add(k);
+        foreach (var k in _pressedSinceFrame) _keysDown.Add(k);
+        _keysHeld.Clear();
+        foreach (var k in now) _keysHeld.Add(k);
+    }
+
+    private void PadButtonEdges()
+    {
+        for (int b = 0; b < PadButtonCount; b++)
+        {
+            bool held = Gamepad.Connected && Gamepad.IsHeld((GamepadButton)b);
+            _padDown[b] = held && !_padHeld[b];
+            _padHeld[b] = held;
+        }
+    }
+
+    /// <summary>
+    /// The key went down this frame from the keyboard, the pointer, a script or an on-screen control: the same as
+    /// <see cref="GetKeyDown"/> without the keys the gamepad holds through <see cref="ActionMap"/>.
+    /// </summary>
+    public bool GetKeyDownWithoutGamepad(KeyCode key) => _keysDown.Contains(key);
+
+    /// <summary>The gamepad button went down this frame (false while the pad is disconnected).</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => _padDown[(int)button];
 
     public bool GetKey(KeyCode key) => _held.Contains(key);
     public bool GetKeyDown(KeyCode key) => _down.Contains(key);

@@ -7,13 +7,16 @@ public sealed class PlatformServiceOptions
     public bool Offline { get; init; }
 
     /// <summary>Where analytics.jsonl goes and links.json is looked for.</summary>
-    public string DataFolder { get; init; } = RoboShift.Platform.DataFolder.Resolve();
+    public string? DataFolder { get; init; } = RoboShift.Platform.DataFolder.Resolve();
 
     /// <summary>Link settings; null reads links.json from the data folder over <see cref="LinkDefaults"/>.</summary>
     public LinkSettings? Links { get; init; }
 
-    /// <summary>The game's own addresses, kept where links.json does not name them; null: none.</summary>
+    /// <summary>The game's own addresses, kept where links.json does not name them or names them badly; null: none.</summary>
     public LinkSettings? LinkDefaults { get; init; }
+
+    /// <summary>A run without a window: addresses are logged, never opened in a browser.</summary>
+    public bool Headless { get; init; }
 
     /// <summary>Starts the browser; null starts the system opener for real.</summary>
     public Action<System.Diagnostics.ProcessStartInfo>? LaunchProcess { get; init; }
@@ -41,8 +44,9 @@ public static class PlatformSetup
     public static void InstallServices(World world, PlatformServiceOptions? options = null)
     {
         options ??= new PlatformServiceOptions();
-        var links = options.Links ?? LinkSettings.Load(Path.Combine(options.DataFolder, LinkSettings.FileName), options.LinkDefaults ?? new LinkSettings());
-        var system = new SystemService(world, links, options.LaunchProcess);
+        var defaults = options.LinkDefaults ?? new LinkSettings();
+        var links = options.Links ?? (options.DataFolder is { } folder ? LinkSettings.Read(Path.Combine(folder, LinkSettings.FileName), defaults, world.Log) : defaults.Copy());
+        var system = new SystemService(world, links, options.LaunchProcess, options.Headless);
         var network = new FixedNetworkReachability(!options.Offline);
         world.Services.Set<ISystemService>(system);
         world.Services.Set<INetworkReachability>(network);

@@ -36,21 +36,25 @@ public sealed class SystemService : ISystemService
     /// <param name="world">The world whose log and clock the service uses.</param>
     /// <param name="links">The addresses to open; null: none.</param>
     /// <param name="launch">Starts the opener process; tests pass a recorder. Null starts it for real.</param>
-    public SystemService(World world, LinkSettings? links = null, Action<ProcessStartInfo>? launch = null)
+    /// <param name="headless">A run without a window: the address is logged and no browser is started.</param>
+    public SystemService(World world, LinkSettings? links = null, Action<ProcessStartInfo>? launch = null, bool headless = false)
     {
         _world = world;
         Links = links ?? new LinkSettings();
         _launch = launch ?? (psi => { using var _ = Process.Start(psi); });
+        _headless = headless;
     }
+
+    private readonly bool _headless;
 
     public LinkSettings Links { get; }
     public string applicationIdentifier => Links.applicationIdentifier;
     public bool keepScreenOn { get; set; }
     public DateTime Now => _world.Clock.Now;
 
-    /// <summary>True for an absolute http or https address with a host.</summary>
+    /// <summary>True for an absolute http or https address with a host and no control characters.</summary>
     public static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && u.Host.Length > 0;
+        url != null && !url.Any(char.IsControl) && Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && u.Host.Length > 0;
 
     public bool OpenURL(string url)
     {
@@ -58,6 +62,11 @@ public sealed class SystemService : ISystemService
         {
             _world.Log.Warn($"Refused to open \"{url}\": only http and https addresses are opened");
             return false;
+        }
+        if (_headless)
+        {
+            _world.Log.Info($"Would open {new Uri(url).AbsoluteUri} (headless: no browser is started)");
+            return true;
         }
         var psi = new ProcessStartInfo(OpenerCommand()) { UseShellExecute = false };
         psi.ArgumentList.Add(new Uri(url).AbsoluteUri);

@@ -23,6 +23,12 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>The key that acts on this widget; <see cref="KeyCode.None"/> for none.</summary>
     public KeyCode hotkey { get; set; } = KeyCode.None;
 
+    /// <summary>
+    /// The gamepad button of this widget, or null. A widget with one (a panel's button) answers the gamepad only
+    /// through it: the keys the gamepad holds for play (a form or power key) do not reach its <see cref="hotkey"/>.
+    /// </summary>
+    public GamepadButton? padButton { get; set; }
+
     /// <summary>The caption of <see cref="hotkey"/> the renderer draws on the widget, or "" when it has none.</summary>
     public string keyHint => KeyNames.Short(hotkey);
 

@@ -8,7 +8,8 @@ namespace RoboShift.Platform;
 /// above it that handles pointer events: enter and exit as the pointer moves, down when the left button goes down,
 /// drag while it is held, up when it is released, and click when it is released over the same widget. A key that
 /// goes down acts on the topmost live widget with that <see cref="Selectable.hotkey"/> (only on the topmost modal
-/// canvas and above it, when one is live).
+/// canvas and above it, when one is live); a gamepad button likewise on the topmost widget with that
+/// <see cref="Selectable.padButton"/>.
 /// Game code asks <see cref="IsPointerOverUI"/> so a click on a button does not also fire the gun.
 /// </summary>
 public sealed class UIEventSystem : IWorldSystem
@@ -144,13 +145,13 @@ public sealed class UIEventSystem : IWorldSystem
 
     private void DeliverHotkeys(InputState input)
     {
-        if (!input.anyKeyDown) return;
+        if (!input.anyKeyDown && !AnyPadButtonDown(input)) return;
         // Widgets in draw order; the last one with a key is on top.
         _hotkeyed.Clear();
         for (int i = _modalStart; i < _drawList.Count; i++)
         {
             var sel = _drawList[i].TintSource ?? _drawList[i].GetComponent<Selectable>();
-            if (sel != null && sel.hotkey != KeyCode.None && !_hotkeyed.Contains(sel)) _hotkeyed.Add(sel);
+            if (sel != null && (sel.hotkey != KeyCode.None || sel.padButton != null) && !_hotkeyed.Contains(sel)) _hotkeyed.Add(sel);
         }
         // Decide every winner before any acts: a widget that acts may hide the one above another (Resume closing
         // the pause panel must not let the pause button under it fire on the same key press).
@@ -158,9 +159,23 @@ public sealed class UIEventSystem : IWorldSystem
         for (int i = _hotkeyed.Count - 1; i >= 0; i--)
         {
             var sel = _hotkeyed[i];
-            if (input.GetKeyDown(sel.hotkey) && sel.IsInteractable() && !IsShadowed(sel, i)) _firing.Add(sel);
+            if (!sel.IsInteractable()) continue;
+            bool byKey = sel.hotkey != KeyCode.None && KeyWentDown(input, sel) && !IsShadowed(sel, i);
+            bool byPad = sel.padButton is GamepadButton b && input.GetGamepadButtonDown(b) && !IsPadShadowed(b, i);
+            if (byKey || byPad) _firing.Add(sel);
         }
         foreach (var sel in _firing) sel.OnHotkey();
+    }
+
+    // A widget with a gamepad button of its own takes the pad through it alone.
+    private static bool KeyWentDown(InputState input, Selectable sel) =>
+        sel.padButton == null ? input.GetKeyDown(sel.hotkey) : input.GetKeyDownWithoutGamepad(sel.hotkey);
+
+    private static bool AnyPadButtonDown(InputState input)
+    {
+        if (!input.Gamepad.Connected) return false;
+        for (var b = GamepadButton.A; b <= GamepadButton.DPadRight; b++) if (input.GetGamepadButtonDown(b)) return true;
+        return false;
     }
 
     // Only the topmost widget of each key acts.
@@ -168,6 +183,13 @@ public sealed class UIEventSystem : IWorldSystem
     {
         for (int j = index + 1; j < _hotkeyed.Count; j++)
             if (_hotkeyed[j].hotkey == sel.hotkey && _hotkeyed[j].IsInteractable()) return true;
+        return false;
+    }
+
+    private bool IsPadShadowed(GamepadButton button, int index)
+    {
+        for (int j = index + 1; j < _hotkeyed.Count; j++)
+            if (_hotkeyed[j].padButton == button && _hotkeyed[j].IsInteractable()) return true;
         return false;
     }
 }

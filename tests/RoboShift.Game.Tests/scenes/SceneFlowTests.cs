@@ -30,6 +30,23 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void Splash_FillsItsBarOverTheWait_AndChangesItsHint()
+    {
+        _world.Scenes.LoadNow(GameScenes.Splash);
+        _world.Step(1.0 / 60);
+        var fill = _world.Find("LoadingBar")!.Transform.GetChild(0).gameObject.GetComponent<Image>()!;
+        var hint = _world.Find("Hint")!.GetComponent<Text>()!;
+        Assert.InRange(fill.fillAmount, 0f, 0.05f);
+        string first = hint.text;
+        Assert.False(string.IsNullOrWhiteSpace(first));
+        _world.Advance(2.0);
+        Assert.InRange(fill.fillAmount, 0.45f, 0.55f);
+        Assert.NotEqual(first, hint.text);
+        _world.Advance(1.9);
+        Assert.InRange(fill.fillAmount, 0.95f, 1f);
+    }
+
+    [Fact]
     public void Splash_LoadsTheMenuAfterFourSecondsOfGameTime_NotBefore()
     {
         _world.Scenes.LoadNow(GameScenes.Splash);

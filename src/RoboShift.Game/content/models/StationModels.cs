@@ -4,6 +4,7 @@ using static RoboShift.Game.Content.Models.ModelKit;
 
 namespace RoboShift.Game.Content.Models;
 
+/// <summary>The city's stations; each has a model here and spots in the city.</summary>
 public enum StationKind { Treadmill, Atm, HealingPortal }
 
 /// <summary>The three stations, each with a tall unlit sign so it can be found from down the street.</summary>

@@ -1,20 +1,13 @@
 using System.Numerics;
+using RoboShift.Game.Content.Models;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes.City;
 
-/// <summary>Kinds of station placeholders the city sets out.</summary>
-public enum StationKind
-{
-    Treadmill,
-    Atm,
-    HealingPortal,
-}
-
-/// <summary>A station placeholder: its object (with a trigger volume) and which station it is.</summary>
+/// <summary>A station: its object (a trigger volume holding the station's model) and which station it is.</summary>
 public sealed record StationSpot(StationKind Kind, GameObject Object, bool NearSpawn);
 
-/// <summary>A pickup placeholder: a trigger with the collectable's tag ("Coin", "Diamond", ...).</summary>
+/// <summary>A pickup: a trigger with the collectable's tag ("Coin", "Diamond", ...) holding its model.</summary>
 public sealed record PickupSpot(string Tag, GameObject Object);
 
 /// <summary>What <see cref="CityBuilder.Build"/> made: the city's root and the markers scenes hook into.</summary>

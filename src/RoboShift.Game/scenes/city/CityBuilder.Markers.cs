@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Content.City;
+using RoboShift.Game.Content.Models;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
@@ -16,6 +17,8 @@ public static partial class CityBuilder
     ];
 
     private static readonly (float X, float Z)[] MissionSpots = [(32, -32), (100, -100), (-200, 362), (-259, -200), (241, 150)];
+
+    private const float PickupHeight = 1.2f;
 
     private sealed partial class Builder
     {
@@ -67,20 +70,7 @@ public static partial class CityBuilder
         {
             var (tag, glow) = kind == StationKind.HealingPortal ? ("Health", Rgba.Hex("#2ED573")) : ("Untagged", Rgba.Hex("#1E90FF"));
             var go = Marker($"{kind}Station", at, 2.5f, tag, glow);
-            switch (kind)
-            {
-                case StationKind.Treadmill:
-                    go.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(1.6f, 0.4f, 3.6f), Offset = new Vector3(0, 0.3f, 0), Color = Rgba.Hex("#2D3436") });
-                    go.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(1.6f, 1.3f, 0.2f), Offset = new Vector3(0, 1.1f, 1.7f), Color = Rgba.Hex("#636E72") });
-                    break;
-                case StationKind.Atm:
-                    go.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(1.2f, 2.2f, 0.8f), Offset = new Vector3(0, 1.1f, 0), Color = Rgba.Hex("#0984E3") });
-                    go.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(0.8f, 0.5f, 0.05f), Offset = new Vector3(0, 1.5f, -0.42f), Color = Rgba.Hex("#81ECEC"), Unlit = true });
-                    break;
-                default:
-                    go.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Size = new Vector3(3.2f, 4.5f, 3.2f), Offset = new Vector3(0, 2.25f, 0), Color = new Rgba(0.3f, 1f, 0.55f, 0.45f), Unlit = true, CastShadows = false });
-                    break;
-            }
+            StationModel.Build(world, kind).Transform.SetParent(go.Transform, keepWorldPlacement: false);
             _city.Stations.Add(new StationSpot(kind, go, near));
         }
 
@@ -107,34 +97,35 @@ public static partial class CityBuilder
                 (new(70, 0, -100), new(8, 0, 0)), (new(-144.5f, 0, -300), new(0, 0, 8)), (new(300, 0, -144.5f), new(8, 0, 0)),
             };
             foreach (var (start, step) in rows)
-                for (int i = 0; i < 5; i++) Pickup(group, "Coin", start + step * i, 0.8f, Rgba.Hex("#F9CA24"), PrimitiveShape.Cylinder, new Vector3(1.1f, 0.15f, 1.1f), tilt: 90);
+                for (int i = 0; i < 5; i++) Pickup(group, "Coin", PickupKind.Coin, start + step * i, 0.8f);
             var diamonds = new Vector3[]
             {
                 new(-34, 0, 34), new(34, 0, 34), new(0, 0, -34), new(100, 0, -120), new(120, 0, -100), new(-300, 0, 362), new(300, 0, 362),
                 new(-250, 0, -250), new(250, 0, 250), new(-50, 0, 250), new(50, 0, -250), new(-150, 0, 150), new(150, 0, 150),
                 new(-350, 0, -50), new(350, 0, 50),
             };
-            foreach (var at in diamonds) Pickup(group, "Diamond", at, 0.9f, Rgba.Hex("#48DBFB"), PrimitiveShape.Box, new Vector3(0.9f, 0.9f, 0.9f), tilt: 45);
+            foreach (var at in diamonds) Pickup(group, "Diamond", PickupKind.Diamond, at, 0.9f);
             var radiants = new Vector3[]
             {
                 new(-393, 0, -393), new(393, 0, -393), new(-393, 0, 340), new(393, 0, 340),
                 new(75, 0, -75), new(-75, 0, 75), new(200, 0, -200), new(-200, 0, 200),
             };
-            foreach (var at in radiants) Pickup(group, "Radiant", at, 0.9f, Rgba.Hex("#FF6B81"), PrimitiveShape.Sphere, new Vector3(0.9f, 1.2f, 0.9f));
-            Pickup(group, "MainGem", Block(CityPlan.ParkColumn, CityPlan.ParkRow).Center + new Vector3(18, 0, 8), 1.2f, Rgba.Hex("#A55EEA"), PrimitiveShape.Box, new Vector3(1.4f, 1.4f, 1.4f), tilt: 45);
+            foreach (var at in radiants) Pickup(group, "Radiant", PickupKind.RadiantGem, at, 0.9f);
+            Pickup(group, "MainGem", PickupKind.MainGem, Block(CityPlan.ParkColumn, CityPlan.ParkRow).Center + new Vector3(18, 0, 8), 1.2f);
             foreach (var at in new Vector3[] { new(-34, 0, -34), new(-259, 0, 0), new(259, 0, -300), new(0, 0, 250 + 11) })
-                Pickup(group, "MiniGunParticle", at, 1f, Rgba.Hex("#FF9F43"), PrimitiveShape.Cylinder, new Vector3(0.5f, 1.6f, 0.5f), tilt: 90);
+                Pickup(group, "MiniGunParticle", PickupKind.MiniGun, at, 1f);
         }
 
-        private void Pickup(GameObject group, string tag, Vector3 at, float radius, Rgba color, PrimitiveShape shape, Vector3 size, float tilt = 0)
+        /// <summary>A pickup trigger 1.2 units above <paramref name="at"/>, showing its model standing on the ground.</summary>
+        private void Pickup(GameObject group, string tag, PickupKind kind, Vector3 at, float radius)
         {
             var go = world.Create(tag, group.Transform);
             go.Tag = tag;
             go.Layer = CityLayers.Pickup;
-            go.Transform.position = at + new Vector3(0, 1.2f, 0);
-            var visual = world.Create("Visual", go.Transform);
-            visual.Transform.localEulerAngles = new Vector3(tag == "MiniGunParticle" ? 0 : tilt, 0, tag == "MiniGunParticle" ? tilt : 0);
-            visual.Add(new MeshRenderer { Shape = shape, Size = size, Color = color });
+            go.Transform.position = at + new Vector3(0, PickupHeight, 0);
+            var model = PickupModel.Build(world, kind);
+            model.Transform.SetParent(go.Transform, keepWorldPlacement: false);
+            model.Transform.localPosition = new Vector3(0, -PickupHeight, 0);
             go.Add(new SphereCollider { radius = radius, isTrigger = true });
             _city.Pickups.Add(new PickupSpot(tag, go));
         }

@@ -35,11 +35,13 @@ public static partial class CityBuilder
                 float a = i * MathF.PI / 4 + MathF.PI / 8;
                 var at = new Vector3(MathF.Cos(a) * 18, 0, MathF.Sin(a) * 18);
                 StaticBox(plaza, "Bench", at + new Vector3(0, 0.3f, 0), new Vector3(3f, 0.6f, 0.9f), Rgba.Hex("#8D6E4F"), layer: CityLayers.Props, yaw: -a * MathUtil.Rad2Deg + 90);
-                Lamp(plaza, new Vector3(MathF.Cos(a + 0.35f) * 30, 0, MathF.Sin(a + 0.35f) * 30));
+                // Each lamp stands behind its bench, off the lines the plaza's start points look along.
+                Lamp(plaza, new Vector3(MathF.Cos(a) * 30, 0, MathF.Sin(a) * 30));
             }
             foreach (var (x, z) in new[] { (-30f, -30f), (30f, -30f), (-30f, 30f), (30f, 30f) }) Tree(plaza, new Vector3(x, 0, z), 1.1f);
-            BuildRamp(plaza, new Vector3(-24, 0, 0), 90f);
-            BuildRamp(plaza, new Vector3(24, 0, 0), -90f);
+            // The ramps run up the two diagonals on the fountain's north (−Z) side, clear of the start points' views.
+            BuildRamp(plaza, new Vector3(-17, 0, -17), 45f);
+            BuildRamp(plaza, new Vector3(17, 0, -17), -45f);
         }
 
         private void BuildPark()

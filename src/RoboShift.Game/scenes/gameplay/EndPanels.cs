@@ -69,7 +69,8 @@ public static class EndPanels
         success.gameObject.SetActive(false);
         var reward = root.Add(new LevelRewardPanel { doubleRewardBtn = doubleBtn.gameObject, success2xReward = success.gameObject, levelRewardDiamonds = bonus });
         doubleBtn.onClick.AddListener(reward.WatchRewardedVideo);
-        NavButtons(card, m, next: true);
+        doubleBtn.padButton = PadDoubleReward;
+        NavButtons(card, m, next: true, restartPad: GamepadButton.X);
         return root;
     }
 
@@ -115,7 +116,9 @@ public static class EndPanels
         root.SetActive(true);
         var resume = UIBuilder.CreateButton(card, "ResumeButton", "Resume", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 64f), KeyCode.Escape, Rgba.Hex("#00B894"));
         resume.onClick.AddListener(m.Resume);
-        NavButtons(card, m, next: false);
+        // Start opened the card and closes it again.
+        resume.padButton = GamepadButton.Start;
+        NavButtons(card, m, next: false, restartPad: GamepadButton.X);
         return root;
     }
 
@@ -127,15 +130,23 @@ public static class EndPanels
         return root;
     }
 
-    private static void NavButtons(Transform card, MainManager m, bool next)
+    // The end panels' own gamepad buttons, apart from the keys the pad holds for play: A goes on (Next, or
+    // Restart where there is no Next), X restarts where A goes on, Back goes home, Y asks for the sponsor break.
+    private const GamepadButton PadHome = GamepadButton.Back;
+    private const GamepadButton PadDoubleReward = GamepadButton.Y;
+
+    private static void NavButtons(Transform card, MainManager m, bool next, GamepadButton restartPad = GamepadButton.A)
     {
         var home = UIBuilder.CreateButton(card, "HomeButton", "Home", new Vector2(0.5f, 1f), new Vector2(next ? -200f : -110f, -58f), new Vector2(180f, 60f), KeyCode.H, Rgba.Hex("#636E72"));
         home.onClick.AddListener(m.Home);
+        home.padButton = PadHome;
         var restart = UIBuilder.CreateButton(card, "RestartButton", "Restart", new Vector2(0.5f, 1f), new Vector2(next ? 0f : 110f, -58f), new Vector2(180f, 60f), KeyCode.R, Rgba.Hex("#0984E3"));
         restart.onClick.AddListener(m.Restart);
+        restart.padButton = restartPad;
         if (!next) return;
         var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 1f), new Vector2(200f, -58f), new Vector2(180f, 60f), KeyCode.Return, Rgba.Hex("#00B894"));
         nextBtn.onClick.AddListener(m.Next);
+        nextBtn.padButton = GamepadButton.A;
     }
 
     private static GameObject Loading(Transform canvas, MainManager m)

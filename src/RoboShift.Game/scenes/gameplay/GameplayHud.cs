@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Content;
 using RoboShift.Game.Content.Animation;
+using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Util;
@@ -39,14 +40,38 @@ public sealed class GameplayHud
         // The minimap sits under the balances, clear of the controls and the transformation column.
         world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 310f), diameter = 180f });
 
-        var ring = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f),
-            new Rgba(1f, 1f, 1f, 0.06f), PictureNames.Circle);
-        ring.outlineColor = new Rgba(1f, 1f, 1f, 0.85f);
-        ring.raycastTarget = false;
-        var dot = UIBuilder.CreateImage(ring.transform, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Rgba(1f, 1f, 1f, 0.9f), PictureNames.Circle);
-        dot.raycastTarget = false;
+        var ring = Crosshair(canvas);
         m.aimCanvas = ring.gameObject;
         return new GameplayHud { Canvas = canvas.gameObject };
+    }
+
+    // A ring with four ticks, light with a dark edge so it reads on sky and on asphalt; the hit marker's four
+    // corner bits flash around it when a shot lands.
+    private static Image Crosshair(Transform canvas)
+    {
+        var ring = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f),
+            new Rgba(1f, 1f, 1f, 0.08f), PictureNames.Circle);
+        ring.outlineColor = new Rgba(1f, 1f, 1f, 0.95f);
+        ring.raycastTarget = false;
+        Bit(ring.transform, "Dot", Vector2.Zero, new Vector2(5f, 5f), new Rgba(1f, 1f, 1f, 0.95f), PictureNames.Circle);
+        Bit(ring.transform, "TickUp", new Vector2(0f, -19f), new Vector2(3f, 10f), Rgba.White);
+        Bit(ring.transform, "TickDown", new Vector2(0f, 19f), new Vector2(3f, 10f), Rgba.White);
+        Bit(ring.transform, "TickLeft", new Vector2(-19f, 0f), new Vector2(10f, 3f), Rgba.White);
+        Bit(ring.transform, "TickRight", new Vector2(19f, 0f), new Vector2(10f, 3f), Rgba.White);
+        var marker = UIBuilder.CreateImage(ring.transform, "HitMarker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), Rgba.Clear);
+        marker.raycastTarget = false;
+        var hit = Rgba.Hex("#FF4757");
+        foreach (var (x, y) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            Bit(marker.transform, "Corner", new Vector2(x * 15f, y * 15f), new Vector2(7f, 7f), hit);
+        marker.gameObject.SetActive(false);
+        return ring;
+    }
+
+    private static void Bit(Transform parent, string name, Vector2 at, Vector2 size, Rgba color, string sprite = PictureNames.Rounded)
+    {
+        var bit = UIBuilder.CreateImage(parent, name, new Vector2(0.5f, 0.5f), at, size, color, sprite);
+        bit.outlineColor = new Rgba(0.05f, 0.05f, 0.08f, 0.9f);
+        bit.raycastTarget = false;
     }
 
     private static void Balances(Transform canvas, MainManager m)
@@ -114,7 +139,7 @@ public sealed class GameplayHud
 
         var hint = UIBuilder.CreateText(canvas, "TransformHint", "C car   B bike   V shark", new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(700f, 40f), 24, color: Rgba.Hex("#DFE6E9"));
         hint.outline = true;
-        hint.gameObject.Add(new TurnOff { Time = 6f });
+        hint.gameObject.Add(new PanelHint { Time = 6f, label = hint });
         hint.gameObject.SetActive(false);
         m.ObjectiveEnableObj = hint.gameObject;
     }
@@ -129,11 +154,37 @@ public sealed class GameplayHud
         m.StartingPointer.Add(Pointer(canvas, "PointerPowers", "Use your powers!", new Vector2(0.5f, 1f), new Vector2(0f, -178f)));
     }
 
+    /// <summary>
+    /// Ties each hint to the controls it speaks of, so it shows only with them: the key line and the transformation
+    /// pointer to the transformation column of whichever form is up (the line naming only the buttons there), the
+    /// powers pointer to the robot's power row.
+    /// </summary>
+    public static void WireHints(MainManager m, TransformHandler forms)
+    {
+        (GameObject? Button, string Name)[] columns =
+        [
+            (forms.CarTransform_Robot, "C car"), (forms.BikeTranform_Robot, "B bike"), (forms.SharkTransform_Robot, "V shark"),
+            (forms.RobotTransform_Car, "R robot"), (forms.BikeTransform_Car, "B bike"),
+            (forms.RobotTranform_Bike, "R robot"), (forms.CarTransform_Bike, "C car"),
+            (forms.RobotTranform_Shark, "R robot"),
+        ];
+        var present = columns.Where(c => c.Button != null).ToList();
+        if (m.ObjectiveEnableObj?.GetComponent<PanelHint>() is { } keys)
+        {
+            keys.controls = present.Select(c => c.Button!).ToList();
+            keys.names = present.Select(c => c.Name).ToList();
+        }
+        if (m.StartingPointer.Count > 0 && m.StartingPointer[0].GetComponent<PanelHint>() is { } column)
+            column.controls = present.Select(c => c.Button!).ToList();
+        if (m.StartingPointer.Count > 1 && m.StartingPointer[1].GetComponent<PanelHint>() is { } powers)
+            powers.controls = m.superPowerBtns.ToList();
+    }
+
     private static GameObject Pointer(Transform canvas, string name, string label, Vector2 anchor, Vector2 at)
     {
         var box = UIBuilder.CreateImage(canvas, name, anchor, at, new Vector2(200f, 54f), Rgba.Hex("#FDCB6E"), PictureNames.Rounded);
         UIBuilder.CreateText(box.transform, "Text", "» " + label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 44f), 20, color: Rgba.Hex("#2D3436"));
-        box.gameObject.Add(new TurnOff { Time = 8f });
+        box.gameObject.Add(new PanelHint { Time = 8f });
         box.gameObject.SetActive(false);
         return box.gameObject;
     }

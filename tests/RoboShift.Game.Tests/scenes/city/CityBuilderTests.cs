@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Content.Models;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Scenes.City;
 using RoboShift.Platform;
@@ -29,6 +30,20 @@ public class CityBuilderTests
                 Assert.True(hit && MathF.Abs(h.point.Y - top.Y) < 0.05f, $"{building.Name}: the part up to {top.Y} is not solid there");
             }
         }
+    }
+
+    [Fact]
+    public void StationsAndPickups_ShowTheStationAndPickupModels()
+    {
+        var (_, city) = BuildCity();
+        var stationModels = new Dictionary<StationKind, string> { [StationKind.Treadmill] = "Treadmill", [StationKind.Atm] = "ATM", [StationKind.HealingPortal] = "HealingPortal" };
+        Assert.All(city.Stations, s => Assert.NotNull(s.Object.Transform.Find(stationModels[s.Kind])));
+        Assert.All(city.Pickups, p =>
+        {
+            var spin = p.Object.GetComponentsInChildren<Transform>().FirstOrDefault(t => t.gameObject.Name == PickupModel.Spin);
+            Assert.NotNull(spin);
+            Assert.InRange(spin!.position.Y, 0.9f, 2.3f); // the model stands on the ground under its trigger
+        });
     }
 
     [Fact]
