@@ -85,6 +85,29 @@ public sealed class MonkeySessionTests : IDisposable
         Assert.Contains("The frame failed", _err.ToString());
     }
 
+    private sealed class ClosedOutput : TextWriter
+    {
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => throw new IOException("Broken pipe");
+    }
+
+    [Fact]
+    public void AMonkeyReport_ToAClosedOutput_StillReachesTheLog_AndTheRunEndsCleanly()
+    {
+        Assert.Equal(0, HeadlessHost.Run(Options(monkey: 3), Boot, new ClosedOutput(), _err));
+        Assert.Contains("monkey seed 3: 3.0 s of game time", File.ReadAllText(Path.Combine(_dir, "data", GameSession.LogFileName)));
+    }
+
+    [Fact]
+    public void TheReplayCommand_KeepsEveryOptionThatSteersTheRun()
+    {
+        var o = Options(monkey: 8) with { Seed = 2, Robot = 3, Ads = AdsAvailability.None, Offline = true, Clock = new DateTime(2027, 1, 5, 10, 0, 0) };
+        using var session = GameSession.Start(o, Boot, _out, _err);
+
+        Assert.Equal("RoboShift --headless --monkey 8 --seconds 3 --seed 2 --clock 2027-01-05T10:00:00 --scene \"calm\" --robot 3 "
+            + "--ads none --offline --data-dir \"$(mktemp -d)\"", session.MonkeyReplayCommand);
+    }
+
     [Fact]
     public void AMonkeyRun_SeedsTheGameWithItsOwnSeed_UnlessASeedIsGiven()
     {
