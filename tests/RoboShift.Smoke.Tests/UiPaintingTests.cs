@@ -48,6 +48,9 @@ public sealed class UiPaintingTests
             PaintEverySize(world, renderer);
             world.Advance(3.0);
             PaintEverySize(world, renderer);
+            // With a gamepad in hand the panels' badges name its buttons.
+            world.Input.Gamepad.Connected = true;
+            PaintEverySize(world, renderer);
         }
         finally
         {
