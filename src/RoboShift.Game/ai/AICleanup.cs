@@ -14,6 +14,9 @@ public class AICleanup : Behaviour
     /// <summary>True for humans and civilians (the tornado lifts them differently).</summary>
     public bool human;
 
+    /// <summary>Counts as a civilian.</summary>
+    public bool isCivilian;
+
     public float clearDistance = 150f;
 
     public GameObject Root => myRoot ?? gameObject;
