@@ -24,8 +24,11 @@ public sealed partial class AIFighter
     public float keepDistance { get; set; } = 8f;
 
     /// <summary>Shots in a burst, and the pause between bursts in seconds.</summary>
-    public int burstShots { get; set; } = 3;
-    public float burstPause { get; set; } = 1.3f;
+    public int burstShots { get; set; } = 2;
+    public float burstPause { get; set; } = 2.4f;
+
+    /// <summary>Seconds from first noticing the target to the first shot or punch.</summary>
+    public float reactionSeconds { get; set; } = 0.7f;
 
     /// <summary>A shooter hurt below this share of its health looks for cover, once.</summary>
     public float coverHealthFraction { get; set; } = 0.6f;
@@ -40,14 +43,21 @@ public sealed partial class AIFighter
     public float reach { get; set; } = 1.7f;
 
     /// <summary>Hit points one punch takes.</summary>
-    public int punchDamage { get; set; } = 8;
+    public int punchDamage { get; set; } = 5;
 
     /// <summary>Seconds between punches, and from the swing's start to the blow landing.</summary>
-    public float punchInterval { get; set; } = 1.1f;
+    public float punchInterval { get; set; } = 1.3f;
     public float punchDelay { get; set; } = 0.25f;
 
     /// <summary>Raised when a punch lands, with what it struck.</summary>
     public event Action<AIFighter, GameObject>? Punched;
+
+    /// <summary>Gives it a moment to react before its first attack.</summary>
+    private void Startle()
+    {
+        _nextShot = MathF.Max(_nextShot, Now + reactionSeconds);
+        _nextPunch = MathF.Max(_nextPunch, Now + reactionSeconds);
+    }
 
     private bool FacingTarget => state == AIFighterState.Attack || (state == AIFighterState.Chase && kind == AIFighterKind.Shooter && _inSight && Distance <= attackRange);
 

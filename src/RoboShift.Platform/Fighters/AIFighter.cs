@@ -130,7 +130,7 @@ public sealed partial class AIFighter : Behaviour, ICharacterDamageTaker
                 break;
             case AIFighterState.Idle:
             case AIFighterState.Patrol:
-                if (Engaged) Enter(AIFighterState.Chase, 0f);
+                if (Engaged) { Enter(AIFighterState.Chase, 0f); Startle(); }
                 else Wander();
                 break;
             default:

@@ -85,7 +85,12 @@ public static class PeopleTemplates
             obstacleLayers = CityLayers.WorldMask,
             runSpeed = armed ? 4.2f : 5.2f,
         };
-        if (armed) fighter.gun = GunKit.Rifle(root, new Vector3(0.3f, 1.32f, 0.75f));
+        if (armed)
+        {
+            fighter.gun = GunKit.Rifle(root, new Vector3(0.3f, 1.32f, 0.75f));
+            // Street thugs, not marksmen: a fair share of their shots goes wide.
+            fighter.gun.SpreadDegrees = 4f;
+        }
         root.Add(fighter);
         root.Add(new DamageManager { isEnemy = true, HP = 100, Effect = world.Templates.Get(Effects.EffectPresets.Smoke) });
         var punch = armed ? null : root.Add(new AudioSource { clip = SoundLibrary.For(world).Get(SoundLibrary.Punch), spatialBlend = 1f });

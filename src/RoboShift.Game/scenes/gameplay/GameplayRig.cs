@@ -61,6 +61,7 @@ public sealed class GameplayRig
         _ = population;
 
         BuildForms(world, manager, forms);
+        forms.shark!.Add(new ManageSharkHeightForAI { aiScript = spawner });
         var canvases = FormCanvases.Build(world, forms, manager);
         var hud = GameplayHud.Build(world, manager);
         GameplayHud.WireHints(manager, forms);
