@@ -33,8 +33,7 @@ public class HostileHumanTests
         /// <summary>A hostile human <paramref name="ahead"/> units in front of the robot, turned <paramref name="yaw"/> degrees.</summary>
         public GameObject Hostile(string template, float ahead, float yaw = 180f)
         {
-            var t = S.World.Templates.Get(template) ?? new Template(template, w => PeopleTemplates.Hostile(w, 0, template == PeopleTemplates.Gunner));
-            return S.World.Instantiate(t, Arena + new Vector3(0f, 0f, ahead), MathUtil.FromEulerDegrees(0f, yaw, 0f));
+            return S.World.Instantiate(PeopleTemplates.Get(S.World, template), Arena + new Vector3(0f, 0f, ahead), MathUtil.FromEulerDegrees(0f, yaw, 0f));
         }
 
         public float FlatDistance(GameObject a) => MathUtil.Flat(a.Transform.position - Robot.Transform.position).Length();

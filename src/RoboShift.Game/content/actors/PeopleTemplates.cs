@@ -18,11 +18,14 @@ namespace RoboShift.Game.Content.Actors;
 public static class PeopleTemplates
 {
     public const int CivilianVariants = 8;
-    public const string CivilianPrefix = "ai.civilian.";
-    public const string Gunner = "ai.human.gunner";
-    public const string Brawler = "ai.human.brawler";
-    public const string DummyGunner = "ai.dummy.gunner";
-    public const string DummyBrawler = "ai.dummy.brawler";
+    public const string Gunner = "Human.Gunner";
+    public const string Brawler = "Human.Brawler";
+    public const string DummyGunner = "Human.GunnerDummy";
+    public const string DummyBrawler = "Human.BrawlerDummy";
+
+    /// <summary>"Civilian.Walker", "Civilian.Walker2" ... one a look.</summary>
+    public static readonly string[] CivilianNames =
+        Enumerable.Range(0, CivilianVariants).Select(i => i == 0 ? "Civilian.Walker" : $"Civilian.Walker{i + 1}").ToArray();
 
     /// <summary>Humans walk everywhere walkable: sidewalks, roads, plazas, yards.</summary>
     public const int HumanAreas = ~(1 << NavAreas.NotWalkable);
@@ -32,7 +35,7 @@ public static class PeopleTemplates
         for (int i = 0; i < CivilianVariants; i++)
         {
             int variant = i * 4 + 1;
-            templates.Register(CivilianPrefix + i, w => Civilian(w, variant));
+            templates.Register(CivilianNames[i], w => Civilian(w, variant));
         }
         templates.Register(Gunner, w => Hostile(w, 0, armed: true));
         templates.Register(Brawler, w => Hostile(w, 1, armed: false));
@@ -41,13 +44,14 @@ public static class PeopleTemplates
     }
 
     public static List<Template> Civilians(World world) =>
-        Enumerable.Range(0, CivilianVariants).Select(i => Get(world, CivilianPrefix + i)).ToList();
+        CivilianNames.Select(n => Get(world, n)).ToList();
 
     public static List<Template> Humans(World world) => [Get(world, Gunner), Get(world, Brawler)];
 
     public static List<Template> Dummies(World world) => [Get(world, DummyGunner), Get(world, DummyBrawler)];
 
-    private static Template Get(World world, string name)
+    /// <summary>The world's template of that name, registering the people first when the world has none yet.</summary>
+    public static Template Get(World world, string name)
     {
         if (world.Templates.Get(name) == null) RegisterAll(world.Templates);
         return world.Templates.Get(name)!;
