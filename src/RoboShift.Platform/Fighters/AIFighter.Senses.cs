@@ -66,7 +66,8 @@ public sealed partial class AIFighter
     private void Sense()
     {
         var found = findTarget?.Invoke();
-        if (found != null && found != target) { target = found; _lastNoticed = float.NegativeInfinity; }
+        // A new form of the same player (robot to car) is the same foe: it keeps being hunted.
+        if (found != null && found != target) target = found;
         _inSight = false;
         var t = target;
         if (t == null || t.IsDestroyed || !t.gameObject.ActiveInHierarchy) return;

@@ -173,15 +173,27 @@ public sealed partial class AIFighter : Behaviour, ICharacterDamageTaker
     {
         if (state == AIFighterState.Idle)
         {
-            if (Now >= _stateEnds) { Enter(AIFighterState.Patrol, 0f); PatrolTo(_home); }
+            if (Now >= _stateEnds) { Enter(AIFighterState.Patrol, 0f); PatrolTo(PatrolCentre); }
             return;
         }
         if (!_agent.hasPath) Enter(AIFighterState.Idle, World.Random.Range(1.5f, 4f));
     }
 
+    /// <summary>
+    /// A target within this distance draws the patrol toward it (the fighter roams the streets near it until it
+    /// sees or hears it); 0 keeps the patrol at its post.
+    /// </summary>
+    public float huntRange { get; set; }
+
+    private Vector3 PatrolCentre =>
+        huntRange > 0f && target != null && !target.IsDestroyed && Vector3.Distance(target.position, transform.position) <= huntRange
+            ? target.position
+            : _home;
+
     private void PatrolTo(Vector3 around)
     {
-        _agent.speed = walkSpeed;
+        bool hunting = around != _home;
+        _agent.speed = hunting ? (walkSpeed + runSpeed) * 0.5f : walkSpeed;
         _agent.isStopped = false;
         var c = World.Random.insideUnitCircle * patrolRadius;
         if (!World.Navigation.SamplePosition(around + new Vector3(c.X, 0f, c.Y), out var hit, 4f, _agent.areaMask) || !_agent.SetDestination(hit.position))

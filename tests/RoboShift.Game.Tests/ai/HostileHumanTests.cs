@@ -62,6 +62,7 @@ public class HostileHumanTests
         var gunner = f.Hostile(PeopleTemplates.Gunner, 20f, yaw: 0f);
         var fighter = gunner.GetComponent<AIFighter>()!;
         fighter.patrolRadius = 0.5f;
+        fighter.huntRange = 0f;
         int shots = 0;
         gunner.GetComponent<WeaponGun>()!.Fired += _ => shots++;
 

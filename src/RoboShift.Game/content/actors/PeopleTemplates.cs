@@ -88,6 +88,7 @@ public static class PeopleTemplates
             model = model.Transform,
             obstacleLayers = CityLayers.WorldMask,
             runSpeed = armed ? 4.2f : 5.2f,
+            huntRange = 90f,
         };
         if (armed)
         {
