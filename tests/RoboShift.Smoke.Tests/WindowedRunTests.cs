@@ -63,6 +63,24 @@ public sealed class WindowedRunTests : IDisposable
 
     private static bool IsTitleColour(Raylib_cs.Color c) => c.R > 215 && c.G > 205 && c.B > 150;
 
+    [SkippableFact]
+    [Trait("Category", "Windowed")]
+    public void ATinyWindow_DrawsTheLevelsControls_WithoutAborting()
+    {
+        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        string shot = Path.Combine(_dir, "tiny.png");
+        string script = Path.Combine(_dir, "tiny.txt");
+        // The controls and their key badges are up once the objective closes.
+        File.WriteAllText(script, $"3.6 screenshot \"{shot}\"\n3.7 quit\n");
+
+        var run = GameProcess.Run(["--scene", GameInfo.GameplayScene, "--window", "480x270", "--script", script, "--data-dir", Path.Combine(_dir, "data")]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        var png = Png.Load(shot);
+        Assert.Equal((480, 270), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 50, $"the picture looks blank ({png.DistinctColours()} colours)");
+    }
+
     [Fact]
     public void WithoutADisplay_TheGameSaysSoAndExits_WithoutCrashing()
     {

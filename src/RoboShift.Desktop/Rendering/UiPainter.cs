@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RoboShift.Game.Content;
 using RoboShift.Platform;
+using GamepadButton = RoboShift.Platform.GamepadButton;
 using UiImage = RoboShift.Platform.Image;
 
 namespace RoboShift.Desktop.Rendering;
@@ -17,6 +18,7 @@ internal sealed class UiPainter
     private readonly TextLayout _text;
     private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<KeyCode, string> _hints = new();
+    private readonly Dictionary<GamepadButton, string> _padHints = new();
 
     private readonly RenderTargets _targets;
     private readonly Dictionary<string, string> _targetNames = new();
@@ -31,6 +33,7 @@ internal sealed class UiPainter
     public void Draw(World world)
     {
         UIDrawOrder.Collect(world, _graphics);
+        bool pad = world.Input.Gamepad.Connected;
         foreach (var g in _graphics)
         {
             if (!g.IsVisible) continue;
@@ -39,7 +42,7 @@ internal sealed class UiPainter
                 case UiImage image: DrawImage(image); break;
                 case Text text: DrawText(text); break;
             }
-            if (g.TintSource is { hotkey: not KeyCode.None } s && !s.IsDestroyed && s.isActiveAndEnabled) DrawKeyHint(g, s);
+            if (g.TintSource is { } s && !s.IsDestroyed && s.isActiveAndEnabled) DrawKeyHint(g, s, pad);
         }
     }
 
@@ -134,6 +137,19 @@ internal sealed class UiPainter
     /// never larger than the canvas's own text would be. On a tiny window the ceiling falls below the floor, and the
     /// ceiling wins.
     /// </summary>
+    private string KeyHint(Selectable s)
+    {
+        if (s.hotkey == KeyCode.None) return "";
+        if (!_hints.TryGetValue(s.hotkey, out var hint)) _hints[s.hotkey] = hint = s.keyHint;
+        return hint;
+    }
+
+    private string PadHint(GamepadButton button, Selectable s)
+    {
+        if (!_padHints.TryGetValue(button, out var hint)) _padHints[button] = hint = s.padHint;
+        return hint;
+    }
+
     internal static float KeyHintSize(UIRect widget, float canvasScale)
     {
         float ceiling = 18f * canvasScale + 4f;
@@ -141,10 +157,11 @@ internal sealed class UiPainter
         return Math.Clamp(MathF.Min(widget.Width, widget.Height) * 0.26f, floor, ceiling);
     }
 
-    private void DrawKeyHint(Graphic g, Selectable s)
+    private void DrawKeyHint(Graphic g, Selectable s, bool pad)
     {
         if (g is not UiImage) return;
-        if (!_hints.TryGetValue(s.hotkey, out var hint)) _hints[s.hotkey] = hint = s.keyHint;
+        // With a gamepad in hand the panels show their own pad buttons; the play keys keep the keyboard's.
+        string hint = pad && s.padButton is GamepadButton b ? PadHint(b, s) : KeyHint(s);
         if (hint.Length == 0) return;
         var r = g.ScreenRect;
         float size = KeyHintSize(r, g.CanvasScale);

@@ -5,8 +5,8 @@ namespace RoboShift.Game.Gameplay;
 
 /// <summary>
 /// A hint about on-screen controls: it shows only while at least one of its <see cref="controls"/> is on screen,
-/// names only those (when it has <see cref="names"/>), and once it goes, by its timer or because its controls
-/// went (a form change, the victory dance), it stays gone.
+/// names only those (when it has <see cref="names"/>, following a form change), and once it goes, by its timer or
+/// because its controls went (the victory dance), it stays gone.
 /// </summary>
 public class PanelHint : Behaviour
 {
@@ -24,6 +24,7 @@ public class PanelHint : Behaviour
 
     private bool _gone;
     private bool _leaving;
+    private long _named = -1;
     private CanvasGroup? _fade;
 
     protected override void OnEnable()
@@ -41,7 +42,14 @@ public class PanelHint : Behaviour
 
     protected override void Update()
     {
-        if (_leaving || !AnyControlShown()) gameObject.SetActive(false);
+        if (_leaving || !AnyControlShown())
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        // Controls that went for a moment only (a canvas swapped within the frame) bring the hint back.
+        if (_fade != null) _fade.alpha = 1f;
+        if (ShownSet() != _named) WriteNames();
     }
 
     protected override void LateUpdate()
@@ -63,8 +71,18 @@ public class PanelHint : Behaviour
         return false;
     }
 
+    // Which controls are on screen, one bit each (the first 64 are enough for any hint).
+    private long ShownSet()
+    {
+        long set = 0;
+        for (int i = 0; i < controls.Count && i < 64; i++)
+            if (controls[i] is { ActiveInHierarchy: true }) set |= 1L << i;
+        return set;
+    }
+
     private void WriteNames()
     {
+        _named = ShownSet();
         if (label == null || names.Count == 0) return;
         var shown = new List<string>(names.Count);
         for (int i = 0; i < controls.Count && i < names.Count; i++)

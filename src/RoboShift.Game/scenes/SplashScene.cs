@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Content;
 using RoboShift.Game.Content.Animation;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Frontend;
@@ -50,9 +51,9 @@ public static class SplashScene
     private static void BuildProgress(World world, Transform canvas)
     {
         var bar = UIBuilder.CreateImage(canvas, "LoadingBar", new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(560f, 16f),
-            Rgba.Hex("#0B1020"), "rounded");
+            Rgba.Hex("#0B1020"), PictureNames.Rounded);
         var fill = UIBuilder.CreateImage(bar.transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(552f, 10f),
-            Rgba.Hex("#FFD32A"), "rounded");
+            Rgba.Hex("#FFD32A"), PictureNames.Rounded);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;

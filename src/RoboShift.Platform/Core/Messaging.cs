@@ -7,6 +7,7 @@ namespace RoboShift.Platform;
 public static class Messaging
 {
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, string, Type), MethodInfo?> TypedCache = new();
 
     /// <summary>An instance method of that name taking <paramref name="parameterCount"/> parameters, public or not, or null.</summary>
     public static MethodInfo? FindMethod(Type type, string name, int parameterCount) =>
@@ -21,8 +22,27 @@ public static class Messaging
         });
 
     /// <summary>
+    /// The one-parameter instance method of that name that takes an <paramref name="argumentType"/>, so a message
+    /// reaches the matching overload; else the first one-parameter method of that name; or null.
+    /// </summary>
+    public static MethodInfo? FindMethodFor(Type type, string name, Type argumentType) =>
+        TypedCache.GetOrAdd((type, name, argumentType), static key =>
+        {
+            for (var t = key.Item1; t != null; t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
+                    var ps = m.GetParameters();
+                    if (ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(key.Item3)) return m;
+                }
+            }
+            return FindMethod(key.Item1, key.Item2, 1);
+        });
+
+    /// <summary>
     /// Calls <paramref name="method"/> on every live component of <paramref name="target"/> that has it. With an
-    /// argument, a one-parameter overload is preferred and a parameterless one is used otherwise. Returns how
+    /// argument, a one-parameter overload is preferred (one taking the argument's type first) and a parameterless one is used otherwise. Returns how
     /// many components received it; none is not an error.
     /// </summary>
     public static int Send(GameObject target, string method, object? argument = null)
@@ -41,7 +61,7 @@ public static class Messaging
     public static bool Invoke(object receiver, string method, object? argument, World? world)
     {
         var type = receiver.GetType();
-        MethodInfo? m = argument != null ? FindMethod(type, method, 1) : null;
+        MethodInfo? m = argument != null ? FindMethodFor(type, method, argument.GetType()) : null;
         object?[]? args = null;
         if (m != null) args = [ConvertArgument(argument, m.GetParameters()[0].ParameterType)];
         else m = FindMethod(type, method, 0);

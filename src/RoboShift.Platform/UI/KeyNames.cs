@@ -1,6 +1,6 @@
 namespace RoboShift.Platform;
 
-/// <summary>Short key captions for the hints drawn on buttons ("Esc", "Space", "1", "C").</summary>
+/// <summary>Short key and gamepad-button captions for the hints drawn on buttons ("Esc", "Space", "1", "C", "A").</summary>
 public static class KeyNames
 {
     public static string Short(KeyCode key) => key switch
@@ -25,5 +25,21 @@ public static class KeyNames
         >= KeyCode.A and <= KeyCode.Z => ((char)('A' + (key - KeyCode.A))).ToString(),
         >= KeyCode.F1 and <= KeyCode.F12 => "F" + (key - KeyCode.F1 + 1),
         _ => key.ToString(),
+    };
+
+    /// <summary>Short captions of gamepad buttons in the common face layout ("A", "Back", "D-pad ↓").</summary>
+    public static string Short(GamepadButton button) => button switch
+    {
+        GamepadButton.LeftBumper => "LB",
+        GamepadButton.RightBumper => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.LeftStick => "L3",
+        GamepadButton.RightStick => "R3",
+        GamepadButton.DPadUp => "D-pad ↑",
+        GamepadButton.DPadDown => "D-pad ↓",
+        GamepadButton.DPadLeft => "D-pad ←",
+        GamepadButton.DPadRight => "D-pad →",
+        _ => button.ToString(),
     };
 }

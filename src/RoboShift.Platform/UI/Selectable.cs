@@ -32,6 +32,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     /// <summary>The caption of <see cref="hotkey"/> the renderer draws on the widget, or "" when it has none.</summary>
     public string keyHint => KeyNames.Short(hotkey);
 
+    /// <summary>The caption of <see cref="padButton"/>, drawn instead of the key while a gamepad is connected; "" without one.</summary>
+    public string padHint => padButton is GamepadButton b ? KeyNames.Short(b) : "";
+
     /// <summary>The graphic that shows the state tints.</summary>
     public Graphic? targetGraphic
     {

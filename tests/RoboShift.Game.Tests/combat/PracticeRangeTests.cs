@@ -12,22 +12,26 @@ public class PracticeRangeTests
     public void ShootingATargetDown_ScoresAnEnemyOnce_AndItStandsUpAgain()
     {
         var s = new SpineWorld(GameModes.Career, level: 5);
-        var target = ScoringDummy.Create(s.World, "Target", new Vector3(0f, 0f, 10f), car: false);
+        var place = TargetRespawner.Place(s.World, "Target", new Vector3(0f, 0f, 10f), Quaternion.Identity, car: false);
+        var target = place.current!;
         var shooter = s.World.Create("Shooter");
         shooter.Transform.position = new Vector3(0f, 0f, 0f);
-        var blaster = shooter.Add(new PracticeBlaster { damage = 50 });
+        var trigger = shooter.Add(new PlayerGun { gun = GunKit.PlayerBlaster(shooter) });
         s.World.Step(1 / 60.0);
 
-        Assert.Same(target, blaster.Fire());
+        Assert.Same(target.gameObject, trigger.Fire()!.Value.Struck); // 10 a pack, four times: 40
+        trigger.Fire();
         Assert.Equal(0, s.M.pointsScored);
-        blaster.Fire();
+        trigger.Fire();
         Assert.Equal(500, s.M.pointsScored);
         Assert.True(target.IsDown);
         s.World.Step(1 / 60.0);
-        blaster.Fire();
+        trigger.Fire();
         Assert.Equal(500, s.M.pointsScored);
         s.World.Advance(6.2);
-        Assert.False(target.IsDown);
+        Assert.NotSame(target, place.current);
+        Assert.False(place.current!.IsDown);
+        Assert.Equal(100, place.current.receiver!.HP);
     }
 
     [Fact]

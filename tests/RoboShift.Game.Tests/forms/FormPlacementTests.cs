@@ -24,7 +24,7 @@ public class FormPlacementTests
         var car = s.T.Car!.Transform;
         Assert.InRange(car.position.Y - p.Y, -0.05f, 0.6f);
         Assert.InRange(car.position.X - p.X, -0.6f, 0.6f);
-        Assert.InRange(MathF.Abs(car.forward.Z), 0.98f, 1f);
+        Assert.InRange(MathF.Abs(car.forward.Z), 0.98f, 1.001f);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class FormPlacementTests
         s.T.Robot.Transform.rotation = Quaternion.Identity;
         s.T.TransformToCar();
         var car = s.T.Car!.Transform;
-        Assert.InRange(car.forward.Z, 0.999f, 1f);
+        Assert.InRange(car.forward.Z, 0.999f, 1.001f);
         Assert.InRange(car.position.Z - p.Z, -2.5f, -1.1f);   // the nose (2.15 ahead of the centre) stays out
         Assert.InRange(Vector3.Distance(MathUtil.Flat(car.position), MathUtil.Flat(p)), 1.1f, 2.5f);
         s.World.Advance(2.0);
@@ -51,5 +51,40 @@ public class FormPlacementTests
         Wall(s.World, p + new Vector3(0f, 5f, 6f), new Vector3(20f, 10f, 2f));
         s.T.TransformToCar();
         Assert.Equal(p, s.T.Car!.Transform.position);
+    }
+}
+
+[Collection(GameStatics.Name)]
+public class CityAlleyPlacementTests
+{
+    [Fact]
+    public void InTheCity_ACarMadeMidJumpAcrossAnAlley_LandsOnThePavementAlongIt()
+    {
+        var c = new CityPlayWorld();
+        var (x, z) = NarrowAlleyAlongX(c.World);
+        c.World.Advance(3.1);
+        c.PutRobot(new Vector3(x, 0f, z), 0f);
+        c.T.Robot!.Transform.position = new Vector3(x, 2f, z); // mid-jump, facing across the alley
+        c.T.TransformToCar();
+        c.World.Advance(2.0);
+
+        var car = c.T.Car!.Transform;
+        Assert.InRange(car.position.Y, -0.05f, 0.6f);
+        Assert.InRange(MathF.Abs(car.forward.X), 0.98f, 1.001f);
+    }
+
+    // The middle of a gap between two buildings, 2.5 to 3.5 wide across Z and at least 12 long: narrower than a car.
+    private static (float X, float Z) NarrowAlleyAlongX(World world)
+    {
+        var boxes = world.Objects.Where(o => o.Layer == CityLayers.Buildings)
+            .Select(o => o.GetComponent<BoxCollider>()).Where(b => b != null).Select(b => b!.bounds).ToList();
+        foreach (var a in boxes)
+        foreach (var b in boxes)
+        {
+            float gap = b.min.Z - a.max.Z;
+            float lo = MathF.Max(a.min.X, b.min.X), hi = MathF.Min(a.max.X, b.max.X);
+            if (gap is > 2.5f and < 3.5f && hi - lo > 12f) return ((lo + hi) / 2f, a.max.Z + gap / 2f);
+        }
+        throw new InvalidOperationException("the city has no narrow alley");
     }
 }

@@ -74,6 +74,18 @@ public class PanelHintTests
     }
 
     [Fact]
+    public void TheKeyLine_FollowsAFormChange_NamingOnlyTheNewColumn()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        s.World.Advance(3.1);
+        s.T.TransformToCar();
+        s.World.Advance(1.5);
+        var line = s.M.ObjectiveEnableObj!;
+        if (Shown(line)) Assert.Equal("R robot   B bike", line.GetComponentInChildren<Text>()!.text);
+        Assert.True(Shown(line), "the key line went with the robot's column although the car has one");
+    }
+
+    [Fact]
     public void DuringTheVictoryDance_NoHintShows()
     {
         var s = new SpineWorld(GameModes.Career);

@@ -12,7 +12,7 @@ public class SeaAndEdgeTests
     [InlineData("robot")]
     [InlineData("car")]
     [InlineData("bike")]
-    public void EveryFormThatHeadsIntoTheSea_SinksAndFailsTheLevelAsItEntersTheWater(string form)
+    public void EveryFormThatHeadsIntoTheSea_FailsTheLevelAsItEntersTheWater_AndSinksWhereItWentIn(string form)
     {
         var c = new CityPlayWorld();
         c.World.Advance(3.1);
@@ -24,12 +24,14 @@ public class SeaAndEdgeTests
 
         double? entered = null, failed = null, t = 0;
         float lowest = float.MaxValue;
+        Vector3 inAt = default, last = default;
         c.StepWhile(20, () =>
         {
             t += 1 / 60.0;
             var p = c.T.CurrentFormObject!.Transform.position;
             lowest = MathF.Min(lowest, p.Y);
-            if (entered == null && p.Z > CityPlan.ShoreZ + 1f && p.Y < CityPlan.WaterSurface) entered = t;
+            if (entered == null && p.Z > CityPlan.ShoreZ + 1f && p.Y < CityPlan.WaterSurface) (entered, inAt) = (t, p);
+            last = p;
             if (failed == null && c.M.isFailed) failed = t;
             return failed == null || t < failed + 2.5;
         });
@@ -39,6 +41,8 @@ public class SeaAndEdgeTests
         Assert.InRange(failed!.Value - entered!.Value, -0.2, 0.1);
         Assert.True(lowest < CityPlan.WaterSurface - 2f, $"the {form} stayed at {lowest}: it rides on the water");
         Assert.True(lowest > CityPlan.SeabedTop - 1f, $"the {form} fell to {lowest}, through the seabed");
+        float carriedOn = Vector3.Distance(MathUtil.Flat(inAt), MathUtil.Flat(last));
+        Assert.True(carriedOn < 12f, $"the {form} went on {carriedOn:0} units under the water");
         c.World.Advance(1.0);
         Assert.True(c.M.failedPanel!.ActiveSelf);
     }

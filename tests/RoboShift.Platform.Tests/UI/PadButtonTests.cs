@@ -60,3 +60,21 @@ public class PadButtonTests
         Assert.Single(clicks);
     }
 }
+
+public class PadHintTests
+{
+    [Theory]
+    [InlineData(GamepadButton.A, "A")]
+    [InlineData(GamepadButton.Back, "Back")]
+    [InlineData(GamepadButton.Start, "Start")]
+    [InlineData(GamepadButton.RightBumper, "RB")]
+    [InlineData(GamepadButton.DPadDown, "D-pad ↓")]
+    public void APadButton_HasAShortCaption(GamepadButton button, string caption)
+    {
+        Assert.Equal(caption, KeyNames.Short(button));
+        Assert.Equal(caption, new Button { padButton = button }.padHint);
+    }
+
+    [Fact]
+    public void AWidgetWithoutAPadButton_HasNoPadCaption() => Assert.Equal("", new Button().padHint);
+}

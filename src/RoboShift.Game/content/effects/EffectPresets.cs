@@ -30,6 +30,7 @@ public static class EffectPresets
         templates.Register(Tornado, BuildTornado);
         templates.Register(Smoke, BuildSmoke);
         templates.Register(Pickup, BuildPickup);
+        WeaponEffects.RegisterAll(templates);
     }
 
     private static readonly Rgba Orange = new(1f, 0.55f, 0.1f);

@@ -39,7 +39,7 @@ public static partial class CityBuilder
                 Lamp(plaza, new Vector3(MathF.Cos(a) * 30, 0, MathF.Sin(a) * 30));
             }
             foreach (var (x, z) in new[] { (-30f, -30f), (30f, -30f), (-30f, 30f), (30f, 30f) }) Tree(plaza, new Vector3(x, 0, z), 1.1f);
-            // The ramps run up the two southern diagonals toward the fountain, clear of the start points' views.
+            // The ramps run up the two diagonals on the fountain's north (−Z) side, clear of the start points' views.
             BuildRamp(plaza, new Vector3(-17, 0, -17), 45f);
             BuildRamp(plaza, new Vector3(17, 0, -17), -45f);
         }

@@ -40,14 +40,38 @@ public sealed class GameplayHud
         // The minimap sits under the balances, clear of the controls and the transformation column.
         world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 310f), diameter = 180f });
 
-        var ring = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 30f),
-            new Rgba(1f, 1f, 1f, 0.06f), PictureNames.Circle);
-        ring.outlineColor = new Rgba(1f, 1f, 1f, 0.85f);
-        ring.raycastTarget = false;
-        var dot = UIBuilder.CreateImage(ring.transform, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(5f, 5f), new Rgba(1f, 1f, 1f, 0.9f), PictureNames.Circle);
-        dot.raycastTarget = false;
+        var ring = Crosshair(canvas);
         m.aimCanvas = ring.gameObject;
         return new GameplayHud { Canvas = canvas.gameObject };
+    }
+
+    // A ring with four ticks, light with a dark edge so it reads on sky and on asphalt; the hit marker's four
+    // corner bits flash around it when a shot lands.
+    private static Image Crosshair(Transform canvas)
+    {
+        var ring = UIBuilder.CreateImage(canvas, "Crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26f, 26f),
+            new Rgba(1f, 1f, 1f, 0.08f), PictureNames.Circle);
+        ring.outlineColor = new Rgba(1f, 1f, 1f, 0.95f);
+        ring.raycastTarget = false;
+        Bit(ring.transform, "Dot", Vector2.Zero, new Vector2(5f, 5f), new Rgba(1f, 1f, 1f, 0.95f), PictureNames.Circle);
+        Bit(ring.transform, "TickUp", new Vector2(0f, -19f), new Vector2(3f, 10f), Rgba.White);
+        Bit(ring.transform, "TickDown", new Vector2(0f, 19f), new Vector2(3f, 10f), Rgba.White);
+        Bit(ring.transform, "TickLeft", new Vector2(-19f, 0f), new Vector2(10f, 3f), Rgba.White);
+        Bit(ring.transform, "TickRight", new Vector2(19f, 0f), new Vector2(10f, 3f), Rgba.White);
+        var marker = UIBuilder.CreateImage(ring.transform, "HitMarker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), Rgba.Clear);
+        marker.raycastTarget = false;
+        var hit = Rgba.Hex("#FF4757");
+        foreach (var (x, y) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
+            Bit(marker.transform, "Corner", new Vector2(x * 15f, y * 15f), new Vector2(7f, 7f), hit);
+        marker.gameObject.SetActive(false);
+        return ring;
+    }
+
+    private static void Bit(Transform parent, string name, Vector2 at, Vector2 size, Rgba color, string sprite = PictureNames.Rounded)
+    {
+        var bit = UIBuilder.CreateImage(parent, name, new Vector2(0.5f, 0.5f), at, size, color, sprite);
+        bit.outlineColor = new Rgba(0.05f, 0.05f, 0.08f, 0.9f);
+        bit.raycastTarget = false;
     }
 
     private static void Balances(Transform canvas, MainManager m)

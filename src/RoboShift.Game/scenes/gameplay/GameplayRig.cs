@@ -66,10 +66,13 @@ public sealed class GameplayRig
         GameplayHud.WireHints(manager, forms);
         // The aiming ring belongs to the robot on foot: it comes and goes with the robot's controls.
         manager.aimCanvas!.Transform.SetParent(canvases.Robot.Transform, keepWorldPlacement: false);
+        PlayerCombat.WireHud(manager, manager.Player[ChosenRobot].Robo!.GetComponent<Combat.PlayerGun>(), forms.hud);
         EndPanels.Build(world, manager);
         manager.pointsToScore = Enumerable.Range(0, GameModes.LevelCount).Select(GameModes.ScoreTarget).ToList();
         return new GameplayRig { Manager = manager, Forms = forms, Spawner = spawner, Hud = hud, Canvases = canvases };
     }
+
+    private static int ChosenRobot => Math.Clamp(PlayerSelection.selectedPlayerIndex, 0, RobotStyles.Count - 1);
 
     /// <summary>The object the vehicle folds animate: the relay, the fold's shell and wheels, and their animator.</summary>
     private static void BuildFoldRelay(World world)
@@ -97,11 +100,15 @@ public sealed class GameplayRig
             robot.SetActive(false);
             car.SetActive(false);
             bike.SetActive(false);
+            PlayerCombat.Arm(robot, PlayerCombat.Form.Robot);
+            PlayerCombat.Arm(car, PlayerCombat.Form.Car);
+            PlayerCombat.Arm(bike, PlayerCombat.Form.Bike);
             manager.Player.Add(new Players { Robo = robot, Car = car });
             forms.bike.Add(bike);
         }
-        int chosen = Math.Clamp(PlayerSelection.selectedPlayerIndex, 0, RobotStyles.Count - 1);
+        int chosen = ChosenRobot;
         forms.shark = PlayerForms.Shark(world, chosen, roster.Transform);
+        PlayerCombat.Arm(forms.shark, PlayerCombat.Form.Shark);
         forms.shark.SetActive(false);
 
         var robotOfChoice = manager.Player[chosen].Robo!;
@@ -119,7 +126,7 @@ public sealed class GameplayRig
         robotOfChoice.GetComponent<ThirdPersonController>()!.hud = forms.hud;
 
         var aim = forms.robotCam.GetComponent<Camera>();
-        foreach (var record in manager.Player) record.Robo!.Add(new Combat.PracticeBlaster { aimCamera = aim });
+        foreach (var record in manager.Player) PlayerCombat.GiveBlaster(record.Robo!, aim);
 
         BuildFoldRelay(world);
         if (world.Templates.Get(EffectPresets.TransformBurst) == null) EffectPresets.RegisterAll(world.Templates);

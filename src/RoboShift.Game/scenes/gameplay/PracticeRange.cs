@@ -13,11 +13,11 @@ public static class PracticeRange
         {
             var ahead = spawn.forward;
             var side = spawn.right;
-            ScoringDummy.Create(world, $"PracticeTarget{n++}", spawn.position + ahead * 12f + side * 3f, car: false);
-            ScoringDummy.Create(world, $"PracticeTarget{n++}", spawn.position + ahead * 14f - side * 4f, car: false);
+            var upright = System.Numerics.Quaternion.Identity;
+            TargetRespawner.Place(world, $"PracticeTarget{n++}", spawn.position + ahead * 12f + side * 3f, upright, car: false);
+            TargetRespawner.Place(world, $"PracticeTarget{n++}", spawn.position + ahead * 14f - side * 4f, upright, car: false);
             // Short of the plaza's fountain for the start points there.
-            var car = ScoringDummy.Create(world, $"PracticeCar{n++}", spawn.position + ahead * 18f, car: true);
-            car.transform.rotation = spawn.rotation;
+            TargetRespawner.Place(world, $"PracticeCar{n++}", spawn.position + ahead * 18f, spawn.rotation, car: true);
         }
     }
 }

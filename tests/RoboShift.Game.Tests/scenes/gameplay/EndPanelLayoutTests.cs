@@ -59,6 +59,11 @@ public class EndPanelLayoutTests
         var parts = Rows.Concat(["DoubleReward", "HomeButton", "RestartButton", "NextButton", "Title"]).Select(n => card.Find(n)!).ToList();
         AssertLaidOut(card, parts, $"{width}x{height}");
         Assert.True(Inside(new UIRect(0, 0, width, height), Rect(card)), $"the card {Rect(card)} leaves the {width}x{height} window");
+        // Captions start on one line, values end on another.
+        var captions = Rows.Select(n => Rect(card.Find(n)!.Find("Caption")!).X).ToList();
+        var values = Rows.Select(n => Rect(card.Find(n)!.Find("Value")!).XMax).ToList();
+        Assert.All(captions, x => Assert.Equal(captions[0], x, 0.5f));
+        Assert.All(values, x => Assert.Equal(values[0], x, 0.5f));
     }
 
     [Fact]

@@ -71,7 +71,7 @@ public class OnScreenControlTests
         var s = new SpineWorld(GameModes.Missions);
         var shooter = s.World.Create("Shooter");
         shooter.Transform.position = new Vector3(-300f, 0f, 300f);
-        shooter.Add(new PracticeBlaster());
+        shooter.Add(new PlayerGun { gun = GunKit.PlayerBlaster(shooter) });
         var target = ScoringDummy.Create(s.World, "Target", new Vector3(-300f, 0f, 310f), car: false);
         s.World.Step(1 / 60.0);
 
@@ -79,10 +79,10 @@ public class OnScreenControlTests
         s.World.Advance(0.4);
         s.World.Input.SetKey(KeyCode.Mouse0, false);
         s.World.Step(1 / 60.0);
-        Assert.Equal(100, target.hitPoints);
+        Assert.Equal(100, target.receiver!.HP);
 
         PressAt(s, Centre(Live(s, "FireButton")));
-        s.World.Advance(0.4); // two shots of 50, a quarter second apart
+        s.World.Advance(0.4); // three shots of 40, 0.18 s apart
         Assert.True(target.IsDown);
     }
 

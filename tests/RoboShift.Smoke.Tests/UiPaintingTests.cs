@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Desktop.Rendering;
+using RoboShift.Game.Frontend;
+using RoboShift.Game.Gameplay;
+using RoboShift.Game.Scenes.Gameplay;
+using RoboShift.Platform;
+using RoboShift.TestKit;
+
+namespace RoboShift.Smoke.Tests;
+
+/// <summary>The painter draws a level's HUD, controls and end panels for any window size, down to none at all.</summary>
+public sealed class UiPaintingTests
+{
+    private static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    private static readonly (int W, int H)[] Sizes =
+    [
+        (0, 0), (1, 1), (16, 9), (160, 90), (480, 270), (640, 360), (800, 600), (1000, 1000), (1280, 720), (3840, 2160), (1, 2000),
+    ];
+
+    [SkippableFact]
+    [Trait("Category", "Windowed")]
+    public void TheLevelsInterface_PaintsAtEverySize_WithoutThrowing()
+    {
+        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 180, "ui sizes");
+        try
+        {
+            MainMenuManager.modeIndex = GameModes.Career;
+            MainMenuManager.LevelNum = 0;
+            MainManager.ShowPointer = false;
+            var world = TestWorld.Create(7);
+            UIEventSystem.Install(world);
+            world.Scenes.Add("rig", BuildRig);
+            world.Scenes.LoadNow("rig");
+            world.Advance(3.6);
+            using var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
+            PaintEverySize(world, renderer);
+            // The end panels too: the completion card's rows in flight and at rest.
+            MainManager._Instance!.pointsScored = 900;
+            MainManager._Instance.CarDestroyed();
+            world.Advance(4.6);
+            PaintEverySize(world, renderer);
+            world.Advance(3.0);
+            PaintEverySize(world, renderer);
+            // With a gamepad in hand the panels' badges name its buttons.
+            world.Input.Gamepad.Connected = true;
+            PaintEverySize(world, renderer);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void PaintEverySize(World world, SceneRenderer renderer)
+    {
+        var screen = UIScreen.Of(world);
+        foreach (var (w, h) in Sizes)
+        {
+            screen.Width = w;
+            screen.Height = h;
+            world.Step(1 / 60.0);
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static void BuildRig(World w)
+    {
+        Scenery.Ground(w, 400f);
+        var spawn = w.Create("Spawn");
+        spawn.Transform.position = new Vector3(0f, 0f, 0f);
+        GameplayRig.Build(w, [spawn.Transform]);
+    }
+}
