@@ -32,8 +32,8 @@ public static class MainMenuScene
         manager.loading = LoadingScreen.Build(menu);
         world.Create("ModeGame").Add(new EnableModeGame());
 
-        KeyHints(panels.transform);
         FocusRing(world);
+        KeyHints(MenuStyle.RootCanvas(world, "HintCanvas", MenuStyle.HintOrder, modal: false).transform);
         ButtonSounds(world);
     }
 
