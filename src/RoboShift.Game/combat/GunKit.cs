@@ -12,13 +12,13 @@ public static class GunKit
     /// three shots down a hostile human.
     /// </summary>
     public static WeaponGun PlayerBlaster(GameObject robot) =>
-        Equip(robot, new Vector3(0.55f, 1.35f, 0.55f), WeaponEffects.Bolt, damage: 10, interval: 0.18f, spread: 0f);
+        Equip(robot, new Vector3(-0.75f, 1.3f, 0.7f), WeaponEffects.Bolt, damage: 10, interval: 0.18f, spread: 0f);
 
     /// <summary>
     /// A hostile human's rifle, at its hands: slower, less accurate, 2 a pack (8 hit points a direct hit on the robot).
     /// </summary>
     public static WeaponGun Rifle(GameObject holder, Vector3? muzzleLocal = null) =>
-        Equip(holder, muzzleLocal ?? new Vector3(0.25f, 1.3f, 0.6f), WeaponEffects.EnemyBolt, damage: 2, interval: 0.7f, spread: 2.5f);
+        Equip(holder, muzzleLocal ?? new Vector3(-0.25f, 1.3f, 0.6f), WeaponEffects.EnemyBolt, damage: 2, interval: 0.7f, spread: 2.5f);
 
     public static WeaponGun Equip(GameObject holder, Vector3 muzzleLocal, string bolt, int damage, float interval, float spread)
     {
