@@ -58,6 +58,7 @@ public sealed class GameplayRig
         manager.AiCreateScript = spawner;
 
         BuildForms(world, manager, forms);
+        forms.shark!.Add(new ManageSharkHeightForAI { aiScript = spawner });
         var canvases = FormCanvases.Build(world, forms, manager);
         var hud = GameplayHud.Build(world, manager);
         GameplayHud.WireHints(manager, forms);

@@ -1,4 +1,5 @@
 using RoboShift.Game.AI;
+using RoboShift.Game.Content.Actors;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
@@ -13,12 +14,12 @@ namespace RoboShift.Game.Scenes.Gameplay;
 public static class PopulationSetup
 {
     /// <summary>Hostile humans of the first 10 s.</summary>
-    public static readonly string[] HumanTemplateNames = ["Human.Gunner", "Human.Brawler"];
+    public static readonly string[] HumanTemplateNames = [PeopleTemplates.Gunner, PeopleTemplates.Brawler];
 
     /// <summary>Hostile humans after the first 10 s.</summary>
-    public static readonly string[] DummyTemplateNames = ["Human.GunnerDummy", "Human.BrawlerDummy"];
+    public static readonly string[] DummyTemplateNames = [PeopleTemplates.DummyGunner, PeopleTemplates.DummyBrawler];
 
-    public static readonly string[] CivilianTemplateNames = ["Civilian.Walker", "Civilian.Walker2", "Civilian.Walker3"];
+    public static readonly string[] CivilianTemplateNames = PeopleTemplates.CivilianNames;
     public static readonly string[] DragonTemplateNames = ["Dragon"];
 
     /// <summary>Who may appear in a mode.</summary>
