@@ -87,6 +87,7 @@ public class SceneFlowTests
     {
         _world.Prefs.SetInt("UnlockMonsterTruckMode", 1);
         _world.Prefs.SetInt("LevelsCompleted1", 2);
+        _world.Prefs.SetInt("UnlockPlayer7", 1);
         OpenMenu();
         Click("PlayButton");
         Click("Mode3Button");
@@ -156,6 +157,9 @@ public class SceneFlowTests
 
     private void OpenMenu()
     {
+        // Today's calendar day is already claimed: a claimable day would open the calendar over the menu by itself.
+        if (!_world.Prefs.HasKey("LastRewardTime"))
+            _world.Prefs.SetString("LastRewardTime", _world.Clock.Now.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
         _world.Scenes.LoadNow(GameInfo.MainMenuScene);
         _world.Step(1.0 / 60);
     }
