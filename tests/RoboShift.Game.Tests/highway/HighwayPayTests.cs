@@ -97,4 +97,18 @@ public class HighwayPayTests
         again.Run.StartRun(HighwayRunKind.TwoWay);
         Assert.Equal("Highway Mode Two-way Run Started", again.Run.RunText("Started"));
     }
+
+    [Fact]
+    public void LosingTheWindowFocus_PausesARun_AndHoldsTheClock()
+    {
+        var h = new HighwayWorld();
+        h.Run.StartRun(HighwayRunKind.Endless);
+        h.Run.OnApplicationFocus(false);
+        Assert.Equal(HighwayState.Paused, h.Run.state);
+        Assert.True(h.Run.pausePanel!.ActiveSelf);
+        Assert.Equal(0f, h.World.Time.timeScale);
+        h.Run.Resume();
+        Assert.Equal(HighwayState.Driving, h.Run.state);
+        Assert.Equal(1f, h.World.Time.timeScale);
+    }
 }
