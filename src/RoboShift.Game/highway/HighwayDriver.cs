@@ -33,7 +33,24 @@ public sealed class HighwayDriver : Behaviour
     protected override void Awake()
     {
         maxIntegrity = integrity = car.Toughness;
+        if (vehicle != null) vehicle.settings = SettingsFor(car);
         ApplyEngine(false);
+    }
+
+    /// <summary>
+    /// The car's own settings record: the shared one's controls with the car's handling preset, so choosing a car
+    /// never changes how the city's forms drive.
+    /// </summary>
+    public static VehicleSettings SettingsFor(HighwayCar car)
+    {
+        var shared = VehicleSettings.Instance;
+        return new VehicleSettings
+        {
+            behaviorType = car.Handling, mobileController = shared.mobileController,
+            verticalInput = shared.verticalInput, horizontalInput = shared.horizontalInput, handbrakeKB = shared.handbrakeKB,
+            maxAngularVelocity = shared.maxAngularVelocity, autoReverse = shared.autoReverse, autoReset = shared.autoReset,
+            UIButtonSensitivity = shared.UIButtonSensitivity, UIButtonGravity = shared.UIButtonGravity,
+        };
     }
 
     protected override void Start() => body ??= GetComponent<Rigidbody>();

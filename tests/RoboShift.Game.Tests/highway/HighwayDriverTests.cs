@@ -76,4 +76,21 @@ public class HighwayDriverTests
         Assert.Equal(HighwayRunKind.TwoWay, h.Run.kind);
         Assert.True(h.Run.tally.distance < 10f);
     }
+
+    [Theory]
+    [InlineData(0, VehicleBehaviourType.SemiArcade)]
+    [InlineData(3, VehicleBehaviourType.Racing)]
+    [InlineData(4, VehicleBehaviourType.Drift)]
+    public void TheChosenCar_DrivesWithItsOwnHandlingPreset_LeavingTheSharedSettingsAlone(int car, VehicleBehaviourType preset)
+    {
+        VehicleSettings.Instance.behaviorType = VehicleBehaviourType.Fun;
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(HighwayKeys.CarOwned(car), 1);
+        prefs.SetInt(HighwayKeys.SelectedCar, car);
+        var h = new HighwayWorld(prefs: prefs);
+        Assert.Equal(preset, h.Driver.vehicle!.settings!.behaviorType);
+        Assert.Equal(VehicleHandling.For(preset, VehicleHandling.SemiArcade), h.Driver.vehicle.handling);
+        Assert.Equal(VehicleBehaviourType.Fun, VehicleSettings.Instance.behaviorType);
+        VehicleSettings.ResetInstance();
+    }
 }

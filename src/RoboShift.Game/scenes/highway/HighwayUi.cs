@@ -151,7 +151,7 @@ public static class HighwayUi
             var swatch = UIBuilder.CreateImage(card, "CarSwatch" + i, Top, new Vector2(-370f, y), new Vector2(30f, 30f), spec.Paint, PictureNames.Rounded);
             _ = swatch;
             Label(card, "CarName" + i, spec.Name, Top, new Vector2(-230f, y), new Vector2(240f, 40f), 22, Rgba.White, TextAnchor.MiddleLeft);
-            Label(card, "CarStats" + i, HighwayRun.Num((int)spec.TopSpeedKmh) + " km/h · tough " + HighwayRun.Num(spec.Toughness), Top, new Vector2(0f, y), new Vector2(220f, 40f), 17, Dim);
+            Label(card, "CarStats" + i, HighwayRun.Num((int)spec.TopSpeedKmh) + " km/h · " + spec.Handling, Top, new Vector2(0f, y), new Vector2(220f, 40f), 17, Dim);
             shop.carStateTexts.Add(Label(card, "CarState" + i, "", Top, new Vector2(170f, y), new Vector2(140f, 40f), 20, Gold));
             int index = i;
             var b = UIBuilder.CreateButton(card, "CarButton" + i, "Buy", Top, new Vector2(320f, y), new Vector2(130f, 44f), KeyCode.None, Blue, fontSize: 20);
