@@ -17,7 +17,7 @@ public class MenuFocus : Behaviour
     /// <summary>The ring's four edges (top, bottom, left, right) on the overlay canvas.</summary>
     public List<Image> ringEdges = new();
 
-    public Rgba ringColor = Rgba.Hex("#FFE066");
+    public Rgba ringColor = Rgba.Hex("#7DF9FF");
     public float ringWidth = 5f, ringGap = 5f;
 
     private readonly List<Graphic> _drawList = new();
@@ -75,6 +75,8 @@ public class MenuFocus : Behaviour
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            // Only what lies roughly that way: right of a bottom button is not the card above it.
+            if (across > along) continue;
             float score = along + across * 2.5f;
             if (score < bestScore) { bestScore = score; best = b; }
         }
