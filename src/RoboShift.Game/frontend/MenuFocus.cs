@@ -122,7 +122,7 @@ public class MenuFocus : Behaviour
         float k = ringEdges[0].CanvasScale;
         if (!(k > 0f)) return;
         float pulse = 0.85f + 0.15f * MathF.Sin((float)Time.unscaledTime * 5f);
-        float g = ringGap * k, w = ringWidth * k;
+        float g = ringGap * k, w = MathF.Max(ringWidth * k, 4f);
         float x0 = r.X - g - w, y0 = r.Y - g - w, width = r.Width + 2 * (g + w), height = r.Height + 2 * (g + w);
         Edge(0, x0, y0, width, w, k, pulse);
         Edge(1, x0, y0 + height - w, width, w, k, pulse);
