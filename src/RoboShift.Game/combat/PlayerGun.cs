@@ -5,8 +5,10 @@ namespace RoboShift.Game.Combat;
 
 /// <summary>
 /// The robot's trigger: the fire button shoots its gun along the camera's aim, so the shot goes where the
-/// crosshair in the middle of the screen points. The aim ray starts just beyond the robot, so nothing between the
-/// camera and the robot (its own body, a prop at its feet) takes the shot; the robot turns to face its aim.
+/// crosshair points. The aim is raised a little above the view's centre (the crosshair with it): the orbit camera
+/// looks down over the robot, and its centre line would meet the street a few strides ahead. The aim ray starts
+/// just beyond the robot, so nothing between the camera and the robot (its own body, a prop at its feet) takes the
+/// shot; the robot turns to face its aim.
 /// </summary>
 public class PlayerGun : Behaviour
 {
@@ -14,6 +16,8 @@ public class PlayerGun : Behaviour
     public Camera? aimCamera;
     /// <summary>How far past the robot's chest the aim ray starts.</summary>
     public float aimStartBeyond = 1.0f;
+    /// <summary>How far above the view's centre the aim (and the crosshair) sits, in degrees.</summary>
+    public float aimRaiseDegrees = 9f;
 
     protected override void Update()
     {
@@ -40,12 +44,18 @@ public class PlayerGun : Behaviour
         return gun.Fire(origin, direction);
     }
 
+    /// <summary>Where the crosshair sits above the view's centre, as a fraction of half the view's height.</summary>
+    public float CrosshairRise => aimCamera == null ? 0f
+        : MathF.Tan(aimRaiseDegrees * MathF.PI / 180f) / MathF.Tan(aimCamera.fieldOfView * MathF.PI / 360f);
+
     /// <summary>The ray the crosshair stands for, starting beyond the robot.</summary>
     public (Vector3 Origin, Vector3 Direction) AimRay()
     {
         if (aimCamera == null) return (transform.position + new Vector3(0f, 1.4f, 0f), transform.forward);
-        var origin = aimCamera.transform.position;
-        var direction = aimCamera.transform.forward;
+        var view = aimCamera.transform;
+        var origin = view.position;
+        float raise = aimRaiseDegrees * MathF.PI / 180f;
+        var direction = Vector3.Normalize(view.forward * MathF.Cos(raise) + view.up * MathF.Sin(raise));
         var chest = transform.position + new Vector3(0f, 1.2f, 0f);
         float skip = Vector3.Dot(chest - origin, direction) + aimStartBeyond;
         return (origin + direction * MathF.Max(0f, skip), direction);

@@ -9,6 +9,9 @@ public partial class MainMenuManager
     // Children of a level button, by position.
     private const int LabelChild = 0, LockChild = 1, MarkerChild = 3;
 
+    // Each level button's own picture, so a grid rebuilt for another mode loses the career's completed marks.
+    private readonly Dictionary<Button, string?> _levelSprites = new();
+
     /// <summary>Rebuilds the level grid for the chosen mode: open levels, completed marks, labels, the preselection.</summary>
     public void checkUnlockedLevels()
     {
@@ -16,6 +19,10 @@ public partial class MainMenuManager
         {
             var button = levelButtons[i];
             button.interactable = false;
+            if (button.GetComponent<Image>() is { } image)
+            {
+                if (!_levelSprites.TryAdd(button, image.sprite)) image.sprite = _levelSprites[button];
+            }
             Child(button, LockChild)?.SetActive(true);
             int level = i;
             button.onClick.RemoveAllListeners();

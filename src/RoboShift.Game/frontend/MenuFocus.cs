@@ -23,7 +23,7 @@ public class MenuFocus : Behaviour
     public List<Image> ringEdges = new();
 
     public Rgba ringColor = Rgba.Hex("#FFE066");
-    public float ringWidth = 4f, ringGap = 5f;
+    public float ringWidth = 5f, ringGap = 5f;
 
     private readonly List<Graphic> _drawList = new();
     private readonly List<Button> _live = new();
@@ -124,7 +124,7 @@ public class MenuFocus : Behaviour
         var r = focused!.rectTransform().GetScreenRect();
         float k = ringEdges[0].CanvasScale;
         if (!(k > 0f)) return;
-        float pulse = 0.75f + 0.25f * MathF.Sin((float)Time.unscaledTime * 5f);
+        float pulse = 0.85f + 0.15f * MathF.Sin((float)Time.unscaledTime * 5f);
         float g = ringGap * k, w = ringWidth * k;
         float x0 = r.X - g - w, y0 = r.Y - g - w, width = r.Width + 2 * (g + w), height = r.Height + 2 * (g + w);
         Edge(0, x0, y0, width, w, k, pulse);

@@ -4,7 +4,7 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes;
 
-/// <summary>The gameplay scene "GamePlayBackUp-FinalUsed": the city, the player's forms, the manager and the HUD.</summary>
+/// <summary>The gameplay scene "GamePlayBackUp-FinalUsed": the city, the player's forms, the manager, the HUD and the spawner that fills the city.</summary>
 public static class GameplayScene
 {
     public static void Build(World world)
@@ -12,6 +12,5 @@ public static class GameplayScene
         CityBuilder.AddSun(world);
         var city = CityBuilder.Build(world);
         GameplayRig.Build(world, city.SpawnPoints);
-        PracticeRange.Build(world, city.SpawnPoints);
     }
 }

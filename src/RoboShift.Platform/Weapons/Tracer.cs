@@ -11,10 +11,20 @@ public sealed class Tracer : Behaviour
     private Vector3 _to;
     private Vector3 _impactFacing;
     private Template? _impact;
+    private Vector3 _from;
     private bool _flying;
 
     /// <summary>Units per second.</summary>
     public float Speed { get; set; } = 260f;
+
+    /// <summary>
+    /// The streak drawn behind the bolt's head, stretched along its −Z up to <see cref="TailLength"/>; it grows as
+    /// the bolt leaves the muzzle, so it never shows behind the gun.
+    /// </summary>
+    public Transform? Tail { get; set; }
+
+    /// <summary>Full length of the tail in units.</summary>
+    public float TailLength { get; set; } = 2.4f;
 
     /// <summary>True between <see cref="Fly"/> and arrival.</summary>
     public bool IsFlying => _flying;
@@ -24,10 +34,20 @@ public sealed class Tracer : Behaviour
     {
         transform.position = from;
         if ((to - from).LengthSquared() > 1e-8f) transform.rotation = MathUtil.LookRotation(to - from, Vector3.UnitY);
+        _from = from;
         _to = to;
         _impact = impact;
+        ShapeTail(from);
         _impactFacing = impactFacing;
         _flying = true;
+    }
+
+    private void ShapeTail(Vector3 head)
+    {
+        if (Tail == null || TailLength <= 0f) return;
+        float k = Math.Clamp(Vector3.Distance(_from, head) / TailLength, 0.02f, 1f);
+        var s = Tail.localScale;
+        Tail.localScale = new Vector3(s.X, s.Y, k);
     }
 
     protected internal override void Update()
@@ -39,6 +59,7 @@ public sealed class Tracer : Behaviour
         if (left.LengthSquared() > step * step)
         {
             transform.position = p + Vector3.Normalize(left) * step;
+            ShapeTail(transform.position);
             return;
         }
         transform.position = _to;

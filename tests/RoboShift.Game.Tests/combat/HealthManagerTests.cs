@@ -116,4 +116,17 @@ public class HealthManagerTests
         Assert.Same(robot, shot.Struck);
         AssertAllAt(s, 100f - 4 * gun.Damage);
     }
+
+    [Fact]
+    public void AnUnboundSharkKeeper_SkipsTheCopy_InsteadOfFailing()
+    {
+        var s = new SpineWorld(GameModes.Career, level: 5);
+        var keeper = s.World.Create("LoneShark").Add(new HealthManager { isShark = true });
+
+        keeper.damageReceived();
+        keeper.damageReceivedTraffic();
+
+        Assert.Null(keeper.shark);
+        Assert.Equal(100, Receiver(s.T.Robot).HP);
+    }
 }

@@ -7,7 +7,7 @@ namespace RoboShift.Game.Tests.Frontend;
 [Collection(GameStatics.Name)]
 public sealed class DailyRewardsTests : IDisposable
 {
-    private MenuWorld _menu = null!;
+    private ShopMenuWorld _menu = null!;
 
     public void Dispose() => _menu?.Dispose();
 
@@ -17,8 +17,8 @@ public sealed class DailyRewardsTests : IDisposable
     {
         var prefs = new MemoryPreferenceStore();
         if (lastReward is int day) prefs.SetInt("LastReward", day);
-        if (hoursSinceClaim is double h) prefs.SetString("LastRewardTime", O(MenuWorld.Start.AddHours(-h)));
-        _menu = new MenuWorld(prefs, calendarClaimedToday: false);
+        if (hoursSinceClaim is double h) prefs.SetString("LastRewardTime", O(ShopMenuWorld.Start.AddHours(-h)));
+        _menu = new ShopMenuWorld(prefs, calendarClaimedToday: false);
         return _menu.Component<DailyRewardsInterface>("DailyRewardsInterface");
     }
 
@@ -41,7 +41,7 @@ public sealed class DailyRewardsTests : IDisposable
 
         _menu.Click("btnClaim");
         Assert.Equal(1, _menu.Prefs.GetInt("LastReward"));
-        Assert.Equal(O(MenuWorld.Start), _menu.Prefs.GetString("LastRewardTime"));
+        Assert.Equal(O(ShopMenuWorld.Start), _menu.Prefs.GetString("LastRewardTime"));
         Assert.Equal(1, _menu.Prefs.GetInt("Day"));
         Assert.Equal(700, _menu.Prefs.GetInt("CashEarned"));
         Assert.Equal("700", MainMenuManager.instance!.cashTextMainMenu!.text);
@@ -183,7 +183,7 @@ public sealed class DailyRewardsTests : IDisposable
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt("LastReward", 4);
         prefs.SetString("LastRewardTime", "yesterday-ish");
-        _menu = new MenuWorld(prefs, calendarClaimedToday: false);
+        _menu = new ShopMenuWorld(prefs, calendarClaimedToday: false);
         var calendar = _menu.Component<DailyRewardsInterface>("DailyRewardsInterface");
         Assert.Equal(1, calendar.Keeper.availableReward);
     }

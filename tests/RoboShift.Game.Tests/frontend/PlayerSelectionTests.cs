@@ -6,11 +6,11 @@ namespace RoboShift.Game.Tests.Frontend;
 [Collection(GameStatics.Name)]
 public sealed class PlayerSelectionTests : IDisposable
 {
-    private readonly MenuWorld _menu;
+    private readonly ShopMenuWorld _menu;
 
     public PlayerSelectionTests()
     {
-        _menu = new MenuWorld();
+        _menu = new ShopMenuWorld();
     }
 
     public void Dispose() => _menu.Dispose();

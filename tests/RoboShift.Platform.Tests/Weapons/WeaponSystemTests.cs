@@ -182,4 +182,31 @@ public class WeaponSystemTests
         Assert.Equal(new Vector3(5f, 0f, 0f), again.Transform.position);
         Assert.Equal(0, pool.IdleCount(template));
     }
+
+    [Fact]
+    public void ABoltsTail_GrowsOutOfTheMuzzle_AndTheBoltGoesBackToThePoolOnArrival()
+    {
+        var w = TestWorld.Create();
+        var bolt = new Template("bolt", world =>
+        {
+            var go = world.Create("Bolt");
+            var tail = world.Create("Tail", go.Transform);
+            go.Add(new Tracer { Speed = 60f, Tail = tail.Transform, TailLength = 2f });
+            return go;
+        });
+        var go = ObjectPool.For(w).Spawn(bolt, Vector3.Zero, Quaternion.Identity);
+        var tracer = go.GetComponent<Tracer>()!;
+        tracer.Fly(Vector3.Zero, new Vector3(0f, 0f, 10f), null, Vector3.UnitY);
+
+        Assert.True(tracer.Tail!.localScale.Z < 0.05f); // nothing drawn behind the gun
+        w.Step(1 / 60.0);
+        Assert.Equal(0.5f, tracer.Tail.localScale.Z, 2); // 1 unit out of 2
+        w.Advance(0.1);
+        Assert.Equal(1f, tracer.Tail.localScale.Z, 3);
+        w.Advance(0.2);
+
+        Assert.False(tracer.IsFlying);
+        Assert.False(go.ActiveSelf);
+        Assert.Equal(1, ObjectPool.For(w).IdleCount(bolt));
+    }
 }

@@ -12,16 +12,17 @@ public static class WeaponEffects
     public const string Bolt = "fx.bolt";
     public const string EnemyBolt = "fx.bolt.enemy";
     public const string MuzzleFlash = "fx.muzzle";
-    public const string Impact = EffectPresets.Sparks;
+    public const string Impact = "fx.impact";
 
-    private static readonly Rgba PlayerBoltColor = new(0.55f, 0.95f, 1f);
-    private static readonly Rgba EnemyBoltColor = new(1f, 0.55f, 0.2f);
+    private static readonly Rgba PlayerBoltColor = new(0.2f, 0.9f, 1f);
+    private static readonly Rgba EnemyBoltColor = new(1f, 0.45f, 0.1f);
 
     public static void RegisterAll(TemplateLibrary templates)
     {
         templates.Register(Bolt, w => BuildBolt(w, PlayerBoltColor));
         templates.Register(EnemyBolt, w => BuildBolt(w, EnemyBoltColor));
         templates.Register(MuzzleFlash, BuildMuzzleFlash);
+        templates.Register(Impact, BuildImpact);
     }
 
     /// <summary>The world's template of that name, registering the presets first when the world has none yet.</summary>
@@ -34,24 +35,47 @@ public static class WeaponEffects
     public static GameObject BuildBolt(World world, Rgba color)
     {
         var root = world.Create("Bolt");
-        root.Add(new Tracer { Speed = 240f });
-        var core = world.Create("Core", root.Transform);
-        core.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.Lerp(color, Rgba.White, 0.6f), Size = new Vector3(0.07f, 0.07f, 2.4f), Offset = new Vector3(0f, 0f, -1.2f), Unlit = true, CastShadows = false });
-        var glow = world.Create("Glow", root.Transform);
-        glow.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = color.WithAlpha(0.45f), Size = new Vector3(0.16f, 0.16f, 1.6f), Offset = new Vector3(0f, 0f, -0.8f), Unlit = true, CastShadows = false });
-        root.Add(new TrailRenderer { time = 0.08f, startWidth = 0.12f, endWidth = 0f, startColor = color.WithAlpha(0.8f), endColor = color.WithAlpha(0f), minVertexDistance = 0.5f, maxPoints = 32 });
+        var tail = world.Create("Tail", root.Transform);
+        tail.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.Lerp(color, Rgba.White, 0.35f), Size = new Vector3(0.1f, 0.1f, 2.4f), Offset = new Vector3(0f, 0f, -1.2f), Unlit = true, CastShadows = false });
+        tail.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = color.WithAlpha(0.55f), Size = new Vector3(0.34f, 0.34f, 1.8f), Offset = new Vector3(0f, 0f, -0.9f), Unlit = true, CastShadows = false });
+        var head = world.Create("Head", root.Transform);
+        head.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = Rgba.Lerp(color, Rgba.White, 0.7f), Size = new Vector3(0.4f), Unlit = true, CastShadows = false });
+        root.Add(new Tracer { Speed = 150f, Tail = tail.Transform, TailLength = 2.4f });
         return root;
     }
 
     public static GameObject BuildMuzzleFlash(World world)
     {
         var root = world.Create("MuzzleFlash");
-        root.Add(new PooledObject { Lifetime = 0.06f });
+        root.Add(new PooledObject { Lifetime = 0.07f });
         var ball = world.Create("Flash", root.Transform);
-        ball.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = new Rgba(1f, 0.95f, 0.6f), Size = new Vector3(0.32f), Unlit = true, CastShadows = false });
+        ball.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = new Rgba(1f, 0.95f, 0.6f), Size = new Vector3(0.45f), Unlit = true, CastShadows = false });
         var cone = world.Create("Jet", root.Transform);
         cone.Transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        cone.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Color = new Rgba(1f, 0.75f, 0.3f, 0.85f), Size = new Vector3(0.26f, 0.5f, 0.26f), Offset = new Vector3(0f, 0.25f, 0f), Unlit = true, CastShadows = false });
+        cone.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Color = new Rgba(1f, 0.75f, 0.3f, 0.85f), Size = new Vector3(0.34f, 0.7f, 0.34f), Offset = new Vector3(0f, 0.35f, 0f), Unlit = true, CastShadows = false });
+        return root;
+    }
+
+    /// <summary>Where a bolt lands: a bright flash and a spray of sparks; gone within a second.</summary>
+    public static GameObject BuildImpact(World world)
+    {
+        var root = world.Create("Impact");
+        var sparks = root.Add(new ParticleSystem
+        {
+            loop = false, duration = 0.1f, rateOverTime = 0, shape = EmitShape.Hemisphere, shapeRadius = 0.05f,
+            startLifetime = new(0.25f, 0.5f), startSpeed = new(5f, 11f), startSize = new(0.12f, 0.22f), gravityModifier = 1f,
+            colorOverLifetime = ColorGradient.Fade(new Rgba(1f, 0.95f, 0.6f), new Rgba(1f, 0.5f, 0.1f, 0f)),
+            texture = "spark", stretchWithVelocity = true, maxParticles = 18, stopAction = ParticleStopAction.Destroy,
+        });
+        sparks.bursts.Add(new ParticleBurst(0f, 18));
+        var flash = world.Create("Flash", root.Transform);
+        flash.Add(new ParticleSystem
+        {
+            loop = false, duration = 0.05f, rateOverTime = 0, shape = EmitShape.Point, startSpeed = 0f,
+            startLifetime = 0.1f, startSize = 1.1f, sizeOverLifetime = (1f, 0.4f),
+            colorOverLifetime = ColorGradient.Fade(new Rgba(1f, 1f, 0.85f), new Rgba(1f, 0.7f, 0.3f, 0f)),
+            texture = "soft", maxParticles = 1,
+        }).bursts.Add(new ParticleBurst(0f, 1));
         return root;
     }
 }

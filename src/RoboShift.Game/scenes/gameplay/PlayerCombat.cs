@@ -48,7 +48,10 @@ public static class PlayerCombat
     {
         var ring = manager.aimCanvas;
         if (ring != null)
+        {
             ring.Add(new HitMarker { gun = chosen?.gun, marker = ring.Find("HitMarker") });
+            ring.Add(new CrosshairPlacer { trigger = chosen });
+        }
         manager.GameObject?.Add(new HealthBar { hud = hud, slider = manager.PlayerHealthObj });
     }
 }

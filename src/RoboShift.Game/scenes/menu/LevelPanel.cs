@@ -20,7 +20,10 @@ public static class LevelPanel
     {
         var m = menu.Manager;
         m.CompleteSprite = PictureNames.LevelComplete;
-        var panel = MenuStyle.Panel(menu.Panels, "levelPanel");
+        // Over the robot panel, which stays up beneath it: a modal canvas of its own keeps the keys and the focus here.
+        var canvas = MenuStyle.RootCanvas(menu.World, "levelPanel", MenuStyle.LevelsOrder, modal: true);
+        UIBuilder.CreatePanel(canvas.transform, "Backdrop", MenuStyle.Ink);
+        var panel = canvas.gameObject;
         MenuStyle.Title(panel.Transform, "CHOOSE A LEVEL", new Vector2(0.5f, 0f), new Vector2(0f, 52f));
         for (int mode = 0; mode < ModeCaptions.Length; mode++)
         {

@@ -36,8 +36,10 @@ public static class MainPanel
             .onClick.AddListener(m.RateUSBtn);
         MenuStyle.Button(corner.transform, "ReviewButton", "REVIEW", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 52f), Rgba.Hex("#8854D0"), fontSize: 22)
             .onClick.AddListener(() => InAppReview._instance?.ReviewRequest());
-        MenuStyle.Button(corner.transform, "PromoButton", "NEW GAME", new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(140f, 52f), Rgba.Hex("#FA8231"), fontSize: 22)
-            .onClick.AddListener(m.HelicopterRobot_Ad);
+        var promo = MenuStyle.Button(corner.transform, "PromoButton", "NEW GAME", new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(140f, 52f), Rgba.Hex("#FA8231"), fontSize: 22);
+        promo.onClick.AddListener(m.HelicopterRobot_Ad);
+        promo.gameObject.Add(new Animator());
+        promo.gameObject.Add(new InappShake());
         return panel;
     }
 }

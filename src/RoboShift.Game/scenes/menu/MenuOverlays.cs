@@ -102,7 +102,7 @@ public static class MenuOverlays
             int index = i;
             var slot = MenuStyle.Button(card, $"Star{i + 1}Button", "", new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 92f, 30f), new Vector2(80f, 80f),
                 new Rgba(0.2f, 0.24f, 0.36f), KeyCode.Alpha1 + i);
-            UIBuilder.CreateImage(slot.transform, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), new Rgba(0.4f, 0.42f, 0.5f), PictureNames.Star).raycastTarget = false;
+            UIBuilder.CreateImage(slot.transform, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56f, 56f), new Rgba(0.22f, 0.24f, 0.3f), PictureNames.Star).raycastTarget = false;
             var lit = UIBuilder.CreateImage(slot.transform, "Lit", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), Rgba.White, PictureNames.Star);
             lit.raycastTarget = false;
             lit.gameObject.SetActive(false);

@@ -13,13 +13,15 @@ namespace RoboShift.Game.Scenes.Menu;
 public static class MenuShowroom
 {
     public static readonly Rgba Sky = Rgba.Hex("#17203D");
-    public static readonly Vector3 StandAt = new(2.6f, 0f, 0f);
+    public static readonly Vector3 StandAt = new(-2.8f, 0f, 0f);
 
     public static GameObject Build(World world)
     {
         var camera = world.Create("Main Camera");
+        var target = new Vector3(1.2f, 1.7f, 0f);
         camera.Transform.localPosition = new Vector3(0f, 2.3f, -8.5f);
-        camera.Transform.LookAt(new Vector3(0.4f, 1.6f, 0f));
+        camera.Transform.LookAt(target);
+        camera.Add(new ShowroomCamera { target = target, widePosition = camera.Transform.localPosition });
         var cam = camera.AddComponent<Camera>();
         cam.backgroundColor = Sky;
         cam.fieldOfView = 52f;
@@ -39,13 +41,13 @@ public static class MenuShowroom
         ring.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = Rgba.Hex("#5FE1FF"), Size = new Vector3(2.8f, 0.06f, 2.8f), Offset = new Vector3(0f, 0.02f, 0f), Unlit = true, Static = true });
 
         var holder = world.Create("PlayersParent");
-        holder.Transform.SetPositionAndRotation(StandAt + new Vector3(0f, 0.16f, 0f), MathUtil.FromEulerDegrees(0f, 200f, 0f));
+        holder.Transform.SetPositionAndRotation(StandAt + new Vector3(0f, 0.16f, 0f), MathUtil.FromEulerDegrees(0f, 160f, 0f));
         holder.Add(new MenuRobotDisplay { build = PosedRobot });
 
         var car = PlayerCarModel.Build(world, 0);
-        car.Transform.SetPositionAndRotation(new Vector3(6.2f, 0f, 3.5f), MathUtil.FromEulerDegrees(0f, 230f, 0f));
+        car.Transform.SetPositionAndRotation(new Vector3(-6.6f, 0f, 5f), MathUtil.FromEulerDegrees(0f, 125f, 0f));
         var bike = PlayerBikeModel.Build(world, 1);
-        bike.Transform.SetPositionAndRotation(new Vector3(-0.6f, 0f, 4.5f), MathUtil.FromEulerDegrees(0f, 120f, 0f));
+        bike.Transform.SetPositionAndRotation(new Vector3(-0.4f, 0f, 5.2f), MathUtil.FromEulerDegrees(0f, 230f, 0f));
         return holder;
     }
 

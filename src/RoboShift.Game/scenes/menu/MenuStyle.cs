@@ -19,7 +19,7 @@ public static class MenuStyle
     public static readonly Rgba Soft = Rgba.Hex("#C8D2F0");
 
     /// <summary>Sort order of the panels' canvas; the overlays sit above it, the focus ring above everything.</summary>
-    public const int PanelsOrder = 0, OverlayOrder = 10, PopUpOrder = 20, LoadingOrder = 40, RingOrder = 1000;
+    public const int PanelsOrder = 0, LevelsOrder = 5, OverlayOrder = 10, PopUpOrder = 20, HintOrder = 30, LoadingOrder = 40, RingOrder = 2000;
 
     public static Canvas RootCanvas(World world, string name, int order, bool modal)
     {
@@ -45,7 +45,7 @@ public static class MenuStyle
         return rt;
     }
 
-    public static Text Title(Transform parent, string text, Vector2 anchor, Vector2 position, float width = 900f, int size = 56)
+    public static Text Title(Transform parent, string text, Vector2 anchor, Vector2 position, float width = 700f, int size = 44)
     {
         var t = UIBuilder.CreateText(parent, "Title", text, anchor, position, new Vector2(width, size * 1.3f), size, color: Gold);
         t.fontStyle = FontStyle.Bold;
@@ -99,9 +99,9 @@ public static class MenuStyle
     /// <summary>A balance chip (coin or diamond icon and the amount) with a "+" button; returns the amount's text.</summary>
     public static Text Balance(Transform parent, string name, string icon, Vector2 position, Action onPlus)
     {
-        var chip = UIBuilder.CreateImage(parent, name, new Vector2(1f, 0f), position, new Vector2(190f, 48f), new Rgba(0f, 0f, 0f, 0.55f), PictureNames.Rounded);
+        var chip = UIBuilder.CreateImage(parent, name, new Vector2(1f, 0f), position, new Vector2(164f, 48f), new Rgba(0f, 0f, 0f, 0.55f), PictureNames.Rounded);
         UIBuilder.CreateImage(chip.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(34f, 34f), Rgba.White, icon);
-        var amount = UIBuilder.CreateText(chip.transform, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(-4f, 0f), new Vector2(100f, 40f), 26,
+        var amount = UIBuilder.CreateText(chip.transform, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(-8f, 0f), new Vector2(84f, 40f), 26,
             TextAnchor.MiddleCenter, Rgba.White);
         amount.fontStyle = FontStyle.Bold;
         var plus = Button(chip.transform, "Plus", "+", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(38f, 38f), Go, fontSize: 28);

@@ -53,7 +53,7 @@ public static class ModePanel
         name.outline = true;
         UIBuilder.CreateText(t, "Caption", caption, new Vector2(0.5f, 0f), new Vector2(0f, 245f), new Vector2(220f, 60f), 19, color: Rgba.White);
         if (unlockKey == null) return;
-        var badge = UIBuilder.CreateImage(t, "Lock", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(200f, 44f), new Rgba(0f, 0f, 0f, 0.7f), PictureNames.Rounded);
+        var badge = UIBuilder.CreateImage(t, "Lock", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(200f, 44f), new Rgba(0f, 0f, 0f, 0.7f), PictureNames.Rounded);
         badge.raycastTarget = false;
         UIBuilder.CreateImage(badge.transform, "LockIcon", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(28f, 28f), Rgba.White, PictureNames.Lock).raycastTarget = false;
         UIBuilder.CreateText(badge.transform, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0.5f, 0.5f), new Vector2(6f, 0f),
