@@ -33,7 +33,7 @@ public sealed class PlayerSelectionTests : IDisposable
         Assert.Equal(0, PlayerSelection.selectedPlayerIndex);
         Assert.True(Shows(shop.nextBtn));
         Assert.False(Shows(shop.buyButton) || Shows(shop.priceText) || Shows(shop.watchVideoBtn) || Shows(shop.lockedBadge));
-        Assert.True(Shows(shop.players[0]));
+        Assert.True(Shows(shop.players[0]) && Shows(shop.ownedBadge));
         Assert.Equal("500", shop.coinsText!.Transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
     }
 
@@ -63,6 +63,7 @@ public sealed class PlayerSelectionTests : IDisposable
         Assert.Equal(2, PlayerSelection.selectedPlayerIndex);
         Assert.False(Shows(shop.nextBtn));
         Assert.True(Shows(shop.buyButton) && Shows(shop.watchVideoBtn) && Shows(shop.lockedBadge));
+        Assert.False(Shows(shop.ownedBadge));
         Assert.Equal("12000", shop.priceText!.Transform.GetChild(0).gameObject.GetComponent<Text>()!.text);
         Assert.True(shop.players[5].GetComponent<LockedLook>()!.isLocked);
     }

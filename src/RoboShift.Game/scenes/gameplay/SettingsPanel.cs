@@ -58,14 +58,14 @@ public static class SettingsPanel
         UIBuilder.CreateText(card, "SensitivityLabel", "Turning sensitivity (robot)", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(560f, 36f), 24, color: Rgba.Hex("#DFE6E9"));
         var slider = UIBuilder.CreateSlider(card, "SenSlider", new Vector2(0.5f, 0f), new Vector2(-30f, 160f), new Vector2(440f, 22f),
             MinSensitivity, MaxSensitivity, SensitivityHandler.rotationVal);
-        var value = UIBuilder.CreateText(card, "SensitivityValue", "", new Vector2(0.5f, 0f), new Vector2(250f, 160f), new Vector2(80f, 36f), 24, color: Rgba.Hex("#FBC531"));
+        var value = UIBuilder.CreateText(card, "SensitivityValue", "", new Vector2(0.5f, 0f), new Vector2(232f, 160f), new Vector2(64f, 36f), 24, color: Rgba.Hex("#FBC531"));
         void ShowValue(float v) => value.text = v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
         ShowValue(SensitivityHandler.rotationVal);
         slider.onValueChanged.AddListener(ShowValue);
         // Keys step the slider: the pointer is not the only way to it.
-        var lower = UIBuilder.CreateButton(card, "SensitivityDown", "-", new Vector2(0.5f, 0f), new Vector2(-285f, 160f), new Vector2(44f, 44f), KeyCode.Minus, fontSize: 28);
+        var lower = UIBuilder.CreateButton(card, "SensitivityDown", "-", new Vector2(0.5f, 0f), new Vector2(-285f, 160f), new Vector2(44f, 44f), KeyCode.Z, fontSize: 28);
         lower.onClick.AddListener(() => slider.value -= 0.5f);
-        var higher = UIBuilder.CreateButton(card, "SensitivityUp", "+", new Vector2(0.5f, 0f), new Vector2(305f, 160f), new Vector2(44f, 44f), KeyCode.Equals, fontSize: 28);
+        var higher = UIBuilder.CreateButton(card, "SensitivityUp", "+", new Vector2(0.5f, 0f), new Vector2(305f, 160f), new Vector2(44f, 44f), KeyCode.X, fontSize: 28);
         higher.onClick.AddListener(() => slider.value += 0.5f);
         handler.SenSlider = slider;
 
