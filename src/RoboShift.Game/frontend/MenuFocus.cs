@@ -3,11 +3,6 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Frontend;
 
-/// <summary>Marks the button a panel's keyboard focus starts on.</summary>
-public class PreferredFocus : Behaviour
-{
-}
-
 /// <summary>
 /// Keyboard and gamepad focus for the menus: the arrow keys (or the D-pad) move it to the nearest button in that
 /// direction, Enter (or A) presses it, and Esc (or B) reaches the back button of the panel through its hotkey.
@@ -70,13 +65,13 @@ public class MenuFocus : Behaviour
     public void Move(Vector2 direction)
     {
         if (focused == null) return;
-        var from = focused.rectTransformCentre();
+        var from = focused.ScreenCentre();
         Button? best = null;
         float bestScore = float.MaxValue;
         foreach (var b in _live)
         {
             if (b == focused) continue;
-            var d = b.rectTransformCentre() - from;
+            var d = b.ScreenCentre() - from;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
@@ -121,7 +116,7 @@ public class MenuFocus : Behaviour
         bool show = focused != null && ringEdges.Count == 4;
         foreach (var e in ringEdges) e.gameObject.SetActive(show);
         if (!show) return;
-        var r = focused!.rectTransform().GetScreenRect();
+        var r = focused!.ScreenRect();
         float k = ringEdges[0].CanvasScale;
         if (!(k > 0f)) return;
         float pulse = 0.85f + 0.15f * MathF.Sin((float)Time.unscaledTime * 5f);
@@ -145,7 +140,7 @@ public class MenuFocus : Behaviour
 
 internal static class ButtonPlace
 {
-    public static RectTransform rectTransform(this Button b) => b.gameObject.GetComponent<RectTransform>()!;
+    public static UIRect ScreenRect(this Button b) => b.gameObject.GetComponent<RectTransform>()!.GetScreenRect();
 
-    public static Vector2 rectTransformCentre(this Button b) => b.rectTransform().GetScreenRect().Center;
+    public static Vector2 ScreenCentre(this Button b) => b.ScreenRect().Center;
 }
