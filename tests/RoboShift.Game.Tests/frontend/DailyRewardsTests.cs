@@ -166,6 +166,19 @@ public sealed class DailyRewardsTests : IDisposable
     }
 
     [Fact]
+    public void AfterTheMenuOpensAgain_AClaimPaysOnce()
+    {
+        Open();
+        _menu.World.Scenes.LoadNow(GameInfo.MainMenuScene);
+        _menu.World.Step(1.0 / 60);
+        _menu.World.Scenes.LoadNow(GameInfo.MainMenuScene);
+        _menu.World.Step(1.0 / 60);
+        Assert.Single(_menu.World.Objects, o => o.Name == "DailyRewards" && o.GetComponent<DailyRewards>() != null && !o.IsDestroyed);
+        _menu.Click("btnClaim");
+        Assert.Equal(700, _menu.Prefs.GetInt("CashEarned"));
+    }
+
+    [Fact]
     public void AClaimWithNothingClaimable_ChangesNothing()
     {
         var calendar = Open(lastReward: 2, hoursSinceClaim: 3);
