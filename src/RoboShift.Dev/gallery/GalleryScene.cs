@@ -40,7 +40,8 @@ public static class GalleryScene
             ("Robot cars", 5.6f, Range(8, i => w => PlayerCarModel.Build(w, i))),
             ("Robot bikes and the flying shark", 4.2f, Range(8, i => w => PlayerBikeModel.Build(w, i)).Append(w => SharkModel.Build(w)).ToList()),
             ("Traffic, police, enemy car, wreck", 7.5f, Range(TrafficCarModel.KindCount, i => w => TrafficCarModel.Build(w, (TrafficKind)i, i))
-                .Append(w => PoliceCarModel.Build(w)).Append(w => EnemyCarModel.Build(w)).Append(w => WreckModel.Build(w)).ToList()),
+                .Append(w => PoliceCarModel.Build(w)).Append(w => EnemyCarModel.Build(w)).Append(w => WreckModel.Build(w))
+                .Append(w => TruckModel.Build(w)).Append(w => HighwayCarModel.Build(w, "Yellow Flash", Rgba.Hex("#FFC300"), Rgba.Hex("#111111"), spoiler: true)).ToList()),
             ("Civilians, hostile humans, droids", 3.8f, Range(4, i => w => HumanModel.BuildCivilian(w, i * 3 + 1))
                 .Append(w => HumanModel.BuildHostile(w, 0, armed: true)).Append(w => HumanModel.BuildHostile(w, 1, armed: false))
                 .Append(w => DroidModel.BuildTurret(w)).Append(w => DroidModel.BuildHover(w)).Append(w => DroidModel.BuildWheeled(w)).ToList()),
