@@ -11,6 +11,9 @@ public class AICleanup : Behaviour
     /// <summary>The actor's root object, destroyed on removal.</summary>
     public GameObject? myRoot;
 
+    /// <summary>The actor's visible body.</summary>
+    public MeshRenderer? myBody;
+
     /// <summary>True for humans and civilians (the tornado lifts them differently).</summary>
     public bool human;
 

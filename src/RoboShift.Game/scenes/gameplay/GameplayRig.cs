@@ -62,6 +62,7 @@ public sealed class GameplayRig
 
         BuildForms(world, manager, forms);
         var canvases = FormCanvases.Build(world, forms, manager);
+        PowerRig.Build(world, manager, forms);
         var hud = GameplayHud.Build(world, manager);
         GameplayHud.WireHints(manager, forms);
         // The aiming ring belongs to the robot on foot: it comes and goes with the robot's controls.
