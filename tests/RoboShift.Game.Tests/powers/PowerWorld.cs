@@ -22,9 +22,9 @@ internal sealed class PowerWorld
     public PowersHandler Powers { get; }
     public GameObject Robot => S.T.Robot!;
 
-    public PowerWorld(int mode = 0)
+    public PowerWorld(int mode = 0, MemoryPreferenceStore? prefs = null)
     {
-        S = new SpineWorld(mode);
+        S = new SpineWorld(mode, prefs: prefs);
         S.World.Advance(0.1);
         Powers = S.M.pwrhandler!;
     }
