@@ -2,6 +2,7 @@ using RoboShift.Game.Content;
 using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Scenes;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game;
@@ -18,7 +19,7 @@ public static class GameBoot
         GameContent.Install(world);
         // Synthesise every sound in the background while the splash shows, so no scene stalls on first use.
         var sounds = SoundLibrary.For(world);
-        sounds.Failed += (name, e) => world.Log.Error($"Sound {name} could not be made: {e.Message}");
+        sounds.Failed += (name, e) => world.Log.Exception($"Sound {name} could not be made", e);
         _ = sounds.PreloadAsync();
         PlatformSetup.InstallPresentation(world, CreateAudioBackend?.Invoke(world));
         var folder = world.Services.Get<SessionPaths>() is { } paths ? paths.DataFolder : DataFolder.Resolve(options.DataDir);
@@ -29,7 +30,9 @@ public static class GameBoot
             Headless = options.Headless,
             DataFolder = folder,
             LinkDefaults = StoreLinks.Defaults(),
+            LaunchProcess = options.MonkeySeed != null ? GameMonkey.NoBrowser(world) : null,
         });
+        if (options.MonkeySeed != null) world.Services.Set(GameMonkey.Profile());
         world.Services.Get<IAnalyticsService>()?.Initialize();
         ApplySelection(options);
     }

@@ -10,6 +10,7 @@ public static class GameInfo
     public const string Title = "RoboShift";
     public const string MainMenuScene = "MAINMENU";
     public const string GameplayScene = "GamePlayBackUp-FinalUsed";
+    public const string HighwayScene = "HighwayRacer";
 
     /// <summary>The modes, the levels of a mode's list and the robots, as the command line checks them.</summary>
     public static readonly SelectionRanges Selection = new(GameModes.Count, GameModes.LevelCount, RobotStyles.Count)

@@ -43,6 +43,7 @@ internal static class Pictures
         [PictureNames.Pause] = Pause,
         [PictureNames.Close] = Cross, [PictureNames.X] = Cross,
         [PictureNames.Check] = Check,
+        [PictureNames.LevelComplete] = LevelComplete,
         [PictureNames.Video] = Video,
         [PictureNames.Settings] = Gear, [PictureNames.Gear] = Gear,
         [PictureNames.Skateboard] = (r, t) => Board(r, t, false), [PictureNames.Board] = (r, t) => Board(r, t, false),
@@ -69,12 +70,20 @@ internal static class Pictures
 
     private static void RoundedRectangle(UIRect r, Color tint) => Raylib.DrawRectangleRounded(Rec(r), Roundness(r), 8, tint);
 
+    // A completed level: a green tile with a check in its top right corner, whatever the button's own colour.
+    private static void LevelComplete(UIRect r, Color tint)
+    {
+        RoundedRectangle(r, new Color((byte)32, (byte)168, (byte)96, tint.A));
+        float s = MathF.Min(r.Width, r.Height) * 0.3f;
+        Check(new UIRect(r.XMax - s * 1.1f, r.Y + s * 0.1f, s, s), new Color((byte)255, (byte)255, (byte)255, tint.A));
+    }
+
     private static void RedHeart(UIRect r, Color tint) => Heart(r, Mul(tint, 235, 64, 80));
 
     public static void Outline(string? sprite, UIRect r, Color color)
     {
         if (sprite == PictureNames.Circle) Raylib.DrawCircleLinesV(r.Center, MathF.Min(r.Width, r.Height) / 2f, color);
-        else if (sprite is PictureNames.Rounded or PictureNames.Panel or PictureNames.Button) Raylib.DrawRectangleRoundedLinesEx(Rec(r), Roundness(r), 8, 2f, color);
+        else if (sprite is PictureNames.Rounded or PictureNames.Panel or PictureNames.Button or PictureNames.LevelComplete) Raylib.DrawRectangleRoundedLinesEx(Rec(r), Roundness(r), 8, 2f, color);
         else Raylib.DrawRectangleLinesEx(Rec(r), 2f, color);
     }
 

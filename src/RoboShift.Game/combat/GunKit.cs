@@ -25,7 +25,7 @@ public static class GunKit
         var world = holder.World;
         var muzzle = world.Create("Muzzle", holder.Transform);
         muzzle.Transform.localPosition = muzzleLocal;
-        return holder.Add(new WeaponGun
+        var gun = holder.Add(new WeaponGun
         {
             Damage = damage,
             FireInterval = interval,
@@ -37,5 +37,17 @@ public static class GunKit
             MuzzleFlash = WeaponEffects.Get(world, WeaponEffects.MuzzleFlash),
             ImpactEffect = WeaponEffects.Get(world, WeaponEffects.Impact),
         });
+        gun.Fired += shot => FrightenCrowd(world, shot);
+        return gun;
+    }
+
+    /// <summary>How far a shot is heard by civilians at the muzzle, and at the point it struck.</summary>
+    public const float ShotHeardAt = 25f, ImpactHeardAt = 10f;
+
+    private static void FrightenCrowd(World world, GunShot shot)
+    {
+        var crowd = CrowdNetwork.For(world);
+        crowd.Alarm(shot.From, ShotHeardAt);
+        crowd.Alarm(shot.To, ImpactHeardAt);
     }
 }

@@ -40,6 +40,7 @@ public static class PictureNames
     public const string Pause = "pause";
     public const string Close = "close", X = "x";
     public const string Check = "check";
+    public const string LevelComplete = "level-done";
     public const string Video = "video";
     public const string Settings = "settings", Gear = "gear";
 

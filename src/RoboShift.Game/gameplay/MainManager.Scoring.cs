@@ -21,6 +21,8 @@ public partial class MainManager
 
     public void CarDestroyed()
     {
+        // In career the police turn out once the player has wrecked a car.
+        if (MainMenuManager.modeIndex == GameModes.Career) AiCreateScript?.showPolice();
         pointsScored += PointsPerCar;
         CoinsEarned(CoinsPerKill);
         earnedCoins += CoinsPerKill;

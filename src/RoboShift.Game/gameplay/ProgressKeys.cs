@@ -44,6 +44,10 @@ public static class ProgressKeys
     public const string Day = "Day";
     public const string YellowCarOwned = "PlayerYellowCar ShopOwned";
 
+    /// <summary>The earliest and latest claim moments ever, as "O" texts: a clock moved to and fro cannot pay twice.</summary>
+    public const string RewardClockEarliest = "RewardClockEarliest";
+    public const string RewardClockLatest = "RewardClockLatest";
+
     /// <summary>The default the gameplay manager's balance displays and coin credits read "CashEarned" with.</summary>
     public const int LevelCashDefault = 500;
 

@@ -4,7 +4,7 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes;
 
-/// <summary>The gameplay scene "GamePlayBackUp-FinalUsed": the city, the player's forms, the manager and the HUD.</summary>
+/// <summary>The gameplay scene "GamePlayBackUp-FinalUsed": the city, the player's forms, the manager, the HUD and the spawner that fills the city.</summary>
 public static class GameplayScene
 {
     public static void Build(World world)
@@ -13,6 +13,5 @@ public static class GameplayScene
         var city = CityBuilder.Build(world);
         var rig = GameplayRig.Build(world, city.SpawnPoints);
         CityOffers.Wire(world, city, rig);
-        PracticeRange.Build(world, city.SpawnPoints);
     }
 }

@@ -1,60 +1,74 @@
 using System.Numerics;
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Frontend;
+using RoboShift.Game.Scenes.Menu;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes;
 
-/// <summary>"MAINMENU": for now a stand-in that lets a player pick mode, level and robot and start the game.</summary>
+/// <summary>
+/// "MAINMENU": the showroom behind the panels, the chain of panels the manager leads through, the overlays on
+/// their own modal canvases, the focus ring and the key hints.
+/// </summary>
 public static class MainMenuScene
 {
-    private static readonly Vector2 ButtonSize = new(230f, 64f);
-
     public static void Build(World world)
     {
-        var camera = world.Create("Main Camera");
-        camera.Transform.localPosition = new Vector3(0f, 2f, -8f);
-        camera.Transform.LookAt(new Vector3(0f, 1.5f, 0f));
-        camera.AddComponent<Camera>().backgroundColor = Rgba.Hex("#1C2540");
-        world.Create("Directional Light").AddComponent<Light>().transform.localRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.8f, 0f);
+        var showroom = MenuShowroom.Build(world);
+        var manager = world.Create("MainMenuManager").AddComponent<MainMenuManager>();
+        manager.PlayersParent = showroom;
+        world.Create("InAppReview").AddComponent<InAppReview>();
 
-        var menu = world.Create("MainMenu").AddComponent<MenuPlaceholder>();
-        var canvas = UIBuilder.CreateCanvas(world, "Canvas").transform;
-        UIBuilder.CreateText(canvas, "Title", GameInfo.Title, new(0.5f, 0.12f), Vector2.Zero, new(900f, 110f), fontSize: 90,
-            color: Rgba.Hex("#FFF3C4")).fontStyle = FontStyle.Bold;
+        var panels = MenuStyle.RootCanvas(world, "MenuCanvas", MenuStyle.PanelsOrder, modal: false);
+        var menu = new MenuPanels(world, manager, panels.transform) { Showroom = showroom };
+        var popUps = PopUpPanel.Build(menu);
+        manager.MainMenu = MainPanel.Build(menu, popUps);
+        manager.ModeSelection = ModePanel.Build(menu);
+        manager.PlayerSelectionPanel = menu.RobotSelection = RobotSelectionPanel.Build(menu);
+        manager.levelPanel = LevelPanel.Build(menu);
+        manager.highwayRacerPanel = HighwayPanel.Build(menu);
+        MenuOverlays.Build(menu);
+        menu.DailyRewards = DailyRewardPanel.Build(menu);
+        manager.loading = LoadingScreen.Build(menu);
 
-        for (int m = 0; m < MenuPlaceholder.ModeNames.Length; m++)
-        {
-            int mode = m;
-            var b = UIBuilder.CreateButton(canvas, $"Mode{m}Button", MenuPlaceholder.ModeNames[m], new(0.5f, 0.34f),
-                new((m - 1.5f) * 250f, 0f), ButtonSize, hotkey: KeyCode.Alpha1 + m);
-            b.onClick.AddListener(() => menu.SelectMode(mode));
-            menu.modeButtons.Add(b.GetComponent<Image>()!);
-        }
-        Stepper(canvas, "Level", 0.48f, KeyCode.LeftArrow, KeyCode.RightArrow, menu.NextLevel);
-        Stepper(canvas, "Robot", 0.59f, KeyCode.DownArrow, KeyCode.UpArrow, menu.NextRobot);
-        menu.selectionText = UIBuilder.CreateText(canvas, "Selection", "", new(0.5f, 0.7f), Vector2.Zero, new(900f, 50f), fontSize: 30);
-
-        var play = UIBuilder.CreateButton(canvas, "StartButton", "Start", new(0.5f, 0.82f), Vector2.Zero, new(300f, 80f),
-            hotkey: KeyCode.Return, color: Rgba.Hex("#27AE60"), fontSize: 34);
-        play.onClick.AddListener(menu.Play);
-
-        var panel = UIBuilder.CreatePanel(canvas, "LoadingPanel", new Rgba(0.05f, 0.07f, 0.12f, 0.92f));
-        UIBuilder.CreateText(panel.transform, "LoadingText", "Loading...", new(0.5f, 0.45f), Vector2.Zero, new(600f, 60f), fontSize: 40);
-        UIBuilder.CreateImage(panel.transform, "LoadingBack", new(0.5f, 0.55f), Vector2.Zero, new(700f, 26f), new Rgba(0.2f, 0.22f, 0.3f));
-        var bar = UIBuilder.CreateImage(panel.transform, "LoadingBar", new(0.5f, 0.55f), Vector2.Zero, new(700f, 26f), Rgba.Hex("#5FE3FF"));
-        bar.type = ImageType.Filled;
-        bar.fillAmount = 0f;
-        menu.loadingPanel = panel.gameObject;
-        menu.loadingBar = bar;
+        FocusRing(world);
+        KeyHints(MenuStyle.RootCanvas(world, "HintCanvas", MenuStyle.HintOrder, modal: false).transform);
+        ButtonSounds(world);
     }
 
-    /// <summary>"&lt; Level &gt;": two buttons that step a value down and up.</summary>
-    private static void Stepper(Transform canvas, string what, float y, KeyCode down, KeyCode up, Action<int> step)
+    public const string HintLine = "Arrows / D-pad  move      Enter / A  choose      Esc / B  back";
+
+    private static void KeyHints(Transform canvas)
     {
-        UIBuilder.CreateText(canvas, $"{what}Label", what, new(0.5f, y), Vector2.Zero, new(200f, 60f), fontSize: 32);
-        UIBuilder.CreateButton(canvas, $"{what}DownButton", "<", new(0.5f, y), new(-180f, 0f), new(90f, 60f), hotkey: down)
-            .onClick.AddListener(() => step(-1));
-        UIBuilder.CreateButton(canvas, $"{what}UpButton", ">", new(0.5f, y), new(180f, 0f), new(90f, 60f), hotkey: up)
-            .onClick.AddListener(() => step(1));
+        var bar = UIBuilder.CreateImage(canvas, "KeyHints", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(760f, 28f), new Rgba(0f, 0f, 0f, 0.45f), Image.RoundedPicture);
+        bar.raycastTarget = false;
+        UIBuilder.CreateText(bar.transform, "Text", HintLine, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(740f, 26f), 18, color: MenuStyle.Soft);
+    }
+
+    private static void FocusRing(World world)
+    {
+        var canvas = MenuStyle.RootCanvas(world, "FocusCanvas", MenuStyle.RingOrder, modal: false);
+        var focus = canvas.gameObject.Add(new MenuFocus());
+        foreach (var side in new[] { "Top", "Bottom", "Left", "Right" })
+        {
+            var edge = UIBuilder.CreateImage(canvas.transform, "Ring" + side, Vector2.Zero, Vector2.Zero, Vector2.One, MenuStyle.Gold);
+            edge.raycastTarget = false;
+            edge.rectTransform.pivot = Vector2.Zero;
+            focus.ringEdges.Add(edge);
+        }
+    }
+
+    /// <summary>Music, and a click on every button of the scene (a softer one on the back buttons).</summary>
+    private static void ButtonSounds(World world)
+    {
+        var sounds = SoundLibrary.For(world);
+        var audio = world.Create("MenuAudio");
+        audio.Add(new AudioSource { clip = sounds.Get(SoundLibrary.MenuMusic), loop = true, playOnAwake = true, volume = 0.45f });
+        var clicks = audio.Add(new AudioSource { ignoreListenerPause = true });
+        var click = sounds.Get(SoundLibrary.UiClick);
+        var back = sounds.Get(SoundLibrary.UiBack);
+        foreach (var go in world.Objects.ToArray())
+            if (go.GetComponent<Button>() is { } b)
+                b.onClick.AddListener(() => clicks.PlayOneShot(b.hotkey == KeyCode.Escape ? back : click));
     }
 }

@@ -148,6 +148,15 @@ internal sealed class Lifecycle
         if (b.Awoken) Guard(b, "OnDestroy", b.OnDestroy);
     }
 
+    /// <summary>Reports behaviours the tick lists still hold although they are no longer live.</summary>
+    public void FindStale(Action<string> report)
+    {
+        foreach (var (list, name) in new[] { (_fixed, "fixed-step"), (_update, "tick"), (_late, "late tick") })
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is { } b && (b.IsDestroyed || !b.IsLive || b.GameObject is not { IsDestroyed: false, ActiveInHierarchy: true }))
+                    report($"the {name} list still holds {b.GetType().Name} on '{b.GameObject?.Name}'");
+    }
+
     private void Guard(Behaviour b, string hook, Action action)
     {
         try { action(); }
@@ -156,8 +165,7 @@ internal sealed class Lifecycle
 
     private void Report(Behaviour b, string hook, Exception e)
     {
-        _world.Log.Error($"{b} {hook}: {e.GetType().Name}: {e.Message}");
-        _world.Log.Debug(e.ToString());
+        _world.Log.Exception($"{b} {hook}", e);
         if (_world.RethrowComponentExceptions) throw new ComponentException(b, hook, e);
     }
 }

@@ -69,7 +69,7 @@ public static class Messaging
         try { m.Invoke(receiver, args); }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
-            world?.Log.Error($"{receiver} {method}: {e.InnerException.GetType().Name}: {e.InnerException.Message}");
+            world?.Log.Exception($"{receiver} {method}", e.InnerException);
             if (world?.RethrowComponentExceptions == true && receiver is Behaviour b) throw new ComponentException(b, method, e.InnerException);
         }
         return true;

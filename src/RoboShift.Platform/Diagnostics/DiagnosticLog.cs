@@ -27,6 +27,27 @@ public sealed class DiagnosticLog
     /// <summary>A diagnostic text of the game (the engine log line); carries no behaviour.</summary>
     public void Log(string text) => Write(LogLevel.Info, text);
 
+    /// <summary>
+    /// Raised for every exception the engine caught and logged through <see cref="Exception"/> (a component hook,
+    /// a routine, a listener, a frame): where it happened and the exception, with its stack trace.
+    /// </summary>
+    public event Action<string, Exception>? ExceptionLogged;
+
+    /// <summary>How many exceptions were logged through <see cref="Exception"/> since the log was made.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>
+    /// Logs a caught exception: one error line "<paramref name="where"/>: Type: message", the stack trace at debug
+    /// level, and <see cref="ExceptionLogged"/>.
+    /// </summary>
+    public void Exception(string where, Exception e)
+    {
+        Write(LogLevel.Error, $"{where}: {e.GetType().Name}: {e.Message}");
+        Write(LogLevel.Debug, e.ToString());
+        ExceptionCount++;
+        ExceptionLogged?.Invoke(where, e);
+    }
+
     public bool Contains(string text) => _lines.Any(l => l.Contains(text, StringComparison.Ordinal));
 
     /// <summary>Writes a line; safe to call from a background thread (the sound preloader reports failures).</summary>

@@ -35,6 +35,7 @@ public static class CommandLine
           --data-dir DIR       keep saves, settings and logs in DIR
           --seed N             seed the game's randomness
           --script FILE        run a scenario script (see README)
+          --monkey SEED        play with seeded random input and check the run (see README)
           --clock TIME         start the game's clock at this local time, e.g. 2027-01-05T10:00
           --verbose            copy every log line to the standard error stream
           --ads ready|none     whether rewarded videos are ready (default: ready)
@@ -80,6 +81,7 @@ public static class CommandLine
                 case "--level": error = ParseInt(name, Value(), 0, ranges.Levels - 1, out int level); o = o with { Level = level }; break;
                 case "--robot": error = ParseInt(name, Value(), 0, ranges.Robots - 1, out int robot); o = o with { Robot = robot }; break;
                 case "--seed": error = ParseInt(name, Value(), int.MinValue, int.MaxValue, out int seed); o = o with { Seed = seed }; break;
+                case "--monkey": error = ParseInt(name, Value(), int.MinValue, int.MaxValue, out int monkey); o = o with { MonkeySeed = monkey }; break;
                 case "--scene": error = ParseText(name, Value(), out string scene); o = o with { Scene = scene }; break;
                 case "--data-dir": error = ParseText(name, Value(), out string dir); o = o with { DataDir = dir }; break;
                 case "--script": error = ParseText(name, Value(), out string script); o = o with { ScriptPath = script }; break;

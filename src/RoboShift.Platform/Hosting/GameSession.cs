@@ -5,7 +5,7 @@ namespace RoboShift.Platform;
 /// the first scene and the scenario script. The host calls <see cref="Tick"/> once a frame with the frame's
 /// seconds until it returns false, then disposes the session (which flushes the store).
 /// </summary>
-public sealed class GameSession : IDisposable
+public sealed partial class GameSession : IDisposable
 {
     /// <summary>The log file's name in the data folder.</summary>
     public const string LogFileName = "robo-shift.log";
@@ -15,9 +15,10 @@ public sealed class GameSession : IDisposable
     private readonly FileLogSink? _logFile;
     private readonly DataFolderLock? _folderLock;
     private readonly ScriptRunner? _script;
+    private readonly TextWriter _output;
     private bool _finished;
 
-    private GameSession(LaunchOptions options, World world, string? dataFolder, FileLogSink? logFile, DataFolderLock? folderLock, ScriptRunner? script)
+    private GameSession(LaunchOptions options, World world, string? dataFolder, FileLogSink? logFile, DataFolderLock? folderLock, ScriptRunner? script, TextWriter output)
     {
         _folderLock = folderLock;
         Options = options;
@@ -25,6 +26,7 @@ public sealed class GameSession : IDisposable
         DataFolderPath = dataFolder;
         _logFile = logFile;
         _script = script;
+        _output = output;
     }
 
     /// <summary>What the run was started with.</summary>
@@ -57,9 +59,10 @@ public sealed class GameSession : IDisposable
             ? NoDataFolder(log, location.Problem!)
             : OpenDataFolder(dataFolder, log, errors, out logFile, out folderLock);
 
+        // A monkey run is reproducible from its one seed.
         World? started = null;
         IClock? clock = options.Clock is DateTime start ? new StartedClock(start, () => started?.Time.realtimeSinceStartup ?? 0) : null;
-        var world = new World(new WorldOptions { Log = log, Prefs = prefs, Seed = options.Seed, Clock = clock });
+        var world = new World(new WorldOptions { Log = log, Prefs = prefs, Seed = options.Seed ?? options.MonkeySeed, Clock = clock });
         started = world;
         if (options.Clock is DateTime begins) log.Info($"The game's clock starts at {begins:yyyy-MM-dd HH:mm:ss}");
         world.Services.Set(options);
@@ -71,10 +74,11 @@ public sealed class GameSession : IDisposable
         log.Info($"RoboShift starting; data folder {dataFolder ?? "none"}");
 
         var session = new GameSession(options, world, dataFolder, logFile, folderLock,
-            script != null ? new ScriptRunner(world, script, output, errors) : null);
+            script != null ? new ScriptRunner(world, script, output, errors) : null, output);
         try
         {
             boot(world, options);
+            session.StartMonkey();
             world.Scenes.LoadNow(FirstScene(world, options.Scene));
         }
         catch
@@ -113,13 +117,14 @@ public sealed class GameSession : IDisposable
     /// <summary>True once the run has ended: a quit, or the --seconds limit.</summary>
     public bool Finished => _finished;
 
-    /// <summary>The process exit code: the quit's code, or 3 when a script command failed.</summary>
+    /// <summary>The process exit code: the quit's code, 3 when a script command failed, 4 when the monkey found a fault.</summary>
     public int ExitCode
     {
         get
         {
             int code = World.QuitRequested ? World.ExitCode : 0;
-            return code == 0 && _script?.HadErrors == true ? ScriptRunner.RuntimeErrorExitCode : code;
+            if (code == 0 && _script?.HadErrors == true) code = ScriptRunner.RuntimeErrorExitCode;
+            return code == 0 && Monkey is { Passed: false } ? Monkey.FailedExitCode : code;
         }
     }
 
@@ -151,14 +156,17 @@ public sealed class GameSession : IDisposable
             return false;
         }
         _script?.RunDue(Clock);
-        if (!World.QuitRequested) World.Step(frameSeconds);
+        Monkey?.BeforeFrame(Clock);
+        if (!World.QuitRequested && !Step(frameSeconds)) return false;
         if (World.QuitRequested || (Options.Seconds is double limit && Clock >= limit - 1e-6)) _finished = true;
+        Monkey?.AfterFrame(Clock, last: _finished);
         return !_finished;
     }
 
     /// <summary>Flushes the store, writes the log's exit line and closes the log; never throws, so a full disk cannot turn an exit into a crash.</summary>
     public void Dispose()
     {
+        ReportMonkey();
         try
         {
             if (World.Prefs is JsonFilePreferenceStore file) file.Save();

@@ -49,6 +49,9 @@ public sealed record LaunchOptions
     /// <summary>A scenario script to run (see <see cref="ScriptParser"/>).</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>Seed of the random-input driver (<see cref="Monkey"/>) that plays the run; null for none.</summary>
+    public int? MonkeySeed { get; init; }
+
     /// <summary>Every log line also goes to the standard error stream.</summary>
     public bool Verbose { get; init; }
 

@@ -204,7 +204,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                _world.Log.Error($"{b} {kind}: {ex.GetType().Name}: {ex.Message}");
+                _world.Log.Exception($"{b} {kind}", ex);
                 if (_world.RethrowComponentExceptions) throw new ComponentException(b, kind.ToString(), ex);
             }
         }

@@ -119,7 +119,7 @@ public sealed class SceneManager
         try { build(_world); }
         catch (Exception e)
         {
-            _world.Log.Error($"Building scene {name} failed: {e}");
+            _world.Log.Exception($"Building scene {name} failed", e);
             if (_world.RethrowComponentExceptions) throw;
         }
         finally { _world.Lifecycle.Release(); }

@@ -73,7 +73,7 @@ internal sealed class DelayedCalls
         try { m.Invoke(p.Owner, null); }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
-            _world.Log.Error($"{p.Owner} delayed call {p.Method}: {e.InnerException.GetType().Name}: {e.InnerException.Message}");
+            _world.Log.Exception($"{p.Owner} delayed call {p.Method}", e.InnerException);
             if (_world.RethrowComponentExceptions) throw new ComponentException(p.Owner, p.Method, e.InnerException);
         }
     }

@@ -115,7 +115,7 @@ internal sealed class RoutineRunner
         try { return condition(); }
         catch (Exception e)
         {
-            _world.Log.Error($"{r.Owner} routine condition: {e.GetType().Name}: {e.Message}");
+            _world.Log.Exception($"{r.Owner} routine condition", e);
             r.IsRunning = false;
             return false;
         }
@@ -127,7 +127,7 @@ internal sealed class RoutineRunner
         try { more = r.Body.MoveNext(); }
         catch (Exception e)
         {
-            _world.Log.Error($"{r.Owner} routine: {e.GetType().Name}: {e.Message}");
+            _world.Log.Exception($"{r.Owner} routine", e);
             if (_world.RethrowComponentExceptions) { r.IsRunning = false; throw new ComponentException(r.Owner, "routine", e); }
             more = false;
         }

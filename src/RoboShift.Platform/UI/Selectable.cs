@@ -85,7 +85,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         try { run(); }
         catch (Exception ex) when (!World.RethrowComponentExceptions)
         {
-            World.Log.Error($"{this} {what}: {ex.GetType().Name}: {ex.Message}");
+            World.Log.Exception($"{this} {what}", ex);
         }
     }
 }

@@ -42,7 +42,7 @@ public class FormSwitchingTests
         Assert.Same(s.T.CurrentFormObject ?? s.T.SharedBike, form);
         Assert.Single(s.ActiveCameras);
         Assert.Single(s.ActiveCanvases);
-        Assert.Same(form.Transform, s.World.FindObjectOfType<AI.AIPopulationController>()!.playerTarget);
+        Assert.Same(form.Transform, s.World.FindObjectOfType<Game.AI.AIPopulationController>()!.playerTarget);
         Assert.Same(form.Transform, s.World.FindObjectOfType<Minimap>()!.target);
     }
 

@@ -146,6 +146,6 @@ public class PauseTests
         Assert.NotSame(first, MainManager._Instance);
         MainManager._Instance!.Next();
         s.World.Step(1 / 60.0);
-        Assert.Equal(4, Frontend.MainMenuManager.LevelNum);
+        Assert.Equal(4, global::RoboShift.Game.Frontend.MainMenuManager.LevelNum);
     }
 }

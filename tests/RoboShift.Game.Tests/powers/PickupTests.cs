@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Game.Forms;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Powers;
 using RoboShift.Platform;

@@ -9,11 +9,11 @@ namespace RoboShift.Game.Tests.Scenes;
 public class BuildListTests
 {
     [Fact]
-    public void TheShippedBuildList_HoldsTheSplashTheMenuAndTheGameplayScene_InThatOrder()
+    public void TheShippedBuildList_HoldsTheSplashTheMenuTheGameplaySceneAndTheHighway_InThatOrder()
     {
         var world = TestWorld.Create(3);
         GameBoot.Boot(world, new LaunchOptions());
-        Assert.Equal([GameScenes.Splash, GameInfo.MainMenuScene, GameInfo.GameplayScene], world.Scenes.Names);
+        Assert.Equal([GameScenes.Splash, GameInfo.MainMenuScene, GameInfo.GameplayScene, GameInfo.HighwayScene], world.Scenes.Names);
     }
 
     [Theory]

@@ -72,6 +72,8 @@ public class SceneFlowTests
     {
         MainMenuManager.modeIndex = 3;
         MainMenuManager.LevelNum = 6;
+        // The menu preselects the next career level to play: six done, level index 6 stays the chosen one.
+        _world.Prefs.SetInt("LevelsCompleted", 6);
         _world.Time.timeScale = 0f;
         _world.Scenes.LoadNow(GameInfo.MainMenuScene);
         _world.Step(1.0 / 60);
@@ -83,42 +85,49 @@ public class SceneFlowTests
     [Fact]
     public void MenuButtons_ChooseModeLevelAndRobot()
     {
-        _world.Scenes.LoadNow(GameInfo.MainMenuScene);
-        _world.Step(1.0 / 60);
+        _world.Prefs.SetInt("UnlockMonsterTruckMode", 1);
+        _world.Prefs.SetInt("LevelsCompleted1", 2);
+        _world.Prefs.SetInt("UnlockPlayer7", 1);
+        OpenMenu();
+        Click("PlayButton");
         Click("Mode3Button");
-        Click("LevelUpButton");
-        Click("LevelUpButton");
-        Click("RobotDownButton");
+        Click("selectModeBtn");
+        Click("LeftButton");
+        Click("nextBtn");
+        Click("Level3Button");
         Assert.Equal((3, 2, 7), (MainMenuManager.modeIndex, MainMenuManager.LevelNum, PlayerSelection.selectedPlayerIndex));
-        Assert.Equal("Flying Shark   ·   Level 3   ·   Robot 8", _world.Find("Selection")!.GetComponent<Text>()!.text);
+        Assert.True(_world.Find("levelPanel")!.ActiveSelf);
+        Assert.True(_world.Find("Level3Button")!.Transform.GetChild(3).gameObject.ActiveSelf);
     }
 
     [Fact]
     public void MenuKeys_ReachTheSameButtons()
     {
-        _world.Scenes.LoadNow(GameInfo.MainMenuScene);
-        _world.Step(1.0 / 60);
-        _world.Input.TapKey(KeyCode.Alpha2);
-        _world.Step(1.0 / 60);
-        _world.Input.TapKey(KeyCode.LeftArrow); // already at level 0: stays
-        _world.Step(1.0 / 60);
+        _world.Prefs.SetInt("UnlockSurvivalMode", 1);
+        OpenMenu();
+        Tap(KeyCode.P);
+        Assert.True(_world.Find("ModeSelection")!.ActiveSelf);
+        Tap(KeyCode.Alpha2);
+        Tap(KeyCode.LeftArrow); // moves the focus: the level stays
         Assert.Equal((1, 0), (MainMenuManager.modeIndex, MainMenuManager.LevelNum));
     }
 
     [Fact]
     public void Start_LoadsTheGameplaySceneAsynchronously_BehindALoadingBar()
     {
-        _world.Scenes.LoadNow(GameInfo.MainMenuScene);
-        _world.Step(1.0 / 60);
-        Assert.Null(_world.Find("LoadingPanel"));
-        Click("StartButton");
-        Click("StartButton");
-        var bar = _world.Find("LoadingBar")!.GetComponent<Image>()!;
+        OpenMenu();
+        Assert.Null(_world.Find("loading"));
+        Click("PlayButton");
+        Click("selectModeBtn");
+        Click("nextBtn");
+        Click("selectBtnLevel");
+        Click("selectBtnLevel");
+        var bar = _world.Find("LoadingBar")!.GetComponent<Slider>()!;
         var seen = new List<float>();
         for (int i = 0; i < 60 && Active == GameInfo.MainMenuScene; i++)
         {
             _world.Step(1.0 / 60);
-            if (Active == GameInfo.MainMenuScene) seen.Add(bar.fillAmount);
+            if (Active == GameInfo.MainMenuScene) seen.Add(bar.value);
         }
         Assert.Equal(GameInfo.GameplayScene, Active);
         Assert.True(seen.Count > 3);
@@ -144,6 +153,21 @@ public class SceneFlowTests
         Assert.False(game.ActiveSelf);
         holder.SetActive(true);
         Assert.True(game.ActiveSelf);
+    }
+
+    private void OpenMenu()
+    {
+        // Today's calendar day is already claimed: a claimable day would open the calendar over the menu by itself.
+        if (!_world.Prefs.HasKey("LastRewardTime"))
+            _world.Prefs.SetString("LastRewardTime", _world.Clock.Now.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        _world.Scenes.LoadNow(GameInfo.MainMenuScene);
+        _world.Step(1.0 / 60);
+    }
+
+    private void Tap(KeyCode key)
+    {
+        _world.Input.TapKey(key);
+        _world.Step(1.0 / 60);
     }
 
     private void Click(string button)

@@ -26,6 +26,15 @@ public class CommandLineTests
         }, r.Options);
     }
 
+    [Theory]
+    [InlineData("--monkey 7", 7)]
+    [InlineData("--monkey=-3", -3)]
+    public void Monkey_TakesItsSeed(string arg, int seed)
+    {
+        Assert.Equal(seed, CommandLine.Parse(arg.Split(' '), Ranges).Options!.MonkeySeed);
+        Assert.Contains("--monkey SEED", CommandLine.Usage(Ranges));
+    }
+
     [Fact]
     public void ValuesMayFollowAnEqualsSign()
     {
@@ -53,6 +62,8 @@ public class CommandLineTests
     [InlineData("--robot -1", "--robot needs an integer from 0 to 7")]
     [InlineData("--robot 1.5", "got '1.5'")]
     [InlineData("--seed x", "--seed needs an integer, got 'x'")]
+    [InlineData("--monkey", "--monkey needs an integer")]
+    [InlineData("--monkey many", "--monkey needs an integer, got 'many'")]
     [InlineData("--ads maybe", "--ads needs 'ready' or 'none', got 'maybe'")]
     [InlineData("--window 800", "--window needs WIDTHxHEIGHT in pixels, each from 1 to 16384, got '800'")]
     [InlineData("--window 0x600", "got '0x600'")]

@@ -116,8 +116,10 @@ public static partial class StandardClips
             .Scale("", (0, 1, 1, 1), (0.12f, 1.3f, 1.3f, 1), (0.3f, 1, 1, 1));
         yield return new AnimationClip("Civilian.Walk", loop: true)
             .Swing(LegL, 1.1f, 22f).Swing(LegR, 1.1f, 22f, 0.5f).Swing(ArmL, 1.1f, 18f, 0.5f).Swing(ArmR, 1.1f, 18f).Bob(Body, 0.55f, 0.025f, 0.25f);
+        // The whole figure tips over its feet: played on the model, under the walker's upright body.
         yield return new AnimationClip("Civilian.Death")
-            .Rotate(Body, (0, 0, 0, 0), (0.5f, -85, 0, 0)).Move(Body, (0, 0, 0, 0), (0.5f, 0, -0.6f, 0.4f))
+            .Rotate("", (0, 0, 0, 0), (0.12f, 10, 0, 0), (0.55f, -88, 0, 0), (0.65f, -84, 0, 0), (0.75f, -88, 0, 0))
+            .Move("", (0, 0, 0, 0), (0.55f, 0, 0.14f, 0))
             .Rotate(ArmL, (0, 0, 0, 0), (0.5f, 0, 0, 60)).Rotate(ArmR, (0, 0, 0, 0), (0.5f, 0, 0, -60));
     }
 

@@ -21,6 +21,7 @@ public static partial class StandardClips
         foreach (var c in Monster()) lib.Register(c);
         foreach (var c in Misc()) lib.Register(c);
         foreach (var c in Creatures()) lib.Register(c);
+        foreach (var c in People()) lib.Register(c);
     }
 
     /// <summary>A looping swing: <paramref name="part"/> turns about <paramref name="axis"/> by ±amplitude over the period, shifted by a phase (0…1).</summary>

@@ -25,6 +25,7 @@ public static class StandardControllers
         lib.RegisterController("Victory", () => Victory(lib));
         lib.RegisterController("Attention", () => Attention(lib));
         lib.RegisterController("Civilian", () => Civilian(lib));
+        lib.RegisterController("Hostile", () => Hostile(lib));
         lib.RegisterController("Shark", () => Creature(lib, "Shark", "Shark.Swim", "Shark.Bite"));
         lib.RegisterController("Dragon", () => Creature(lib, "Dragon", "Dragon.Fly", "Dragon.Breath"));
         foreach (var clip in lib.ClipNames.Where(n => n.StartsWith("Fold.", StringComparison.Ordinal)).ToArray())
@@ -202,9 +203,56 @@ public static class StandardControllers
     /// <summary>A civilian: walking by default, state "Death" played by name.</summary>
     public static AnimatorController Civilian(ClipLibrary lib)
     {
-        var c = new AnimatorController("Civilian");
+        var c = new AnimatorController("Civilian")
+            .Parameter("Speed", AnimatorParameterType.Float, 1.4f)
+            .Parameter("Look", AnimatorParameterType.Trigger);
         c.State("Walk", lib.Get("Civilian.Walk"));
+        c.State("Idle", lib.Get("Civilian.Idle"));
+        c.State("Look", lib.Get("Civilian.Look"));
+        c.State("Run", lib.Get("Civilian.Run"));
         c.State("Death", lib.Get("Civilian.Death"));
+        c.Transition("Walk", "Idle").When("Speed", ConditionMode.Less, 0.3f).Fade(0.25f);
+        c.Transition("Idle", "Walk").When("Speed", ConditionMode.Greater, 0.3f).Fade(0.25f);
+        c.Transition("Idle", "Look").WhenTrue("Look").Fade(0.3f);
+        c.Transition("Look", "Walk").When("Speed", ConditionMode.Greater, 0.3f).Fade(0.25f);
+        c.Transition("Walk", "Run").When("Speed", ConditionMode.Greater, 3f).Fade(0.15f);
+        c.Transition("Run", "Walk").When("Speed", ConditionMode.Less, 3f).Fade(0.2f);
+        c.DefaultState = "Walk";
+        c.Validate();
+        return c;
+    }
+
+    /// <summary>
+    /// A hostile human: float "Speed" (units per second: idle, walk, run), bool "Aiming" (a gunner's raised
+    /// pistol), triggers "Punch" and "Hit", bool "Dead" (the fall, played on the model).
+    /// </summary>
+    public static AnimatorController Hostile(ClipLibrary lib)
+    {
+        var c = new AnimatorController("Hostile")
+            .Parameter("Speed", AnimatorParameterType.Float)
+            .Parameter("Aiming", AnimatorParameterType.Bool)
+            .Parameter("Punch", AnimatorParameterType.Trigger)
+            .Parameter("Hit", AnimatorParameterType.Trigger)
+            .Parameter("Dead", AnimatorParameterType.Bool);
+        c.State("Idle", lib.Get("Robot.Idle"));
+        c.State("Walk", lib.Get("Robot.Walk"));
+        c.State("Run", lib.Get("Robot.Run"));
+        c.State("Aim", lib.Get("Hostile.Aim"));
+        c.State("Punch", lib.Get("Hostile.Punch"));
+        c.State("Hit", lib.Get("Hostile.Hit"));
+        c.State("Death", lib.Get("Hostile.Death"));
+        c.Transition("Idle", "Walk").When("Speed", ConditionMode.Greater, 0.3f).Fade(0.2f);
+        c.Transition("Walk", "Idle").When("Speed", ConditionMode.Less, 0.3f).Fade(0.2f);
+        c.Transition("Walk", "Run").When("Speed", ConditionMode.Greater, 2.8f).Fade(0.15f);
+        c.Transition("Run", "Walk").When("Speed", ConditionMode.Less, 2.8f).Fade(0.2f);
+        foreach (var s in new[] { "Idle", "Walk", "Run" }) c.Transition(s, "Aim").WhenTrue("Aiming").Fade(0.12f);
+        c.Transition("Aim", "Idle").WhenFalse("Aiming").Fade(0.2f);
+        c.FromAnyState("Punch").WhenTrue("Punch").WhenFalse("Dead").Fade(0.05f);
+        c.Transition("Punch", "Idle").AfterExitTime(1f).Fade(0.1f);
+        c.FromAnyState("Hit").WhenTrue("Hit").WhenFalse("Dead").Fade(0.05f);
+        c.Transition("Hit", "Idle").AfterExitTime(1f).Fade(0.15f);
+        c.FromAnyState("Death").WhenTrue("Dead").Fade(0.05f);
+        c.DefaultState = "Idle";
         c.Validate();
         return c;
     }

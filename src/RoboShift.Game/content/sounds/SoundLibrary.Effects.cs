@@ -50,6 +50,11 @@ public static partial class SoundLibrary
             .Normalise(0.85f).Declick().ToClip(Crash);
         recipes[Skid] = () => new Synth(1f, loop: true, seed: 42).SustainNoise(0.6f, lowpass: 2600, highpass: 1100)
             .Sustain(1900, Wave.Sine, 0.05f, vibratoHz: 13, vibratoDepth: 0.02f).Normalise(0.4f).ToClip(Skid);
+        // A two-tone wail: the vibrato sweeps the pitch up and down twice a second.
+        recipes[Siren] = () => new Synth(2f, loop: true)
+            .Sustain(760, Wave.Square, 0.3f, vibratoHz: 1f, vibratoDepth: 0.22f, lowpass: 2600)
+            .Sustain(1140, Wave.Sine, 0.15f, vibratoHz: 1f, vibratoDepth: 0.22f)
+            .Normalise(0.45f).ToClip(Siren);
         recipes[Wind] = () => new Synth(2f, loop: true, seed: 43).SustainNoise(0.5f, lowpass: 450, highpass: 60).Normalise(0.35f).ToClip(Wind);
         recipes[GearShift] = () => new Synth(0.15f, seed: 44)
             .Noise(0, 0.05f, 0.5f, 4000, 2000, decay: 0.01f, highpass: 800)

@@ -35,6 +35,7 @@ public static partial class SoundLibrary
     public const string MonsterLaugh = "sfx.monster-laugh";
     public const string MonsterRoar = "sfx.monster-roar";
     public const string Heal = "sfx.heal";
+    public const string Siren = "sfx.siren";
     public const string UiClick = "ui.click";
     public const string UiBack = "ui.back";
     public const string UiReward = "ui.reward";

@@ -27,6 +27,9 @@ public sealed class City
     public required Transform ChestMonsterSpot { get; init; }
     public List<Transform> DragonNodes { get; } = new();
 
+    /// <summary>Where civilians wander: along the sidewalks and over the plazas.</summary>
+    public List<Transform> CrowdWaypoints { get; } = new();
+
     /// <summary>A closed loop of waypoints above the rooftops.</summary>
     public List<Vector3> DragonPath { get; } = new();
 

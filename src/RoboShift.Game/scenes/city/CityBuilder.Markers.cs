@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.AI;
 using RoboShift.Game.Content.City;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Gameplay;
@@ -141,6 +142,7 @@ public static partial class CityBuilder
                 node.Layer = CityLayers.DragonNode;
                 node.Transform.position = new Vector3(MathF.Cos(a) * r, CityPlan.DragonHeight + (i % 3) * 6f, MathF.Sin(a) * r);
                 node.Add(new SphereCollider { radius = 2f, isTrigger = true });
+                node.Add(new DragonNode());
                 _city.DragonNodes.Add(node.Transform);
             }
             for (int i = 0; i < 10; i++)

@@ -63,6 +63,7 @@ public static partial class CityBuilder
             BuildMarkers();
             BuildRoadNodes();
             foreach (var (min, max) in _obstacles) _nav.Block(min, max, inflate: 0.6f);
+            BuildCrowdWaypoints();
             world.Navigation.Map = _nav;
             return _city;
         }

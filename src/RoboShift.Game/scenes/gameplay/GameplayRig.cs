@@ -54,13 +54,11 @@ public sealed class GameplayRig
         manager.explosionSound = world.Create("KillSound", managerObject.Transform)
             .Add(new AudioSource { clip = sounds.Get(SoundLibrary.Explosion) });
 
-        var spawnerObject = world.Create("AI Spawner");
-        var population = spawnerObject.Add(new AIPopulationController());
-        var spawner = spawnerObject.Add(new CreateAI { createHumans = false, createVehicles = false });
+        var (_, spawner) = PopulationSetup.Build(world);
         manager.AiCreateScript = spawner;
-        _ = population;
 
         BuildForms(world, manager, forms);
+        forms.shark!.Add(new ManageSharkHeightForAI { aiScript = spawner });
         var canvases = FormCanvases.Build(world, forms, manager);
         PowerRig.Build(world, manager, forms);
         CityOffers.Controls(world, manager, forms, canvases);
