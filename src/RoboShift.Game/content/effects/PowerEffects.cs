@@ -18,6 +18,10 @@ public static class PowerEffects
     public const string SharkStrike = "fx.power.shark";
     public const string Tornado = "fx.power.tornado";
     public const string TornadoPack = "fx.power.tornado-pack";
+    public const string RifleBolt = "fx.bolt.rifle";
+    public const string Pellet = "fx.bolt.pellet";
+    public const string EnergyBolt = "fx.bolt.energy";
+    public const string Rocket = "fx.rocket";
 
     private static readonly Rgba Gold = Rgba.Hex("#FFC93C");
     private static readonly Rgba Ember = Rgba.Hex("#FF6B1A");
@@ -32,6 +36,16 @@ public static class PowerEffects
         templates.Register(SharkStrike, BuildSharkStrike);
         templates.Register(Tornado, BuildTornado);
         templates.Register(TornadoPack, BuildTornadoPack);
+        templates.Register(RifleBolt, w => WeaponEffects.BuildBolt(w, Rgba.Hex("#FF9F43")));
+        templates.Register(Pellet, w => Scaled(WeaponEffects.BuildBolt(w, Rgba.Hex("#F5F6FA")), 0.55f));
+        templates.Register(EnergyBolt, w => Scaled(WeaponEffects.BuildBolt(w, Rgba.Hex("#18DCFF")), 2.2f));
+        templates.Register(Rocket, w => BuildProjectile(w, "Rocket", Rgba.Hex("#FF4757"), 0.35f, 55f, blast: 6f));
+    }
+
+    private static GameObject Scaled(GameObject go, float k)
+    {
+        go.Transform.localScale = new Vector3(k);
+        return go;
     }
 
     /// <summary>The template of <paramref name="name"/>, registering the set on first use.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Content;
 using RoboShift.Game.Content.Effects;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Content.Sounds;
@@ -48,9 +49,52 @@ public static class PowerRig
             var handler = record.Robo?.GetComponentInChildren<PowersHandler>(includeInactive: true);
             if (handler == null) continue;
             Dress(world, record.Robo!, handler, sounds);
+            Arm(world, record.Robo!, sounds);
             handler.powerCamera = powerCamera;
             handler.PlayerCameraToShake = shake;
         }
+        if (chosen != null) WeaponControls(manager, forms, chosen);
+    }
+
+    /// <summary>The inventory of guns and the laser with its beam.</summary>
+    private static void Arm(World world, GameObject robot, SoundBank sounds)
+    {
+        var items = robot.Add(new ItemManager());
+        items.items.AddRange(InventoryGuns.Catalogue());
+        var beam = world.Create("LaserBeam", robot.Transform);
+        beam.Transform.localPosition = new Vector3(0f, 2f, 0f);
+        Glow(beam, "Core", PrimitiveShape.Box, new Vector3(0f, 0f, 0.5f), new Vector3(0.08f, 0.08f, 1f), Rgba.Hex("#FFFFFF"));
+        Glow(beam, "Halo", PrimitiveShape.Box, new Vector3(0f, 0f, 0.5f), new Vector3(0.28f, 0.28f, 1f), Rgba.Hex("#FF3838").WithAlpha(0.55f));
+        beam.Add(new AudioSource { clip = sounds.Get(SoundLibrary.LaserBeam), loop = true, playOnAwake = true, volume = 0.5f });
+        beam.SetActive(false);
+        robot.Add(new LaserScript { laser = beam, effect = WeaponEffects.Get(world, WeaponEffects.Impact) });
+    }
+
+    /// <summary>Previous and next gun (Q, E) with the gun's name between them, and the laser's button (U), above the power row.</summary>
+    private static void WeaponControls(MainManager manager, TransformHandler forms, GameObject chosen)
+    {
+        var canvas = forms.robotCanvas;
+        if (canvas == null) return;
+        // The gun controls come and go with the fire button, which the mode shows or hides.
+        var group = UIBuilder.CreateRect(canvas.Transform, "WeaponControls", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        group.Stretch();
+        var c = group.transform;
+        if (manager.roboShootingBtns.Count > 0) group.gameObject.Add(new Util.ShownWith { source = manager.roboShootingBtns[0] });
+        var selector = canvas.Add(new WeaponSelectorTPS
+        {
+            weaponID = InventoryGuns.SelectorOrder.ToList(),
+            equipWeapon = chosen.GetComponent<EquipWeapon>(),
+        });
+        var anchor = new Vector2(0.5f, 1f);
+        var previous = UIBuilder.CreateButton(c, "PreviousWeapon", "< Gun", anchor, new Vector2(-150f, -380f), new Vector2(110f, 46f), KeyCode.Q, Gunmetal, fontSize: 20);
+        previous.onClick.AddListener(selector.PreviousWeapon);
+        var next = UIBuilder.CreateButton(c, "NextWeapon", "Gun >", anchor, new Vector2(150f, -380f), new Vector2(110f, 46f), KeyCode.E, Gunmetal, fontSize: 20);
+        next.onClick.AddListener(selector.NextWeapon);
+        var name = UIBuilder.CreateText(c, "GunName", "", anchor, new Vector2(0f, -380f), new Vector2(180f, 40f), 22);
+        name.outline = true;
+        name.raycastTarget = false;
+        selector.gunName = name;
+        OnScreenControls.KeyButton(canvas.Transform, "LaserButton", "Laser", anchor, new Vector2(-300f, -380f), new Vector2(110f, 46f), KeyCode.U, Rgba.Hex("#D63031"), PictureNames.Rounded, 20);
     }
 
     private static GameObject FadePanel(World world)
