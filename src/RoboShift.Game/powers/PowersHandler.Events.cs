@@ -18,18 +18,21 @@ public partial class PowersHandler
     public void SuperSpinCollider()
     {
         AreaHit();
+        Say(spinClip);
         if (superKickParticles != null) ImpactEffect(switchCameraBack: false);
     }
 
     public void SuperJumpCollider()
     {
         AreaHit();
+        Say(slamClip);
         ImpactEffect(switchCameraBack: true);
     }
 
     public void SuperKickCollider()
     {
         AreaHit();
+        Say(kickClip);
         ImpactEffect(switchCameraBack: true);
     }
 
@@ -85,15 +88,16 @@ public partial class PowersHandler
         if (SharkAttackParticle != null) World.Instantiate(SharkAttackParticle, transform.position, transform.rotation);
     }
 
-    public void LeftHandFireFun() => Launch(LeftHandFire);
-    public void ChestFireFun() => Launch(ChestFire);
-    public void RightHandFireFun() => Launch(RightHandFire);
-    public void ShootSuperMissile() => Launch(superPowerOne);
+    public void LeftHandFireFun() => Launch(LeftHandFire, fireballClip);
+    public void ChestFireFun() => Launch(ChestFire, fireballClip);
+    public void RightHandFireFun() => Launch(RightHandFire, fireballClip);
+    public void ShootSuperMissile() => Launch(superPowerOne, missileClip);
 
     // A launcher shoots along the robot's facing, from its own muzzle.
-    private void Launch(WeaponGun? launcher)
+    private void Launch(WeaponGun? launcher, AudioClip? sound)
     {
         if (launcher == null) return;
+        Say(sound);
         var from = launcher.MuzzlePosition;
         launcher.Fire(from, transform.forward);
     }
@@ -107,7 +111,16 @@ public partial class PowersHandler
     }
 
     public void WaveGlowOff() => WaveParticleGlow?.SetActive(false);
-    public void GlowPlayer() => LightningParticles?.SetActive(true);
+    public void GlowPlayer()
+    {
+        LightningParticles?.SetActive(true);
+        Say(chargeClip);
+    }
+
+    private void Say(AudioClip? clip)
+    {
+        if (clip != null) powerVoice?.PlayOneShot(clip);
+    }
     public void GlowPlayerOff() => LightningParticles?.SetActive(false);
 
     public void OffAllParticles()

@@ -45,6 +45,10 @@ public partial class PowersHandler : Behaviour
     public ThirdPersonController? controller;
     public GemsHandler? gemhandler;
 
+    /// <summary>Where the powers' one-shot sounds play, and the sound of each kind of blow or launch.</summary>
+    public AudioSource? powerVoice;
+    public AudioClip? slamClip, spinClip, kickClip, fireballClip, missileClip, chargeClip;
+
     /// <summary>Seconds the mini-gun power lasts from each <see cref="Open"/>.</summary>
     public const float MiniGunSeconds = 15f;
 

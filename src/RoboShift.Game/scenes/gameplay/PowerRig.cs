@@ -148,6 +148,13 @@ public static class PowerRig
         h.SharkAttackParticle = PowerEffects.Get(world, PowerEffects.SharkStrike);
         h.GroundParticles = PowerEffects.Get(world, PowerEffects.GroundDust);
         Gems(world, chest.gameObject, h.GetComponent<GemsHandler>());
+        h.powerVoice = model.Add(new AudioSource { volume = 0.9f });
+        h.slamClip = sounds.Get(SoundLibrary.PowerSlam);
+        h.spinClip = sounds.Get(SoundLibrary.Whoosh);
+        h.kickClip = sounds.Get(SoundLibrary.Punch);
+        h.fireballClip = sounds.Get(SoundLibrary.Fireball);
+        h.missileClip = sounds.Get(SoundLibrary.Rocket);
+        h.chargeClip = sounds.Get(SoundLibrary.PowerCharge);
     }
 
     private static Transform? Deep(Transform t, string name)
