@@ -23,6 +23,12 @@ public sealed class MonkeyCheckTests : IDisposable
         public int frameCount = 99;
     }
 
+    /// <summary>An actor whose clean-up forgets to give its place back when it goes.</summary>
+    private sealed class ForgetfulCleanup : AICleanup
+    {
+        protected override void OnDestroy() { }
+    }
+
     private void Spawn(string name, bool human = false, bool civilian = false, bool vehicle = false) =>
         _world.Create(name).Add(new AICleanup { human = human, isCivilian = civilian, vehicle = vehicle });
 
@@ -46,7 +52,7 @@ public sealed class MonkeyCheckTests : IDisposable
     public void AnActorDestroyedWithoutGivingItsPlaceBack_ShowsAsAMismatch()
     {
         _world.Create("Population").Add(new CountingRegistry { humanCount = 1 });
-        Spawn("Thug", human: true);
+        _world.Create("Thug").Add(new ForgetfulCleanup { human = true });
         Assert.Null(PopulationCensus.FindMismatch(_world));
 
         _world.Destroy(_world.Find("Thug"));
