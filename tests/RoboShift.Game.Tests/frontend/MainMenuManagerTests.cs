@@ -334,4 +334,23 @@ public class MainMenuManagerTests
         Assert.False(AudioSystem.Of(menu.World).pause);
         Assert.Equal(GameModes.Career, MainMenuManager.modeIndex);
     }
+
+    [Fact]
+    public void ASecondPressOfPlay_WhileTheLoadRuns_StartsNoSecondLoad()
+    {
+        var menu = new MenuWorld();
+        menu.Menu.SelectButtonLevel();
+        var first = menu.Menu.async;
+        menu.Menu.SelectButtonLevel();
+        Assert.NotNull(first);
+        Assert.Same(first, menu.Menu.async);
+    }
+
+    [Fact]
+    public void ThePromotedGameButton_OpensTheFirstPromotedGamesPage()
+    {
+        var menu = new MenuWorld();
+        menu.Click("PromoButton");
+        Assert.Equal(["https://roboshift.example.org/games/rope-robot"], menu.System.Opened);
+    }
 }
