@@ -17,6 +17,8 @@ public sealed class HighwayDriver : Behaviour
     public HighwayCar car = HighwayCar.All[0];
     public int engineLevel, handlingLevel, nitroLevel;
     public KeyCode nitroKey = KeyCode.F;
+    /// <summary>The exhaust flames that burn while the boost is on.</summary>
+    public List<ParticleSystem> nitroFlames = new();
 
     /// <summary>The nitro meter, 0 empty to 1 full.</summary>
     public float nitro = 1f;
@@ -53,14 +55,20 @@ public sealed class HighwayDriver : Behaviour
         };
     }
 
-    protected override void Start() => body ??= GetComponent<Rigidbody>();
+    protected override void Start()
+    {
+        body ??= GetComponent<Rigidbody>();
+        foreach (var f in nitroFlames) f.Stop(true, clear: true);
+    }
 
     /// <summary>Lets the player drive, or holds the car (garage, end of the run).</summary>
     public void SetControl(bool on)
     {
         if (vehicle == null) return;
         vehicle.canControl = on;
-        if (!on) nitroActive = false;
+        if (on || !nitroActive) return;
+        nitroActive = false;
+        Flames(false);
     }
 
     /// <summary>A knock: takes <paramref name="damage"/> from the car's toughness; true when that wrecked it.</summary>
@@ -76,13 +84,24 @@ public sealed class HighwayDriver : Behaviour
         if (vehicle == null) return;
         float dt = Time.deltaTime;
         bool wants = vehicle.canControl && Input.GetKey(nitroKey);
+        bool was = nitroActive;
         nitroActive = wants && nitro > 0.01f && SpeedKmh > 20f;
+        if (nitroActive != was) Flames(nitroActive);
         nitro = nitroActive
             ? MathF.Max(0f, nitro - HighwayTuning.NitroDrain(nitroLevel) * dt)
             : MathF.Min(1f, nitro + (wants ? 0f : HighwayTuning.NitroRefill(nitroLevel) * dt));
         ApplyEngine(nitroActive);
         if (vehicle.canControl) Assist(dt);
         KeepOnRoad();
+    }
+
+    private void Flames(bool on)
+    {
+        foreach (var f in nitroFlames)
+        {
+            if (on) f.Play();
+            else f.Stop();
+        }
     }
 
     /// <summary>Adds to the meter (a close pass tops it up).</summary>

@@ -50,17 +50,21 @@ public class HighwayDriverTests
         h.StartDriving(HighwayRunKind.Endless);
         h.World.Advance(4.0);
         float top = h.Driver.vehicle!.maxspeed;
+        Assert.All(h.Driver.nitroFlames, f => Assert.False(f.isPlaying));
         h.World.Input.SetKey(KeyCode.F, true);
         h.World.Advance(1.0);
         Assert.True(h.Driver.nitroActive);
         Assert.InRange(h.Driver.nitro, 0.6f, 0.75f);
         Assert.Equal(top + HighwayTuning.NitroExtraKmh, h.Driver.vehicle.maxspeed);
+        Assert.Equal(2, h.Driver.nitroFlames.Count);
+        Assert.All(h.Driver.nitroFlames, f => Assert.True(f.isPlaying));
         h.World.Input.SetKey(KeyCode.F, false);
         float drained = h.Driver.nitro;
         h.World.Advance(2.0);
         Assert.False(h.Driver.nitroActive);
         Assert.True(h.Driver.nitro > drained);
         Assert.Equal(top, h.Driver.vehicle.maxspeed);
+        Assert.All(h.Driver.nitroFlames, f => Assert.False(f.isPlaying));
     }
 
     [Fact]
