@@ -4,7 +4,7 @@ namespace RoboShift.Game.AI;
 
 /// <summary>
 /// A civilian's fate under traffic: struck by a vehicle faster than 10 units/s (a body of its own doing the
-/// striking), it cries out and dies, once. The body stays where it fell; its clean-up removes it later by distance.
+/// striking), it cries out and dies, once. The body stays where it fell, lying low enough for traffic to pass; its clean-up removes it later by distance.
 /// </summary>
 public class CivilianAIControl : Behaviour
 {
@@ -32,6 +32,7 @@ public class CivilianAIControl : Behaviour
         if (die) return;
         World.Log.Info("Death");
         GetComponentInChildren<Animator>()?.Play("Death");
+        LieDown();
         var walker = GetComponent<CrowdWalker>();
         if (walker != null) Destroy(walker);
         var agent = GetComponent<NavAgent>();
@@ -41,5 +42,17 @@ public class CivilianAIControl : Behaviour
             agent.ResetPath();
         }
         die = true;
+    }
+
+    /// <summary>Top of the fallen body's collider: below the drivers' look-ahead, so traffic rolls past it.</summary>
+    public const float FallenHeight = 0.5f;
+
+    private void LieDown()
+    {
+        var capsule = GetComponent<CapsuleCollider>();
+        if (capsule == null) return;
+        capsule.height = FallenHeight;
+        capsule.radius = MathF.Min(capsule.radius, FallenHeight / 2f);
+        capsule.center = new System.Numerics.Vector3(0f, FallenHeight / 2f, 0f);
     }
 }

@@ -79,11 +79,6 @@ public partial class MainMenuManager : Behaviour
         if (async != null && !async.isDone && loadingBar != null) loadingBar.value = async.progress;
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     public void onMainButtonClicked(string val)
     {
         if (val != "Play") return;

@@ -30,7 +30,6 @@ public static class MainMenuScene
         MenuOverlays.Build(menu);
         menu.DailyRewards = DailyRewardPanel.Build(menu);
         manager.loading = LoadingScreen.Build(menu);
-        world.Create("ModeGame").Add(new EnableModeGame());
 
         FocusRing(world);
         KeyHints(MenuStyle.RootCanvas(world, "HintCanvas", MenuStyle.HintOrder, modal: false).transform);

@@ -6,7 +6,6 @@ namespace RoboShift.Platform;
 public sealed partial class AIFighter
 {
     private float _nextPlan;
-    private Vector3 _plannedTo;
     private int _shotsLeft;
     private float _nextShot;
     private float _punchAt = -1f;
@@ -144,12 +143,16 @@ public sealed partial class AIFighter
     {
         _agent.speed = runSpeed;
         _agent.isStopped = false;
-        if (Now < _nextPlan && Vector3.DistanceSquared(goal, _plannedTo) < 4f && _agent.hasPath) return;
-        if (Now < _nextPlan && _agent.hasPath) return;
+        if (Now < _nextPlan) return;
         _nextPlan = Now + replanSeconds;
-        _plannedTo = goal;
-        if (!_agent.SetDestination(goal) && World.Navigation.SamplePosition(goal, out var hit, 8f, _agent.areaMask)) _agent.SetDestination(hit.position);
+        if (_agent.SetDestination(goal)) return;
+        if (World.Navigation.SamplePosition(goal, out var hit, 8f, _agent.areaMask) && _agent.SetDestination(hit.position)) return;
+        // Out of reach (a roof, the water): a failed search is the dearest kind, so wait before the next one.
+        _nextPlan = Now + unreachableRetrySeconds;
     }
+
+    /// <summary>Seconds to wait after a target proved out of reach before planning again.</summary>
+    public float unreachableRetrySeconds { get; set; } = 2f;
 
     // A walkable point near by from which a line to the target's eyes is blocked.
     private bool TakeCover()

@@ -124,8 +124,9 @@ public sealed partial class NavigationMap
 
     private Vector3 ClosestInCell(int x, int z, Vector3 p)
     {
-        float x0 = Min.X + x * CellSize, z0 = Min.Z + z * CellSize;
-        return new Vector3(Math.Clamp(p.X, x0, x0 + CellSize), _height[z * Width + x], Math.Clamp(p.Z, z0, z0 + CellSize));
+        // A hair inside the cell: a point on its far edge would belong to the neighbour, which may not be walkable.
+        float x0 = Min.X + x * CellSize, z0 = Min.Z + z * CellSize, inset = CellSize * 1e-3f;
+        return new Vector3(Math.Clamp(p.X, x0 + inset, x0 + CellSize - inset), _height[z * Width + x], Math.Clamp(p.Z, z0 + inset, z0 + CellSize - inset));
     }
 
     private void ForCells(Vector3 min, Vector3 max, float inflate, Action<int> paint)

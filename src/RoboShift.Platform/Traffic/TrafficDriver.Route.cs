@@ -7,7 +7,7 @@ public sealed partial class TrafficDriver
 {
     private const float ArriveRadius = 3.5f;
     private const float TurnChance = 0.35f;
-    private const float RejoinRadius = 40f;
+    private const float RejoinRadius = 60f;
     private readonly List<Collider> _nodeHits = new();
 
     private bool RouteTarget(out Vector3 target, out float limit)
@@ -17,13 +17,28 @@ public sealed partial class TrafficDriver
         for (int guard = 0; guard < 3 && _to != null; guard++)
         {
             var dir = SegmentDirection();
-            target = _to.transform.position + RightOf(dir) * _laneOffset;
+            var side = RightOf(dir) * _laneOffset;
+            var end = _to.transform.position + side;
             limit = _to.speedLimit;
-            var toTarget = Flat(target - transform.position);
-            if (toTarget.Length() > ArriveRadius && Vector3.Dot(toTarget, dir) > 0f) return true;
+            var toEnd = Flat(end - transform.position);
+            if (toEnd.Length() > ArriveRadius && Vector3.Dot(toEnd, dir) > 0f)
+            {
+                target = LanePointAhead(end, dir, toEnd);
+                return true;
+            }
             Arrive();
         }
         return _to != null;
+    }
+
+    // Aims at the lane line a little ahead of where the car is beside it, so a car pushed aside steers back into
+    // its lane within a few lengths instead of drifting toward the far node.
+    private Vector3 LanePointAhead(Vector3 end, Vector3 dir, Vector3 toEnd)
+    {
+        float along = Vector3.Dot(toEnd, dir);
+        float lookahead = MathF.Max(6f, _speed * 0.8f);
+        if (along <= lookahead) return end;
+        return end - dir * (along - lookahead);
     }
 
     private Vector3 SegmentDirection()

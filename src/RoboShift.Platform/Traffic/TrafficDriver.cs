@@ -81,6 +81,9 @@ public sealed partial class TrafficDriver : Behaviour
     private float _speed;
     private float _stun;
     private bool _wasChasing;
+    private float _rejoinWait;
+    private float _stuckTime;
+    private float _reverse;
 
     /// <summary>The speed the driver is holding, units/s.</summary>
     public float Speed => _speed;
@@ -122,6 +125,7 @@ public sealed partial class TrafficDriver : Behaviour
             if (_stun <= 0f) { _speed = ForwardSpeed(); Rejoin(); }
             return;
         }
+        if (_reverse > 0f) { Back(dt); return; }
         bool chasing = ChaseActive();
         if (_wasChasing && !chasing) Rejoin();
         _wasChasing = chasing;
@@ -130,7 +134,12 @@ public sealed partial class TrafficDriver : Behaviour
         Vector3 target;
         float limit;
         if (chasing) { target = Lead(chaseTarget!); limit = chaseSpeed; }
-        else if (!RouteTarget(out target, out limit)) { Drive(Flat(transform.forward), 0f, 0f, dt); return; }
+        else if (!RouteTarget(out target, out limit))
+        {
+            Drive(Flat(transform.forward), 0f, 0f, dt);
+            if ((_rejoinWait -= dt) <= 0f) { _rejoinWait = 1f; Rejoin(); }
+            return;
+        }
         Steer(target, limit, dt);
     }
 
@@ -178,9 +187,32 @@ public sealed partial class TrafficDriver : Behaviour
     {
         float rate = wantSpeed < _speed ? braking : acceleration;
         _speed = MathUtil.MoveTowards(_speed, wantSpeed, rate * dt);
+        WatchForStuck(dt);
         var v = _body!.velocity;
         _body.velocity = new Vector3(fwd.X * _speed, MathF.Min(v.Y, 0f), fwd.Z * _speed);
         _body.angularVelocity = new Vector3(0f, yawRate, 0f);
+    }
+
+    // Pressing on at speed without getting anywhere (nosed into a wall in a chase, wedged at a corner): back off
+    // for a moment, turning, and try again.
+    private void WatchForStuck(float dt)
+    {
+        bool pressing = _speed > 3f && ForwardSpeed() < 0.5f;
+        _stuckTime = pressing ? _stuckTime + dt : 0f;
+        if (_stuckTime < 1.2f) return;
+        _stuckTime = 0f;
+        _reverse = 1.2f;
+        _speed = 0f;
+    }
+
+    private void Back(float dt)
+    {
+        _reverse -= dt;
+        var fwd = Vector3.Normalize(Flat(transform.forward) + new Vector3(0f, 0f, 1e-6f));
+        var v = _body!.velocity;
+        _body.velocity = new Vector3(-fwd.X * 4f, MathF.Min(v.Y, 0f), -fwd.Z * 4f);
+        _body.angularVelocity = new Vector3(0f, 0.9f, 0f);
+        if (_reverse <= 0f && !_wasChasing) Rejoin();
     }
 
     private float ForwardSpeed() => _body == null ? 0f : MathF.Max(0f, Vector3.Dot(_body.velocity, transform.forward));

@@ -100,6 +100,8 @@ public class CivilianAIControlTests
         Assert.True(f.Civilian.GetComponent<NavAgent>()!.isStopped);
         Assert.Equal("Death", f.Civilian.GetComponentInChildren<Animator>()!.CurrentStateName);
         Assert.False(f.Civilian.IsDestroyed);
+        var body = f.Civilian.GetComponent<CapsuleCollider>()!;
+        Assert.True(body.bounds.max.Y < 0.8f, $"the fallen body stands {body.bounds.max.Y} high");
     }
 
     [Fact]

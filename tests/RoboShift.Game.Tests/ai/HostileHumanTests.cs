@@ -113,4 +113,23 @@ public class HostileHumanTests
         Assert.Equal(before + 500, f.S.M.pointsScored);
         Assert.NotNull(f.S.World.Find("HostileGunner (fallen)"));
     }
+
+    [Fact]
+    public void AGunner_ShootsAtThePlayersCar_WhenThePlayerDrives()
+    {
+        var f = new Fixture();
+        f.S.T.TransformToCar();
+        f.S.World.Advance(3.0);
+        var car = f.S.T.Car!;
+        Assert.Same(car, f.S.T.CurrentFormObject);
+        car.Transform.position = Arena;
+        var carReceiver = car.GetComponent<DamageManager>()!;
+        var gunner = f.Hostile(PeopleTemplates.Gunner, 16f);
+        var fighter = gunner.GetComponent<AIFighter>()!;
+
+        f.S.World.Advance(6.0);
+
+        Assert.Same(car.Transform, fighter.target);
+        Assert.True(carReceiver.HP < 100, $"HP {carReceiver.HP}");
+    }
 }

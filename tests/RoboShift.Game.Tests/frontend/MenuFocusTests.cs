@@ -107,3 +107,32 @@ public class MenuFocusTests
         Assert.Contains(_menu.World.Input.ActionMap.ButtonBindings, b => b == (GamepadButton.A, KeyCode.Space));
     }
 }
+
+[Collection(GameStatics.Name)]
+public class MenuLookTests
+{
+    [Fact]
+    public void EveryButtonOfTheMenu_Clicks_AndBackButtonsSoundTheirOwnClick()
+    {
+        var menu = new MenuWorld();
+        var clicks = menu.Find("MenuAudio").GetComponents<AudioSource>()[1];
+        menu.Click("PlayButton");
+        menu.Click("ModeBackButton");
+        Assert.Equal(2, clicks.OneShotCount);
+        var buttons = menu.World.FindObjectsOfType<Button>(includeInactive: true);
+        Assert.True(buttons.Count > 70);
+        Assert.All(buttons, b => Assert.True(b.onClick.ListenerCount >= 1, b.gameObject.Name));
+    }
+
+    [Fact]
+    public void APanel_PopsIn_WhenItIsShown()
+    {
+        var menu = new MenuWorld();
+        menu.Click("PlayButton");
+        menu.World.Step(1.0 / 60);
+        var cards = menu.Find("Cards").Transform;
+        Assert.True(cards.localScale.X < 0.5f);
+        menu.World.Advance(0.5);
+        Assert.Equal(1f, cards.localScale.X, 3);
+    }
+}

@@ -33,9 +33,12 @@ internal sealed class MenuWorld
         if (load) Load();
     }
 
+    /// <summary>Opens the menu; the daily calendar, which opens by itself on a day that can be claimed, is closed as a player would.</summary>
     public void Load()
     {
         World.Scenes.LoadNow(GameInfo.MainMenuScene);
+        World.Step(1.0 / 60);
+        World.Find("DailyRewards")?.SetActive(false);
         World.Step(1.0 / 60);
     }
 

@@ -17,24 +17,20 @@ public sealed class MonkeyCheckTests : IDisposable
         TransformHandler.instance = null;
     }
 
-    /// <summary>A registry with the counts the spawner keeps, and a frame counter that is not a population.</summary>
+    /// <summary>The registry, with a frame counter beside its counts that is not a population.</summary>
     private sealed class CountingRegistry : AIPopulationController
     {
-        public int humanCount;
-        public int civilianCount;
         public int frameCount = 99;
-        public int vehicleCount { get; set; }
     }
 
-    /// <summary>The clean-up component with every kind flag the spawner's actors carry.</summary>
-    private sealed class FlaggedCleanup : AICleanup
+    /// <summary>An actor whose clean-up forgets to give its place back when it goes.</summary>
+    private sealed class ForgetfulCleanup : AICleanup
     {
-        public bool isCivilian;
-        public bool vehicle;
+        protected override void OnDestroy() { }
     }
 
     private void Spawn(string name, bool human = false, bool civilian = false, bool vehicle = false) =>
-        _world.Create(name).Add(new FlaggedCleanup { human = human, isCivilian = civilian, vehicle = vehicle });
+        _world.Create(name).Add(new AICleanup { human = human, isCivilian = civilian, vehicle = vehicle });
 
     [Fact]
     public void EveryCountTheRegistryKeeps_IsHeldAgainstTheLiveActorsOfItsKind()
@@ -45,7 +41,7 @@ public sealed class MonkeyCheckTests : IDisposable
         Spawn("Walker", civilian: true);
         Spawn("Taxi", vehicle: true);
 
-        Assert.Equal([("humanCount", 2, 2), ("civilianCount", 1, 1), ("vehicleCount", 1, 1)], PopulationCensus.Take(_world));
+        Assert.Equal([("vehicleCount", 1, 1), ("humanCount", 2, 2), ("civilianCount", 1, 1), ("dragonCount", 0, 0)], PopulationCensus.Take(_world));
         Assert.Null(PopulationCensus.FindMismatch(_world));
 
         registry.vehicleCount = 2; // a spawn counted twice
@@ -56,7 +52,7 @@ public sealed class MonkeyCheckTests : IDisposable
     public void AnActorDestroyedWithoutGivingItsPlaceBack_ShowsAsAMismatch()
     {
         _world.Create("Population").Add(new CountingRegistry { humanCount = 1 });
-        Spawn("Thug", human: true);
+        _world.Create("Thug").Add(new ForgetfulCleanup { human = true });
         Assert.Null(PopulationCensus.FindMismatch(_world));
 
         _world.Destroy(_world.Find("Thug"));
@@ -66,12 +62,11 @@ public sealed class MonkeyCheckTests : IDisposable
     }
 
     [Fact]
-    public void WithoutARegistry_OrWithOneOfNoCounts_ThereIsNothingToCompare()
+    public void WithoutARegistry_ThereIsNothingToCompare()
     {
-        Assert.Empty(PopulationCensus.Take(_world));
-        _world.Create("Population").Add(new AIPopulationController());
         Spawn("Thug", human: true);
         Assert.Empty(PopulationCensus.Take(_world));
+        Assert.Null(PopulationCensus.FindMismatch(_world));
     }
 
     [Theory]

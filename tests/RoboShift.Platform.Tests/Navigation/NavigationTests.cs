@@ -99,3 +99,22 @@ public class NavigationTests
         Assert.True(walker.Transform.position.X > 1f);
     }
 }
+
+public class NavigationEdgeTests
+{
+    [Theory]
+    [InlineData(0f, 12f)]   // beyond the sidewalk's far edge
+    [InlineData(0f, -9f)]   // beyond its near edge, across the road
+    [InlineData(31f, 6f)]   // past its end
+    public void ASampledPoint_LiesInAWalkableCellOfTheMask_SoAPathCanEndThere(float x, float z)
+    {
+        var map = new NavigationMap(new Vector3(-40, 0, -20), 80, 40, cellSize: 1f);
+        map.MarkArea(new Vector3(-30, 0, 4), new Vector3(30, 0, 8), NavAreas.Sidewalk);
+        var corners = new List<Vector3>();
+
+        Assert.True(map.SamplePosition(new Vector3(x, 0, z), out var hit, 20f, NavAreas.SidewalkMask));
+
+        Assert.True(map.IsWalkable(hit.position, NavAreas.SidewalkMask), $"{hit.position} is off the sidewalk");
+        Assert.True(map.CalculatePath(new Vector3(0, 0, 6), hit.position, NavAreas.SidewalkMask, corners));
+    }
+}

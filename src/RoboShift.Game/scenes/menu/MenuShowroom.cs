@@ -18,8 +18,10 @@ public static class MenuShowroom
     public static GameObject Build(World world)
     {
         var camera = world.Create("Main Camera");
+        var target = new Vector3(1.2f, 1.7f, 0f);
         camera.Transform.localPosition = new Vector3(0f, 2.3f, -8.5f);
-        camera.Transform.LookAt(new Vector3(1.2f, 1.7f, 0f));
+        camera.Transform.LookAt(target);
+        camera.Add(new ShowroomCamera { target = target, widePosition = camera.Transform.localPosition });
         var cam = camera.AddComponent<Camera>();
         cam.backgroundColor = Sky;
         cam.fieldOfView = 52f;
