@@ -27,7 +27,7 @@ public static class Droids
     {
         RegisterTemplates(world);
         var droid = DroidModel.Build(world, kind);
-        droid.Name = kind switch { DroidKind.Turret => "Turret", DroidKind.Hover => "HoverDroid", _ => "WheeledDroid" };
+        droid.Name = "Droid " + kind;
         if (parent != null) droid.Transform.SetParent(parent, keepWorldPlacement: false);
         droid.Transform.position = at;
         droid.Layer = CityLayers.Enemy;
@@ -41,7 +41,7 @@ public static class Droids
         var eye = world.Create("Eye", head);
         eye.Transform.localPosition = kind switch
         {
-            DroidKind.Turret => new Vector3(0f, 0.2f, 1.1f),
+            DroidKind.Turret => new Vector3(0f, 0.2f, 1.3f),
             DroidKind.Hover => new Vector3(0f, 0.1f, 0.95f),
             _ => new Vector3(0f, 0.1f, 1.35f),
         };
