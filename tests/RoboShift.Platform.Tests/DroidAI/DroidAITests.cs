@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoboShift.Platform;
 using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.DroidCore;
