@@ -10,8 +10,8 @@ namespace RoboShift.Bench;
 
 /// <summary>
 /// A steady-state frame of the gameplay scene with the city full: traffic on the streets, hostile humans and
-/// civilians on foot, at the spawner's limits and at ten times them. People come from stand-in templates (a body,
-/// a collider and the clean-up) so the spawner, the registry and the physics of a full city are what is measured.
+/// civilians on foot, at the spawner's limits and at ten times them. With BENCH_STAND_INS=1 the people are plain
+/// bodies with their clean-up, to tell the spawner's and the registry's share from the people's own minds.
 /// Dragons are left out: they live only while the player is the shark, which removes every human.
 /// </summary>
 [MemoryDiagnoser]
@@ -38,8 +38,11 @@ public class PopulationBenchmark
         var population = AIPopulationController.instance!;
         var spawner = world.FindObjectOfType<CreateAI>()!;
         population.vehicleLimit = population.humanLimit = population.civilianLimit = population.dragonLimit = 8 * factor;
-        population.humanTemplates = population.dummyTemplates = [StandIn(world, "BenchHuman", human: true)];
-        population.civilianTemplates = [StandIn(world, "BenchCivilian", human: true, civilian: true)];
+        if (Environment.GetEnvironmentVariable("BENCH_STAND_INS") == "1")
+        {
+            population.humanTemplates = population.dummyTemplates = [StandIn(world, "BenchHuman", human: true)];
+            population.civilianTemplates = [StandIn(world, "BenchCivilian", human: true, civilian: true)];
+        }
         // Fill fast, then run on the ordinary intervals.
         (float v, float h, float c) = (spawner.InstantiateTime, spawner.enemyInstantiateTime, spawner.civilianInstantiateTime);
         spawner.InstantiateTime = spawner.enemyInstantiateTime = spawner.civilianInstantiateTime = 0.05f;

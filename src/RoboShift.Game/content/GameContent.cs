@@ -15,5 +15,6 @@ public static class GameContent
         if (world.Services.Get<ClipLibrary>() == null) world.Services.Set(Animations.Library);
         EffectPresets.RegisterAll(world.Templates);
         PeopleTemplates.RegisterAll(world.Templates);
+        DragonTemplates.RegisterAll(world.Templates);
     }
 }

@@ -17,7 +17,7 @@ public class MenuFocus : Behaviour
     /// <summary>The ring's four edges (top, bottom, left, right) on the overlay canvas.</summary>
     public List<Image> ringEdges = new();
 
-    public Rgba ringColor = Rgba.Hex("#FFE066");
+    public Rgba ringColor = Rgba.Hex("#7DF9FF");
     public float ringWidth = 5f, ringGap = 5f;
 
     private readonly List<Graphic> _drawList = new();
@@ -75,6 +75,8 @@ public class MenuFocus : Behaviour
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            // Only what lies roughly that way: right of a bottom button is not the card above it.
+            if (across > along) continue;
             float score = along + across * 2.5f;
             if (score < bestScore) { bestScore = score; best = b; }
         }
@@ -120,7 +122,7 @@ public class MenuFocus : Behaviour
         float k = ringEdges[0].CanvasScale;
         if (!(k > 0f)) return;
         float pulse = 0.85f + 0.15f * MathF.Sin((float)Time.unscaledTime * 5f);
-        float g = ringGap * k, w = ringWidth * k;
+        float g = ringGap * k, w = MathF.Max(ringWidth * k, 4f);
         float x0 = r.X - g - w, y0 = r.Y - g - w, width = r.Width + 2 * (g + w), height = r.Height + 2 * (g + w);
         Edge(0, x0, y0, width, w, k, pulse);
         Edge(1, x0, y0 + height - w, width, w, k, pulse);

@@ -218,7 +218,7 @@ public class MainMenuManagerTests
     }
 
     [Fact]
-    public void TheHighwayPanel_SaysTheHighwayIsComing_AndCityMissionsPlayModeTwo()
+    public void TheHighwayPanel_ItsHighwayCardOpensTheHighwayScene()
     {
         var menu = new MenuWorld();
         var m = menu.Menu;
@@ -228,9 +228,20 @@ public class MainMenuManagerTests
         Assert.True(m.highwayRacerPanel!.ActiveSelf);
         Assert.False(m.PlayerSelectionPanel!.ActiveSelf);
         menu.Click("HighwayButton");
-        Assert.True(menu.Find("HighwayComingSoon").ActiveSelf);
+        menu.World.Advance(0.5);
+        Assert.Equal(GameInfo.HighwayScene, menu.World.Scenes.ActiveScene.Name);
+        Assert.NotNull(menu.World.Find("EndlessButton"));
+    }
+
+    [Fact]
+    public void TheHighwayPanel_CityMissionsPlayModeTwo()
+    {
+        var menu = new MenuWorld();
+        var m = menu.Menu;
+        menu.Click("PlayButton");
+        menu.Click("Mode2Button");
+        menu.Click("selectModeBtn");
         Assert.Null(m.async);
-        menu.Click("OkButton");
         menu.Click("CityMissionsButton");
         Assert.Equal(2, MainMenuManager.modeIndex);
         Assert.True(m.loading!.ActiveSelf);

@@ -20,7 +20,7 @@ public static class PopulationSetup
     public static readonly string[] DummyTemplateNames = [PeopleTemplates.DummyGunner, PeopleTemplates.DummyBrawler];
 
     public static readonly string[] CivilianTemplateNames = PeopleTemplates.CivilianNames;
-    public static readonly string[] DragonTemplateNames = ["Dragon"];
+    public static readonly string[] DragonTemplateNames = [DragonTemplates.Dragon];
 
     /// <summary>Who may appear in a mode.</summary>
     public sealed record Roster(bool Traffic, bool Civilians, bool Humans, bool Dragons, bool Escalates);
