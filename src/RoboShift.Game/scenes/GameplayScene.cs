@@ -11,6 +11,7 @@ public static class GameplayScene
     {
         CityBuilder.AddSun(world);
         var city = CityBuilder.Build(world);
-        GameplayRig.Build(world, city.SpawnPoints);
+        var rig = GameplayRig.Build(world, city.SpawnPoints);
+        CityOffers.Wire(world, city, rig);
     }
 }
