@@ -1,4 +1,3 @@
-using RoboShift.Platform;
 using RoboShift.TestKit;
 
 namespace RoboShift.Platform.Tests.Controllers;

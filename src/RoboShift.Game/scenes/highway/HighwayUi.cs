@@ -99,7 +99,8 @@ public static class HighwayUi
     private static Transform CardPanel(Transform canvas, string name, string title, Rgba titleColor, Vector2 size, out GameObject root)
     {
         var back = UIBuilder.CreatePanel(canvas, name, Backdrop);
-        var card = UIBuilder.CreateImage(back.transform, "Card", Centre, Vector2.Zero, size, Card, PictureNames.Rounded);
+        // Opaque, so a card opened over another (the shop over the garage) does not show the one beneath.
+        var card = UIBuilder.CreateImage(back.transform, "Card", Centre, Vector2.Zero, size, Card.WithAlpha(1f), PictureNames.Rounded);
         Label(card.transform, "Title", title, Top, new Vector2(0f, 50f), new Vector2(size.X - 40f, 60f), 44, titleColor);
         root = back.gameObject;
         return card.transform;
@@ -119,14 +120,14 @@ public static class HighwayUi
         var prefs = world.Prefs;
         var car = HighwayCar.All[HighwayGarage.Selected(prefs)];
         Label(card, "CarName", car.Name, Top, new Vector2(0f, 105f), new Vector2(560f, 36f), 26, Rgba.White);
-        var coins = Label(card, "Coins", "", Top, new Vector2(0f, 140f), new Vector2(560f, 30f), 22, Gold);
+        var coins = Label(card, "Coins", HighwayRun.Num(HighwayGarage.Coins(prefs)) + " coins", Top, new Vector2(0f, 140f), new Vector2(560f, 30f), 22, Gold);
         Label(card, "BestEndless", "Endless best " + HighwayRun.Num(prefs.GetInt(HighwayKeys.BestScore(HighwayRunKind.Endless))) + "  ·  " + HighwayRun.Km(prefs.GetInt(HighwayKeys.BestDistance(HighwayRunKind.Endless))),
             Top, new Vector2(0f, 180f), new Vector2(560f, 28f), 20, Dim);
         Label(card, "BestTwoWay", "Two-way best " + HighwayRun.Num(prefs.GetInt(HighwayKeys.BestScore(HighwayRunKind.TwoWay))) + "  ·  " + HighwayRun.Km(prefs.GetInt(HighwayKeys.BestDistance(HighwayRunKind.TwoWay))),
             Top, new Vector2(0f, 210f), new Vector2(560f, 28f), 20, Dim);
         NavButton(card, "EndlessButton", "Endless", new Vector2(-130f, 280f), KeyCode.Alpha1, Green, run.StartEndless, 230f);
         NavButton(card, "TwoWayButton", "Two-way", new Vector2(130f, 280f), KeyCode.Alpha2, Red, run.StartTwoWay, 230f);
-        Label(card, "EndlessHint", "one way, faster and busier as you go", Top, new Vector2(-130f, 325f), new Vector2(250f, 24f), 15, Dim);
+        Label(card, "EndlessHint", "one way, busier as you go", Top, new Vector2(-130f, 325f), new Vector2(250f, 24f), 15, Dim);
         Label(card, "TwoWayHint", "oncoming lanes pay every second", Top, new Vector2(130f, 325f), new Vector2(250f, 24f), 15, Dim);
         shopRoot = Shop(world, coins);
         var shopObject = shopRoot;
@@ -151,7 +152,7 @@ public static class HighwayUi
             var swatch = UIBuilder.CreateImage(card, "CarSwatch" + i, Top, new Vector2(-370f, y), new Vector2(30f, 30f), spec.Paint, PictureNames.Rounded);
             _ = swatch;
             Label(card, "CarName" + i, spec.Name, Top, new Vector2(-230f, y), new Vector2(240f, 40f), 22, Rgba.White, TextAnchor.MiddleLeft);
-            Label(card, "CarStats" + i, HighwayRun.Num((int)spec.TopSpeedKmh) + " km/h · tough " + HighwayRun.Num(spec.Toughness), Top, new Vector2(0f, y), new Vector2(220f, 40f), 17, Dim);
+            Label(card, "CarStats" + i, HighwayRun.Num((int)spec.TopSpeedKmh) + " km/h · " + spec.Handling, Top, new Vector2(0f, y), new Vector2(220f, 40f), 17, Dim);
             shop.carStateTexts.Add(Label(card, "CarState" + i, "", Top, new Vector2(170f, y), new Vector2(140f, 40f), 20, Gold));
             int index = i;
             var b = UIBuilder.CreateButton(card, "CarButton" + i, "Buy", Top, new Vector2(320f, y), new Vector2(130f, 44f), KeyCode.None, Blue, fontSize: 20);
@@ -181,7 +182,7 @@ public static class HighwayUi
     private static GameObject Pause(World world, HighwayRun run)
     {
         var canvas = NewCanvas(world, "HighwayPause", 21, modal: true);
-        var card = CardPanel(canvas.transform, "PausePanel", "PAUSED", Rgba.White, new Vector2(520f, 380f), out var root);
+        var card = CardPanel(canvas.transform, "PausePanel", "PAUSED", Rgba.White, new Vector2(520f, 345f), out var root);
         NavButton(card, "ResumeButton", "Resume", new Vector2(0f, 130f), KeyCode.Escape, Green, run.Resume, 260f);
         NavButton(card, "RestartButton", "Restart", new Vector2(0f, 205f), KeyCode.R, Blue, run.Restart, 260f);
         NavButton(card, "HomeButton", "Menu", new Vector2(0f, 280f), KeyCode.H, Slate, run.Home, 260f);
