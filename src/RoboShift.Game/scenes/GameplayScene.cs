@@ -13,5 +13,6 @@ public static class GameplayScene
         var city = CityBuilder.Build(world);
         var rig = GameplayRig.Build(world, city.SpawnPoints);
         CityOffers.Wire(world, city, rig);
+        DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);
     }
 }
