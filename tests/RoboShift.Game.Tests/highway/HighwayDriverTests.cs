@@ -87,14 +87,13 @@ public class HighwayDriverTests
     [InlineData(4, VehicleBehaviourType.Drift)]
     public void TheChosenCar_DrivesWithItsOwnHandlingPreset_LeavingTheSharedSettingsAlone(int car, VehicleBehaviourType preset)
     {
-        VehicleSettings.Instance.behaviorType = VehicleBehaviourType.Fun;
+        var shared = VehicleSettings.Instance.behaviorType;
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(HighwayKeys.CarOwned(car), 1);
         prefs.SetInt(HighwayKeys.SelectedCar, car);
         var h = new HighwayWorld(prefs: prefs);
         Assert.Equal(preset, h.Driver.vehicle!.settings!.behaviorType);
         Assert.Equal(VehicleHandling.For(preset, VehicleHandling.SemiArcade), h.Driver.vehicle.handling);
-        Assert.Equal(VehicleBehaviourType.Fun, VehicleSettings.Instance.behaviorType);
-        VehicleSettings.ResetInstance();
+        Assert.Equal(shared, VehicleSettings.Instance.behaviorType);
     }
 }
