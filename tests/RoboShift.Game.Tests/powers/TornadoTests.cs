@@ -8,8 +8,12 @@ using RoboShift.Platform;
 namespace RoboShift.Game.Tests.Powers;
 
 [Collection(GameStatics.Name)]
-public class TornadoTests
+public sealed class TornadoTests : IDisposable
 {
+    // The bodies here are made by hand, not by the spawner, so the registry's counts go below zero as they die:
+    // leave no registry behind for the next test to read.
+    public void Dispose() => RoboShift.Game.AI.AIPopulationController.instance = null;
+
     private static (GameObject Root, GameObject Mesh, DamageManager Receiver) Body(PowerWorld p, string name, Vector3 at, bool human)
     {
         var root = p.World.Create(name);
