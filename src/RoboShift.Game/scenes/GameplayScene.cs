@@ -12,5 +12,6 @@ public static class GameplayScene
         CityBuilder.AddSun(world);
         var city = CityBuilder.Build(world);
         GameplayRig.Build(world, city.SpawnPoints);
+        DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);
     }
 }
