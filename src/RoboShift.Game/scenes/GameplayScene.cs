@@ -13,5 +13,6 @@ public static class GameplayScene
         var city = CityBuilder.Build(world);
         GameplayRig.Build(world, city.SpawnPoints);
         DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);
+        EnemyCars.BuildForSelectedLevel(world);
     }
 }
