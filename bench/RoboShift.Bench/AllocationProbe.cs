@@ -5,7 +5,9 @@ public static class AllocationProbe
 {
     public static void Run(string? scene)
     {
-        var world = scene == null ? FrameBenchmark.BuildWorld() : SceneFrameBenchmark.BuildScene(scene);
+        var world = scene == null ? FrameBenchmark.BuildWorld()
+            : scene == "highway" ? HighwayFrameBenchmark.BuildBusiestRun()
+            : SceneFrameBenchmark.BuildScene(scene);
         world.Advance(5.0);
         const int frames = 600;
         long before = GC.GetAllocatedBytesForCurrentThread();

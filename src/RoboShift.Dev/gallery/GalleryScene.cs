@@ -40,7 +40,8 @@ public static class GalleryScene
             ("Robot cars", 5.6f, Range(8, i => w => PlayerCarModel.Build(w, i))),
             ("Robot bikes and the flying shark", 4.2f, Range(8, i => w => PlayerBikeModel.Build(w, i)).Append(w => SharkModel.Build(w)).ToList()),
             ("Traffic, police, enemy car, wreck", 7.5f, Range(TrafficCarModel.KindCount, i => w => TrafficCarModel.Build(w, (TrafficKind)i, i))
-                .Append(w => PoliceCarModel.Build(w)).Append(w => EnemyCarModel.Build(w)).Append(w => WreckModel.Build(w)).ToList()),
+                .Append(w => PoliceCarModel.Build(w)).Append(w => EnemyCarModel.Build(w)).Append(w => WreckModel.Build(w))
+                .Append(w => TruckModel.Build(w)).Append(w => HighwayCarModel.Build(w, "Yellow Flash", Rgba.Hex("#FFC300"), Rgba.Hex("#111111"), spoiler: true)).ToList()),
             ("Civilians, hostile humans, droids", 3.8f, Range(4, i => w => HumanModel.BuildCivilian(w, i * 3 + 1))
                 .Append(w => HumanModel.BuildHostile(w, 0, armed: true)).Append(w => HumanModel.BuildHostile(w, 1, armed: false))
                 .Append(w => DroidModel.BuildTurret(w)).Append(w => DroidModel.BuildHover(w)).Append(w => DroidModel.BuildWheeled(w)).ToList()),
@@ -145,13 +146,14 @@ public static class GalleryScene
         return holder;
     }
 
-    /// <summary>Plays the standard clips on the models that have them: robots and hostiles walk or run, civilians
-    /// stroll, the victory robot dances, droids wake and look about, the chest monster snaps.</summary>
+    /// <summary>Plays the standard clips on the models that have them: robots walk or run, hostiles aim, walk or run,
+    /// civilians stroll, the victory robot dances, droids wake and look about, the chest monster snaps.</summary>
     private static bool Animate(GameObject model, ClipLibrary clips, int index)
     {
         string name = model.Name;
         string? controller = name.StartsWith("VictoryRobot", StringComparison.Ordinal) ? "Victory"
-            : name.StartsWith("Robot_", StringComparison.Ordinal) || name.StartsWith("Hostile", StringComparison.Ordinal) ? "Robot"
+            : name.StartsWith("Robot_", StringComparison.Ordinal) ? "Robot"
+            : name.StartsWith("Hostile", StringComparison.Ordinal) ? "Hostile"
             : name == "Civilian" ? "Civilian"
             : name.EndsWith("Droid", StringComparison.Ordinal) ? "Droid"
             : name == "ChestMonster" ? "Monster"
@@ -161,6 +163,7 @@ public static class GalleryScene
         switch (controller)
         {
             case "Robot": animator.SetFloat("Speed", index % 3 == 0 ? 0f : index % 3 == 1 ? 0.3f : 0.6f); animator.SetBool("IsGrounded", true); break;
+            case "Hostile": animator.SetFloat("Speed", index % 3 == 0 ? 0f : index % 3 == 1 ? 1.8f : 4.6f); animator.SetBool("Aiming", index % 3 == 0); break;
             case "Victory": animator.SetInteger("Victory", index % 4); break;
             case "Droid": animator.SetBool("active", true); break;
             case "Monster": animator.Play("Idle"); break;

@@ -131,11 +131,11 @@ public class DailyRewards : Behaviour
     {
         if (day >= 1 && day == availableReward)
         {
+            bool hadPrevious = TryParse(PlayerPrefs.GetString(ProgressKeys.LastRewardTime), out var previous);
             onClaimPrize?.Invoke(day);
             PlayerPrefs.SetInt(ProgressKeys.LastReward, availableReward);
-            string now = timer.ToString("O", CultureInfo.InvariantCulture);
-            PlayerPrefs.SetString(ProgressKeys.LastRewardTime, now);
-            RecordClaimMoment(now);
+            PlayerPrefs.SetString(ProgressKeys.LastRewardTime, Text(timer));
+            RecordClaimMoment(previous, hadPrevious);
         }
         else if (lastReward >= day) onPrizeAlreadyClaimed?.Invoke(day);
         else Debug.Log("Cannot Claim this reward! Can only claim reward #" + availableReward);
@@ -167,13 +167,17 @@ public class DailyRewards : Behaviour
         return timer - LatestClaim >= Period || earliest - timer >= Period;
     }
 
-    private void RecordClaimMoment(string now)
+    /// <summary>Widens the span of claim moments to take in this one; a save without the span starts it at the claim before.</summary>
+    private void RecordClaimMoment(DateTime previous, bool hadPrevious)
     {
-        if (Moment(ProgressKeys.RewardClockEarliest) is not { } earliest || timer < earliest)
-            PlayerPrefs.SetString(ProgressKeys.RewardClockEarliest, now);
-        if (Moment(ProgressKeys.RewardClockLatest) is not { } latest || timer > latest)
-            PlayerPrefs.SetString(ProgressKeys.RewardClockLatest, now);
+        DateTime? Known(string key) => Moment(key) ?? (hadPrevious ? previous : null);
+        var earliest = Known(ProgressKeys.RewardClockEarliest);
+        var latest = Known(ProgressKeys.RewardClockLatest);
+        PlayerPrefs.SetString(ProgressKeys.RewardClockEarliest, Text(earliest is { } e && e < timer ? e : timer));
+        PlayerPrefs.SetString(ProgressKeys.RewardClockLatest, Text(latest is { } l && l > timer ? l : timer));
     }
+
+    private static string Text(DateTime moment) => moment.ToString("O", CultureInfo.InvariantCulture);
 
     private DateTime? Moment(string key) => TryParse(PlayerPrefs.GetString(key), out var m) ? m : null;
 

@@ -4,15 +4,15 @@ using RoboShift.Platform;
 namespace RoboShift.Game.Frontend;
 
 /// <summary>
-/// The highway-racer panel of mode 2: "City missions" plays the gameplay scene with the mission rules; the
-/// highway run itself is not built yet, so its entry says so.
+/// The highway-racer panel of mode 2: "Highway" opens the highway scene, "City missions" plays the gameplay
+/// scene with the mission rules.
 /// </summary>
 public class HighwayRacerMenu : Behaviour
 {
     /// <summary>The notice that the highway run is coming.</summary>
     public GameObject? comingSoon;
 
-    public void Highway() => comingSoon?.SetActive(true);
+    public void Highway() => World.Scenes.LoadScene(GameInfo.HighwayScene);
 
     public void CityMissions()
     {

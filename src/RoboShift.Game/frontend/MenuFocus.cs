@@ -3,11 +3,6 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Frontend;
 
-/// <summary>Marks the button a panel's keyboard focus starts on.</summary>
-public class PreferredFocus : Behaviour
-{
-}
-
 /// <summary>
 /// Keyboard and gamepad focus for the menus: the arrow keys (or the D-pad) move it to the nearest button in that
 /// direction, Enter (or A) presses it, and Esc (or B) reaches the back button of the panel through its hotkey.
@@ -22,7 +17,7 @@ public class MenuFocus : Behaviour
     /// <summary>The ring's four edges (top, bottom, left, right) on the overlay canvas.</summary>
     public List<Image> ringEdges = new();
 
-    public Rgba ringColor = Rgba.Hex("#FFE066");
+    public Rgba ringColor = Rgba.Hex("#7DF9FF");
     public float ringWidth = 5f, ringGap = 5f;
 
     private readonly List<Graphic> _drawList = new();
@@ -70,16 +65,18 @@ public class MenuFocus : Behaviour
     public void Move(Vector2 direction)
     {
         if (focused == null) return;
-        var from = focused.rectTransformCentre();
+        var from = focused.ScreenCentre();
         Button? best = null;
         float bestScore = float.MaxValue;
         foreach (var b in _live)
         {
             if (b == focused) continue;
-            var d = b.rectTransformCentre() - from;
+            var d = b.ScreenCentre() - from;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            // Only what lies roughly that way: right of a bottom button is not the card above it.
+            if (across > along) continue;
             float score = along + across * 2.5f;
             if (score < bestScore) { bestScore = score; best = b; }
         }
@@ -121,11 +118,11 @@ public class MenuFocus : Behaviour
         bool show = focused != null && ringEdges.Count == 4;
         foreach (var e in ringEdges) e.gameObject.SetActive(show);
         if (!show) return;
-        var r = focused!.rectTransform().GetScreenRect();
+        var r = focused!.ScreenRect();
         float k = ringEdges[0].CanvasScale;
         if (!(k > 0f)) return;
         float pulse = 0.85f + 0.15f * MathF.Sin((float)Time.unscaledTime * 5f);
-        float g = ringGap * k, w = ringWidth * k;
+        float g = ringGap * k, w = MathF.Max(ringWidth * k, 4f);
         float x0 = r.X - g - w, y0 = r.Y - g - w, width = r.Width + 2 * (g + w), height = r.Height + 2 * (g + w);
         Edge(0, x0, y0, width, w, k, pulse);
         Edge(1, x0, y0 + height - w, width, w, k, pulse);
@@ -145,7 +142,7 @@ public class MenuFocus : Behaviour
 
 internal static class ButtonPlace
 {
-    public static RectTransform rectTransform(this Button b) => b.gameObject.GetComponent<RectTransform>()!;
+    public static UIRect ScreenRect(this Button b) => b.gameObject.GetComponent<RectTransform>()!.GetScreenRect();
 
-    public static Vector2 rectTransformCentre(this Button b) => b.rectTransform().GetScreenRect().Center;
+    public static Vector2 ScreenCentre(this Button b) => b.ScreenRect().Center;
 }

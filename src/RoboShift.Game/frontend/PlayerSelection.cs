@@ -43,8 +43,8 @@ public class PlayerSelection : Behaviour
     /// <summary>The robot's name on the panel.</summary>
     public Text? robotNameText;
 
-    /// <summary>Shown over a robot that is not owned yet.</summary>
-    public GameObject? lockedBadge;
+    /// <summary>Shown for a robot that is not owned yet, and for one that is.</summary>
+    public GameObject? lockedBadge, ownedBadge;
 
     /// <summary>The 3D stage of the shop, shown while the panel is open.</summary>
     public GameObject? shopStage;
@@ -212,6 +212,7 @@ public class PlayerSelection : Behaviour
     private void ShowLocked(bool locked)
     {
         lockedBadge?.SetActive(locked);
+        ownedBadge?.SetActive(!locked);
         foreach (var look in LockedLooks()) look.SetLocked(locked);
     }
 

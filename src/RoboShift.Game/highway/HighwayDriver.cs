@@ -92,13 +92,24 @@ public sealed class HighwayDriver : Behaviour
     {
         var p = transform.position;
         bool off = p.Y < -3f || MathF.Abs(p.X) > HighwayLayout.BarrierX + 2f || float.IsNaN(p.X + p.Y + p.Z);
-        if (off) PutBack(float.IsNaN(p.Z) ? 0f : p.Z);
+        if (off) { PutBack(float.IsNaN(p.Z) ? 0f : p.Z); return; }
+        // Turned across the road and stopped (against a barrier, after a spin): set straight again before long.
+        var f = transform.forward;
+        bool stuck = (f.Z < 0.5f || transform.up.Y < 0.5f) && MathF.Abs(SpeedKmh) < 15f && vehicle!.canControl;
+        _stuckTime = stuck ? _stuckTime + Time.deltaTime : 0f;
+        if (_stuckTime > StuckSeconds) PutBack(p.Z);
     }
+
+    /// <summary>How long the car may stand turned across the road before it is set straight.</summary>
+    public const float StuckSeconds = 1.5f;
+
+    private float _stuckTime;
 
     /// <summary>Sets the car down upright on the road at <paramref name="z"/>, in the lane nearest where it was.</summary>
     public void PutBack(float z)
     {
         rescues++;
+        _stuckTime = 0f;
         int lane = HighwayLayout.LaneAt(float.IsNaN(transform.position.X) ? 0f : transform.position.X);
         transform.SetPositionAndRotation(new Vector3(HighwayLayout.LaneX(lane), 0.4f, z), Quaternion.Identity);
         if (body == null) return;

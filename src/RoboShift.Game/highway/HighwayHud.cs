@@ -10,7 +10,7 @@ namespace RoboShift.Game.Highway;
 /// </summary>
 public sealed class HighwayHud : Behaviour
 {
-    public const float RefreshSeconds = 0.1f;
+    public const float RefreshSeconds = 0.25f;
 
     public HighwayRun? run;
     public Text? speedText, distanceText, scoreText, bestText, multiplierText, calloutText, oncomingText;
@@ -37,7 +37,7 @@ public sealed class HighwayHud : Behaviour
 
     private void OnNearMiss(int points)
     {
-        if (calloutText == null) return;
+        if (calloutText == null || !isActiveAndEnabled) return;
         calloutText.text = "NEAR MISS +" + HighwayRun.Num(points);
         calloutText.gameObject.SetActive(true);
         _callout = 1.2f;

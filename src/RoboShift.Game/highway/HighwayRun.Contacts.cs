@@ -70,6 +70,8 @@ public sealed partial class HighwayRun
         bool ahead = q.Z > p.Z;
         float vz = ahead ? MathF.Min(v.Z, car.Velocity.Z - 2f) : MathF.Max(v.Z, car.Velocity.Z + 2f);
         body.velocity = new Vector3(away * 3f, v.Y, vz);
+        // A knock shoves the car aside; it does not spin it round.
+        body.angularVelocity *= 0.3f;
         if (wrecked) Wreck();
     }
 }

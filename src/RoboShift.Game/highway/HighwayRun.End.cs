@@ -68,10 +68,11 @@ public sealed partial class HighwayRun
     public void DoubleReward()
     {
         if (state != HighwayState.Ended || _doubled || paid == null) return;
-        GameServices.ShowRewardedVideo(World, PayDouble);
+        GameServices.ShowRewardedVideo(World, GiveDoubleReward);
     }
 
-    private void PayDouble()
+    /// <summary>The sponsor break was watched to the end: the run's coins again, once.</summary>
+    public void GiveDoubleReward()
     {
         if (_doubled || paid is not { } pay) return;
         _doubled = true;
@@ -107,6 +108,12 @@ public sealed partial class HighwayRun
         pausePanel?.SetActive(true);
     }
 
+    /// <summary>Sent by the host when the window gains or loses focus: losing it pauses a run.</summary>
+    public void OnApplicationFocus(bool focused)
+    {
+        if (!focused) Pause();
+    }
+
     public void Resume()
     {
         if (state != HighwayState.Paused) return;
@@ -118,6 +125,7 @@ public sealed partial class HighwayRun
     /// <summary>A fresh run of the same kind. A run left unfinished is not paid.</summary>
     public void Restart()
     {
+        Abandon();
         Time.Release(_pauseHold);
         pendingRun = kind;
         World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex);
@@ -134,9 +142,18 @@ public sealed partial class HighwayRun
     /// <summary>Back to the main menu, where the highway panel is.</summary>
     public void Home()
     {
+        Abandon();
         Time.Release(_pauseHold);
         pendingRun = null;
         World.Scenes.LoadScene(GameInfo.MainMenuScene);
+    }
+
+    /// <summary>A run left from the pause card ends unpaid; the analytics hear of it as a failed run.</summary>
+    private void Abandon()
+    {
+        if (state is not (HighwayState.Driving or HighwayState.Paused) || _settled) return;
+        _settled = true;
+        GameServices.Progression(World, ProgressionStatus.Fail, RunText("Fail"));
     }
 
     internal static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -100,7 +100,7 @@ public sealed class HighwayTraffic : Behaviour
         for (int k = 0; k < n; k++)
         {
             var car = pool[(start + k) % n];
-            if (!car.live && !car.gameObject.ActiveSelf) return car;
+            if (!car.live) return car;
         }
         return null;
     }

@@ -21,16 +21,25 @@ public sealed class RoadSegment : Behaviour
         index = segment;
         transform.position = new Vector3(0f, 0f, segment * length);
         uint h = Hash(segment);
-        overpass?.SetActive(segment % 9 == 4);
-        sign?.SetActive(segment % 9 == 1);
-        hillLeft?.SetActive((h & 3) != 0);
-        hillRight?.SetActive((h >> 2 & 3) != 1);
-        skylineLeft?.SetActive((h >> 4 & 7) < 3);
-        skylineRight?.SetActive((h >> 7 & 7) < 3);
-        if (hillLeft != null) hillLeft.Transform.localScale = new Vector3(1f + (h >> 10 & 3) * 0.3f, 1f + (h >> 12 & 3) * 0.25f, 1f);
-        if (hillRight != null) hillRight.Transform.localScale = new Vector3(1f + (h >> 14 & 3) * 0.3f, 1f + (h >> 16 & 3) * 0.25f, 1f);
-        centreSolid?.SetActive(kind == HighwayRunKind.TwoWay);
-        centreDashed?.SetActive(kind != HighwayRunKind.TwoWay);
+        Show(overpass, segment % 9 == 4, Vector3.One);
+        Show(sign, segment % 9 == 1, Vector3.One);
+        Show(hillLeft, (h & 3) != 0, new Vector3(1f + (h >> 10 & 3) * 0.3f, 1f + (h >> 12 & 3) * 0.25f, 1f));
+        Show(hillRight, (h >> 2 & 3) != 1, new Vector3(1f + (h >> 14 & 3) * 0.3f, 1f + (h >> 16 & 3) * 0.25f, 1f));
+        Show(skylineLeft, (h >> 4 & 7) < 3, Vector3.One);
+        Show(skylineRight, (h >> 7 & 7) < 3, Vector3.One);
+        Show(centreSolid, kind == HighwayRunKind.TwoWay, Vector3.One);
+        Show(centreDashed, kind != HighwayRunKind.TwoWay, Vector3.One);
+    }
+
+    /// <summary>Whether a piece of scenery shows on this stretch.</summary>
+    public static bool Shows(GameObject? piece) => piece != null && piece.Transform.localScale != Vector3.Zero;
+
+    // Scenery comes and goes by its scale: switching objects on and off as a stretch comes round would cost more.
+    private static void Show(GameObject? piece, bool on, Vector3 scale)
+    {
+        if (piece == null) return;
+        var wanted = on ? scale : Vector3.Zero;
+        if (piece.Transform.localScale != wanted) piece.Transform.localScale = wanted;
     }
 
     private static uint Hash(long i)

@@ -58,14 +58,25 @@ public sealed class TrafficCar : Behaviour
             towardPlayer ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity);
         ShowSignal(0);
         live = true;
-        gameObject.SetActive(true);
+        // Only a wrecked car was switched off; switching it on gives it its 20 hit points again.
+        if (!gameObject.ActiveSelf) gameObject.SetActive(true);
     }
 
-    /// <summary>Sends the car back to the pool.</summary>
+    /// <summary>Where a parked car waits, under the ground out of sight.</summary>
+    public const float ParkedDepth = -60f;
+
+    /// <summary>
+    /// Sends the car back to the pool. A car that simply drove out of range waits switched on under the road, so
+    /// recycling it costs no switching off and on; a wrecked one stays switched off until it is used again.
+    /// </summary>
     public void Park()
     {
         live = false;
-        gameObject.SetActive(false);
+        signalTime = -1f;
+        Lamp(leftSignal, false);
+        Lamp(rightSignal, false);
+        var p = transform.position;
+        transform.position = new Vector3(p.X, ParkedDepth, p.Z);
     }
 
     /// <summary>Lights the indicator on the side it moves to (−1 left, +1 right across the road, 0 none), blinking.</summary>
@@ -74,7 +85,17 @@ public sealed class TrafficCar : Behaviour
         // The car's own left is the road's right when it drives toward the player.
         int ownSide = oncoming ? -across : across;
         bool blinkOn = signalTime >= 0f && (int)(signalTime * 3f) % 2 == 0;
-        leftSignal?.SetActive(ownSide < 0 && blinkOn);
-        rightSignal?.SetActive(ownSide > 0 && blinkOn);
+        Lamp(leftSignal, ownSide < 0 && blinkOn);
+        Lamp(rightSignal, ownSide > 0 && blinkOn);
+    }
+
+    /// <summary>Whether an indicator shows now (it blinks by its scale, which costs nothing to change).</summary>
+    public static bool Lit(GameObject? lamp) => lamp != null && lamp.Transform.localScale != Vector3.Zero;
+
+    private static void Lamp(GameObject? lamp, bool on)
+    {
+        if (lamp == null) return;
+        var wanted = on ? Vector3.One : Vector3.Zero;
+        if (lamp.Transform.localScale != wanted) lamp.Transform.localScale = wanted;
     }
 }

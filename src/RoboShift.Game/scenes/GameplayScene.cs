@@ -11,7 +11,8 @@ public static class GameplayScene
     {
         CityBuilder.AddSun(world);
         var city = CityBuilder.Build(world);
-        GameplayRig.Build(world, city.SpawnPoints);
+        var rig = GameplayRig.Build(world, city.SpawnPoints);
+        CityOffers.Wire(world, city, rig);
         DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);
         EnemyCars.BuildForSelectedLevel(world);
     }

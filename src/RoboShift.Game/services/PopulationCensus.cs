@@ -16,7 +16,8 @@ public static class PopulationCensus
     /// <summary>The counts the live registry exposes with the live actors of each kind; empty without a registry.</summary>
     public static IReadOnlyList<(string Count, int Kept, int Live)> Take(World world)
     {
-        if (AIPopulationController.instance is not { IsDestroyed: false, GameObject: not null } registry) return [];
+        // The static outlives worlds (tests build many): only a registry living in this world counts.
+        if (AIPopulationController.instance is not { IsDestroyed: false, GameObject: not null } registry || registry.World != world) return [];
         var result = new List<(string, int, int)>();
         var actors = new List<AICleanup>();
         foreach (var go in world.Objects)

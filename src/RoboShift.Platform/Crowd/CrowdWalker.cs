@@ -214,22 +214,40 @@ public sealed class CrowdWalker : Behaviour
         return Now - _stuckSince > 2f;
     }
 
+    /// <summary>A fast body frightens the walker only when its course passes this near it...</summary>
+    public float vehicleDangerWidth { get; set; } = 2.5f;
+
+    /// <summary>...and it would get there within this many seconds.</summary>
+    public float vehicleDangerSeconds { get; set; } = 2f;
+
     private void WatchTraffic()
     {
+        // Already running: a fresh plan four times a second would only make it dither.
+        if (state == CrowdWalkerState.Flee) return;
         var pos = transform.position;
         World.Physics.OverlapSphereNonAlloc(pos, vehicleWatchRadius, _near, vehicleLayers, hitTriggers: false);
         foreach (var c in _near)
         {
             var rb = c.attachedRigidbody;
             if (rb == null || rb == _body) continue;
-            var v = rb.velocity;
-            var to = MathUtil.Flat(pos - rb.transform.position);
-            var flat = MathUtil.Flat(v);
-            if (flat.LengthSquared() <= fastVehicleSpeed * fastVehicleSpeed || Vector3.Dot(flat, to) <= 0f) continue;
+            if (!OnCollisionCourse(rb, pos)) continue;
             _near.Clear();
             Flee(rb.transform.position);
             return;
         }
         _near.Clear();
+    }
+
+    // Traffic keeping to its lane beside the sidewalk passes by; a car that would run the walker down does not.
+    private bool OnCollisionCourse(Rigidbody rb, Vector3 pos)
+    {
+        var flat = MathUtil.Flat(rb.velocity);
+        float speed = flat.Length();
+        if (speed <= fastVehicleSpeed) return false;
+        var dir = flat / speed;
+        var to = MathUtil.Flat(pos - rb.transform.position);
+        float along = Vector3.Dot(to, dir);
+        if (along <= 0f || along / speed > vehicleDangerSeconds) return false;
+        return (to - dir * along).Length() <= vehicleDangerWidth;
     }
 }

@@ -38,3 +38,18 @@ public class ManageSharkHeightForAITests
         Assert.True(spawner.createDragons);
     }
 }
+
+[Collection(GameStatics.Name)]
+public class SharkHeightWiringTests
+{
+    [Fact]
+    public void TheGameplaySharkForm_WatchesItsHeight_ForTheScenesSpawner()
+    {
+        var s = new SpineWorld(Game.Gameplay.GameModes.FlyingShark);
+
+        var watcher = s.T.shark!.GetComponent<ManageSharkHeightForAI>();
+
+        Assert.NotNull(watcher);
+        Assert.Same(s.Rig.Spawner, watcher!.aiScript);
+    }
+}

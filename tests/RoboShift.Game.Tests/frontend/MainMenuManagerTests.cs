@@ -218,7 +218,7 @@ public class MainMenuManagerTests
     }
 
     [Fact]
-    public void TheHighwayPanel_SaysTheHighwayIsComing_AndCityMissionsPlayModeTwo()
+    public void TheHighwayPanel_ItsHighwayCardOpensTheHighwayScene()
     {
         var menu = new MenuWorld();
         var m = menu.Menu;
@@ -228,9 +228,20 @@ public class MainMenuManagerTests
         Assert.True(m.highwayRacerPanel!.ActiveSelf);
         Assert.False(m.PlayerSelectionPanel!.ActiveSelf);
         menu.Click("HighwayButton");
-        Assert.True(menu.Find("HighwayComingSoon").ActiveSelf);
+        menu.World.Advance(0.5);
+        Assert.Equal(GameInfo.HighwayScene, menu.World.Scenes.ActiveScene.Name);
+        Assert.NotNull(menu.World.Find("EndlessButton"));
+    }
+
+    [Fact]
+    public void TheHighwayPanel_CityMissionsPlayModeTwo()
+    {
+        var menu = new MenuWorld();
+        var m = menu.Menu;
+        menu.Click("PlayButton");
+        menu.Click("Mode2Button");
+        menu.Click("selectModeBtn");
         Assert.Null(m.async);
-        menu.Click("OkButton");
         menu.Click("CityMissionsButton");
         Assert.Equal(2, MainMenuManager.modeIndex);
         Assert.True(m.loading!.ActiveSelf);
@@ -322,5 +333,24 @@ public class MainMenuManagerTests
         Assert.Equal(1f, menu.World.Time.timeScale);
         Assert.False(AudioSystem.Of(menu.World).pause);
         Assert.Equal(GameModes.Career, MainMenuManager.modeIndex);
+    }
+
+    [Fact]
+    public void ASecondPressOfPlay_WhileTheLoadRuns_StartsNoSecondLoad()
+    {
+        var menu = new MenuWorld();
+        menu.Menu.SelectButtonLevel();
+        var first = menu.Menu.async;
+        menu.Menu.SelectButtonLevel();
+        Assert.NotNull(first);
+        Assert.Same(first, menu.Menu.async);
+    }
+
+    [Fact]
+    public void ThePromotedGameButton_OpensTheFirstPromotedGamesPage()
+    {
+        var menu = new MenuWorld();
+        menu.Click("PromoButton");
+        Assert.Equal(["https://roboshift.example.org/games/rope-robot"], menu.System.Opened);
     }
 }

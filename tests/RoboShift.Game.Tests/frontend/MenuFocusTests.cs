@@ -35,6 +35,19 @@ public class MenuFocusTests
     }
 
     [Fact]
+    public void AnArrowWithNothingThatWay_KeepsTheFocus()
+    {
+        _menu.Click("PlayButton");
+        _menu.World.Step(1.0 / 60);
+        Assert.Equal("selectModeBtn", Focused);
+        _menu.Tap(KeyCode.RightArrow);
+        Assert.Equal("selectModeBtn", Focused);
+        _menu.World.Step(1.0 / 60);
+        _menu.Tap(KeyCode.UpArrow);
+        Assert.StartsWith("Mode", Focused);
+    }
+
+    [Fact]
     public void Enter_PressesTheFocusedButton()
     {
         _menu.Tap(KeyCode.Return);

@@ -83,15 +83,16 @@ public class CrowdWalkerTests
     }
 
     [Theory]
-    [InlineData(12f, 1f, true)]   // fast, coming at it
-    [InlineData(12f, -1f, false)] // fast, driving away
-    [InlineData(6f, 1f, false)]   // slow
-    public void AFastBodyComingAtAWalker_FrightensIt(float speed, float toward, bool flees)
+    [InlineData(12f, 1f, 0f, true)]   // fast, coming at it
+    [InlineData(12f, -1f, 0f, false)] // fast, driving away
+    [InlineData(6f, 1f, 0f, false)]   // slow
+    [InlineData(12f, 1f, 5f, false)]  // fast, but its course passes 5 units aside (a car in its lane)
+    public void AFastBodyComingAtAWalker_FrightensIt(float speed, float toward, float aside, bool flees)
     {
         var s = new Street();
         var walker = s.Walker(new Vector3(0, 0, 2));
         s.World.Advance(0.3);
-        var car = Scenery.Box(s.World, "Car", walker.transform.position + new Vector3(0, 1, -9), new Vector3(1.8f, 1f, 4f), dynamic: true);
+        var car = Scenery.Box(s.World, "Car", walker.transform.position + new Vector3(aside, 1, -9), new Vector3(1.8f, 1f, 4f), dynamic: true);
         var body = car.GetComponent<Rigidbody>()!;
         body.useGravity = false;
         body.velocity = new Vector3(0, 0, speed * toward);

@@ -62,16 +62,23 @@ public static class PeopleTemplates
         var root = world.Create("Civilian");
         root.Tag = "Civilian";
         root.Layer = CityLayers.Civilian;
-        Dress(root, HumanModel.BuildCivilian(world, variant), "Civilian");
+        var model = Dress(root, HumanModel.BuildCivilian(world, variant), "Civilian");
         root.Add(new Rigidbody { mass = 70f });
         root.Add(new CapsuleCollider { radius = 0.3f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
         root.Add(new NavAgent { areaMask = NavAreas.PedestrianMask, speed = 1.4f, acceleration = 6f, stoppingDistance = 0.3f });
         root.Add(new CrowdWalker { vehicleLayers = (1 << CityLayers.Vehicle) | (1 << CityLayers.Player) });
         root.Add(new AudioSource { clip = SoundLibrary.For(world).Get(SoundLibrary.Crash), spatialBlend = 1f });
         root.Add(new CivilianAIControl());
-        root.Add(new AICleanup { myRoot = root, isCivilian = true });
+        root.Add(new AICleanup { myRoot = root, isCivilian = true, myBody = BodyMarker(model) });
         return root;
     }
+
+    /// <summary>
+    /// The renderer that stands for a person's body, directly under its model, so whatever takes the body by its
+    /// renderer's parent (the tornado) takes the whole model. It draws nothing.
+    /// </summary>
+    private static MeshRenderer BodyMarker(GameObject model) =>
+        model.World.Create("BodyMesh", model.Transform).Add(new MeshRenderer { enabled = false, CastShadows = false });
 
     public static GameObject Hostile(World world, int variant, bool armed)
     {
@@ -100,7 +107,7 @@ public static class PeopleTemplates
         root.Add(new DamageManager { isEnemy = true, HP = 100, Effect = world.Templates.Get(Effects.EffectPresets.Smoke) });
         var punch = armed ? null : root.Add(new AudioSource { clip = SoundLibrary.For(world).Get(SoundLibrary.Punch), spatialBlend = 1f });
         root.Add(new HostileHuman { fighter = fighter, punchSound = punch });
-        root.Add(new AICleanup { myRoot = root, human = true });
+        root.Add(new AICleanup { myRoot = root, human = true, myBody = BodyMarker(model) });
         return root;
     }
 

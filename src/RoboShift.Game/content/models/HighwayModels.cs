@@ -46,7 +46,7 @@ public static class HighwaySegmentModel
             Box(root, "Rail" + s, new Vector3(bx, 1.0f, mid), new Vector3(0.2f, 0.12f, length), Hex("#D9DDE3"));
             Box(root, "Verge" + s, new Vector3(side * (half + 30f), -0.15f, mid), new Vector3(59f, 0.2f, length), Grass);
         }
-        Lamp(root, mid);
+        Lamps(root, half, length);
         Gantry(root, half, mid);
         Overpass(root, half, mid);
         Hills(root, half, mid);
@@ -54,14 +54,18 @@ public static class HighwaySegmentModel
         return root;
     }
 
-    private static void Lamp(GameObject root, float mid)
+    /// <summary>Street lamps beyond the barriers, one each side half a stretch apart, their arms reaching over the lanes.</summary>
+    private static void Lamps(GameObject root, float half, float length)
     {
-        var lamp = Joint(root, "Lamp", new Vector3(0, 0, mid));
-        Cylinder(lamp, "LampPoleL", new Vector3(-0.3f, 4.5f, 0), new Vector3(0.25f, 9f, 0.25f), Hex("#7F8C8D"));
-        Cylinder(lamp, "LampPoleR", new Vector3(0.3f, 4.5f, 0), new Vector3(0.25f, 9f, 0.25f), Hex("#7F8C8D"));
-        Box(lamp, "LampArm", new Vector3(0, 8.9f, 0), new Vector3(7f, 0.18f, 0.22f), Hex("#7F8C8D"));
-        Glow(lamp, "LampHeadL", PrimitiveShape.Box, new Vector3(-3.3f, 8.75f, 0), new Vector3(0.9f, 0.16f, 0.4f), Hex("#FFF3C4"));
-        Glow(lamp, "LampHeadR", PrimitiveShape.Box, new Vector3(3.3f, 8.75f, 0), new Vector3(0.9f, 0.16f, 0.4f), Hex("#FFF3C4"));
+        var grey = Hex("#7F8C8D");
+        for (int side = -1; side <= 1; side += 2)
+        {
+            string s = side < 0 ? "L" : "R";
+            var lamp = Joint(root, "Lamp" + s, new Vector3(side * (half + 1.1f), 0, side < 0 ? length * 0.25f : length * 0.75f));
+            Cylinder(lamp, "LampPole" + s, new Vector3(0, 4.5f, 0), new Vector3(0.25f, 9f, 0.25f), grey);
+            Box(lamp, "LampArm" + s, new Vector3(-side * 1.6f, 8.9f, 0), new Vector3(3.4f, 0.18f, 0.22f), grey);
+            Glow(lamp, "LampHead" + s, PrimitiveShape.Box, new Vector3(-side * 3.1f, 8.75f, 0), new Vector3(0.9f, 0.16f, 0.4f), Hex("#FFF3C4"));
+        }
     }
 
     private static void Gantry(GameObject root, float half, float mid)
@@ -92,10 +96,11 @@ public static class HighwaySegmentModel
     private static void Hills(GameObject root, float half, float mid)
     {
         var l = Joint(root, "HillL", new Vector3(-half - 55f, 0, mid));
-        Sphere(l, "HillLMound", new Vector3(0, -4f, 0), new Vector3(46f, 26f, 44f), Hill);
-        Sphere(l, "HillLTop", new Vector3(-6f, 6f, 6f), new Vector3(20f, 14f, 20f), Shade(Hill, 0.12f));
+        Cone(l, "HillLMound", new Vector3(0, 8f, 0), new Vector3(46f, 16f, 44f), Hill);
+        Sphere(l, "HillLTop", new Vector3(-6f, 7f, 6f), new Vector3(24f, 14f, 22f), Shade(Hill, 0.12f));
         var r = Joint(root, "HillR", new Vector3(half + 60f, 0, mid));
-        Sphere(r, "HillRMound", new Vector3(0, -5f, 0), new Vector3(52f, 30f, 46f), Shade(Hill, -0.08f));
+        Cone(r, "HillRMound", new Vector3(0, 9f, 0), new Vector3(52f, 18f, 46f), Shade(Hill, -0.08f));
+        Sphere(r, "HillRShoulder", new Vector3(8f, 5f, -6f), new Vector3(26f, 10f, 24f), Hill);
         Cone(r, "HillRTree1", new Vector3(-18f, 4f, -10f), new Vector3(4f, 9f, 4f), Hex("#2D6A4F"));
         Cone(r, "HillRTree2", new Vector3(-16f, 3.5f, 8f), new Vector3(3.5f, 8f, 3.5f), Hex("#40916C"));
     }

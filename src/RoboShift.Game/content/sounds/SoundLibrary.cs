@@ -51,6 +51,7 @@ public static partial class SoundLibrary
     {
         var recipes = new Dictionary<string, Func<AudioClip>>(StringComparer.Ordinal);
         RegisterEffects(recipes);
+        RegisterArms(recipes);
         RegisterMusic(recipes);
         return recipes;
     }

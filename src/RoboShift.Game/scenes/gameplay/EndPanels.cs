@@ -119,6 +119,7 @@ public static class EndPanels
         // Start opened the card and closes it again.
         resume.padButton = GamepadButton.Start;
         NavButtons(card, m, next: false, restartPad: GamepadButton.X);
+        SettingsPanel.AddTo(card, m.GetComponent<Frontend.SensitivityHandler>());
         return root;
     }
 

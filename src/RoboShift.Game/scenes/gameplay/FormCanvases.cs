@@ -1,7 +1,10 @@
 using System.Numerics;
 using RoboShift.Game.Content;
+using RoboShift.Game.Content.Models;
 using RoboShift.Game.Forms;
+using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
+using RoboShift.Game.Powers;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes.Gameplay;
@@ -118,17 +121,41 @@ public sealed class FormCanvases
         manager.defaultModeBtns.Add(jump.gameObject);
         manager.defaultModeBtns.Add(sprint.gameObject);
 
-        // One row at the bottom centre, above the transformation hint line of the HUD.
+        // One row per robot at the bottom centre, above the transformation hint line of the HUD; the selector
+        // shows the chosen robot's, whose buttons the manager shows and hides by mode.
+        var selector = canvas.Add(new PowersSelector());
+        var keys = canvas.Add(new PowerButtonKeys());
+        for (int robot = 0; robot < RobotStyles.Count; robot++)
+        {
+            var row = PowerRow(c);
+            selector.AllPowersets.Add(row.gameObject);
+            if (robot != PlayerSelection.selectedPlayerIndex) continue;
+            for (int i = 0; i < row.ChildCount; i++)
+            {
+                var power = row.GetChild(i).gameObject;
+                manager.superPowerBtns.Add(power);
+                keys.buttons.Add(power.GetComponent<OnScreenKeyButton>()!);
+                keys.powerNames.Add(PowerName(Powers[i].Trigger));
+            }
+        }
+        selector.EnableButtons();
+    }
+
+    /// <summary>What a power button hands the manager: the kick goes by the empty name, which also brings in the power camera.</summary>
+    public static string PowerName(string trigger) => trigger == "JumpAttack" ? "" : trigger;
+
+    private static Transform PowerRow(Transform canvas)
+    {
         const float Width = 90f, Height = 72f, Gap = 8f;
-        var row = UIBuilder.CreateRect(c, "SuperPowers", new Vector2(0.5f, 1f), new Vector2(0f, -100f),
+        var row = UIBuilder.CreateRect(canvas, "SuperPowers", new Vector2(0.5f, 1f), new Vector2(0f, -100f),
             new Vector2(Powers.Length * Width + (Powers.Length - 1) * Gap, Height)).transform;
         for (int i = 0; i < Powers.Length; i++)
         {
             float x = (i - (Powers.Length - 1) / 2f) * (Width + Gap);
-            var power = OnScreenControls.KeyButton(row, "Power_" + Powers[i].Trigger, Powers[i].Label, new Vector2(0.5f, 0.5f),
+            OnScreenControls.KeyButton(row, "Power_" + Powers[i].Trigger, Powers[i].Label, new Vector2(0.5f, 0.5f),
                 new Vector2(x, 0f), new Vector2(Width, Height), KeyCode.Alpha1 + i, PowerGold, PictureNames.Rounded, 20);
-            manager.superPowerBtns.Add(power.gameObject);
         }
+        return row;
     }
 
     /// <summary>Steer, gas, brake/reverse, handbrake, nitro, and Recover under the health bar.</summary>

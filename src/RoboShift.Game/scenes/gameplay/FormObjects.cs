@@ -15,7 +15,10 @@ public static class FormObjects
         var animator = go.Transform.GetChild(0).gameObject.Add(new Animator { runtimeAnimatorController = Animations.Controller("Robot") });
         go.Add(new RobotAnimationDriver { controller = go.GetComponent<ThirdPersonController>(), animator = animator });
         go.Add(new CameraLockHandler());
-        go.Add(new Powers.PowersHandler());
+        // The powers sit beside the animator, whose clips call them; the root's contacts reach them through the relay.
+        var powers = animator.gameObject.Add(new Powers.PowersHandler { isRobot = true, anim = animator });
+        animator.gameObject.Add(new Powers.GemsHandler());
+        go.Add(new Powers.PickupContactRelay { handler = powers });
         go.Add(new Powers.EquipWeapon());
         return go;
     }

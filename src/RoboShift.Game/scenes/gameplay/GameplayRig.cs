@@ -61,6 +61,8 @@ public sealed class GameplayRig
         BuildForms(world, manager, forms);
         forms.shark!.Add(new ManageSharkHeightForAI { aiScript = spawner });
         var canvases = FormCanvases.Build(world, forms, manager);
+        PowerRig.Build(world, manager, forms);
+        CityOffers.Controls(world, manager, forms, canvases);
         var hud = GameplayHud.Build(world, manager);
         GameplayHud.WireHints(manager, forms);
         // The aiming ring belongs to the robot on foot: it comes and goes with the robot's controls.

@@ -98,7 +98,8 @@ public static class HighwayScene
                 leftSignal = Signal(root, "SignalL", -halfWidth, halfLength), rightSignal = Signal(root, "SignalR", halfWidth, halfLength),
             });
             car.damage = root.Add(new DamageManager { isHighwayTraffic = true, Effect = sparks });
-            root.SetActive(false);
+            // The pool waits switched on under the road, so a vehicle's first trip costs no more than its next.
+            root.Transform.position = new Vector3(0f, TrafficCar.ParkedDepth, 0f);
             traffic.pool.Add(car);
         }
         return traffic;
@@ -120,7 +121,7 @@ public static class HighwayScene
         var side = ModelKit.Joint(root, name, Vector3.Zero);
         ModelKit.Glow(side, name + "Front", PrimitiveShape.Sphere, new Vector3(x, 0.8f, halfLength - 0.05f), new Vector3(0.32f, 0.24f, 0.24f), amber);
         ModelKit.Glow(side, name + "Rear", PrimitiveShape.Sphere, new Vector3(x, 0.8f, -halfLength + 0.05f), new Vector3(0.32f, 0.24f, 0.24f), amber);
-        side.SetActive(false);
+        side.Transform.localScale = Vector3.Zero;
         return side;
     }
 

@@ -119,14 +119,14 @@ public static class HighwayUi
         var prefs = world.Prefs;
         var car = HighwayCar.All[HighwayGarage.Selected(prefs)];
         Label(card, "CarName", car.Name, Top, new Vector2(0f, 105f), new Vector2(560f, 36f), 26, Rgba.White);
-        var coins = Label(card, "Coins", "", Top, new Vector2(0f, 140f), new Vector2(560f, 30f), 22, Gold);
+        var coins = Label(card, "Coins", HighwayRun.Num(HighwayGarage.Coins(prefs)) + " coins", Top, new Vector2(0f, 140f), new Vector2(560f, 30f), 22, Gold);
         Label(card, "BestEndless", "Endless best " + HighwayRun.Num(prefs.GetInt(HighwayKeys.BestScore(HighwayRunKind.Endless))) + "  ·  " + HighwayRun.Km(prefs.GetInt(HighwayKeys.BestDistance(HighwayRunKind.Endless))),
             Top, new Vector2(0f, 180f), new Vector2(560f, 28f), 20, Dim);
         Label(card, "BestTwoWay", "Two-way best " + HighwayRun.Num(prefs.GetInt(HighwayKeys.BestScore(HighwayRunKind.TwoWay))) + "  ·  " + HighwayRun.Km(prefs.GetInt(HighwayKeys.BestDistance(HighwayRunKind.TwoWay))),
             Top, new Vector2(0f, 210f), new Vector2(560f, 28f), 20, Dim);
         NavButton(card, "EndlessButton", "Endless", new Vector2(-130f, 280f), KeyCode.Alpha1, Green, run.StartEndless, 230f);
         NavButton(card, "TwoWayButton", "Two-way", new Vector2(130f, 280f), KeyCode.Alpha2, Red, run.StartTwoWay, 230f);
-        Label(card, "EndlessHint", "one way, faster and busier as you go", Top, new Vector2(-130f, 325f), new Vector2(250f, 24f), 15, Dim);
+        Label(card, "EndlessHint", "one way, busier as you go", Top, new Vector2(-130f, 325f), new Vector2(250f, 24f), 15, Dim);
         Label(card, "TwoWayHint", "oncoming lanes pay every second", Top, new Vector2(130f, 325f), new Vector2(250f, 24f), 15, Dim);
         shopRoot = Shop(world, coins);
         var shopObject = shopRoot;

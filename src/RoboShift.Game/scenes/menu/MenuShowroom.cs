@@ -13,7 +13,11 @@ namespace RoboShift.Game.Scenes.Menu;
 public static class MenuShowroom
 {
     public static readonly Rgba Sky = Rgba.Hex("#17203D");
-    public static readonly Vector3 StandAt = new(-2.8f, 0f, 0f);
+    /// <summary>Where the chosen robot poses: right of the panels' buttons.</summary>
+    public static readonly Vector3 PoseAt = new(-2.8f, 0f, 0f);
+
+    /// <summary>Where the shop's turntable stands: left of the robot panel's card (about a third of the way across).</summary>
+    public static readonly Vector3 StandAt = new(3.4f, 0f, 0f);
 
     public static GameObject Build(World world)
     {
@@ -33,15 +37,15 @@ public static class MenuShowroom
         floor.Transform.localScale = new Vector3(60f, 1f, 60f);
         floor.Add(new MeshRenderer { Shape = PrimitiveShape.Plane, Color = Rgba.Hex("#222B48"), Static = true });
         Skyline(world);
-        var stand = world.Create("Stand");
-        stand.Transform.localPosition = StandAt;
-        stand.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = Rgba.Hex("#3B4A7A"), Size = new Vector3(2.6f, 0.16f, 2.6f), Offset = new Vector3(0f, 0.08f, 0f), Static = true });
-        var ring = world.Create("StandGlow");
-        ring.Transform.localPosition = StandAt;
-        ring.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = Rgba.Hex("#5FE1FF"), Size = new Vector3(2.8f, 0.06f, 2.8f), Offset = new Vector3(0f, 0.02f, 0f), Unlit = true, Static = true });
-
         var holder = world.Create("PlayersParent");
-        holder.Transform.SetPositionAndRotation(StandAt + new Vector3(0f, 0.16f, 0f), MathUtil.FromEulerDegrees(0f, 160f, 0f));
+        holder.Transform.SetPositionAndRotation(PoseAt + new Vector3(0f, 0.16f, 0f), MathUtil.FromEulerDegrees(0f, 160f, 0f));
+        // The stand turns with the robot (a disc looks the same at any angle) and hides with it when the shop opens.
+        var stand = world.Create("Stand", holder.Transform);
+        stand.Transform.localPosition = new Vector3(0f, -0.16f, 0f);
+        stand.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = Rgba.Hex("#3B4A7A"), Size = new Vector3(2.6f, 0.16f, 2.6f), Offset = new Vector3(0f, 0.08f, 0f) });
+        var ring = world.Create("StandGlow", holder.Transform);
+        ring.Transform.localPosition = new Vector3(0f, -0.16f, 0f);
+        ring.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = Rgba.Hex("#5FE1FF"), Size = new Vector3(2.8f, 0.06f, 2.8f), Offset = new Vector3(0f, 0.02f, 0f), Unlit = true });
         holder.Add(new MenuRobotDisplay { build = PosedRobot });
 
         var car = PlayerCarModel.Build(world, 0);

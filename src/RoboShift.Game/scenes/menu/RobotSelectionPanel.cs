@@ -65,6 +65,12 @@ public static class RobotSelectionPanel
         UIBuilder.CreateImage(badge.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(26f, 26f), Rgba.White, PictureNames.Lock).raycastTarget = false;
         UIBuilder.CreateText(badge.transform, "Text", "LOCKED", new Vector2(0.5f, 0.5f), new Vector2(14f, 0f), new Vector2(150f, 36f), 22, color: Rgba.White).fontStyle = FontStyle.Bold;
         shop.lockedBadge = badge.gameObject;
+        var owned = UIBuilder.CreateImage(c, "OwnedBadge", new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(300f, 80f), MenuStyle.Go.WithAlpha(0.22f), PictureNames.Rounded);
+        owned.outlineColor = MenuStyle.Go;
+        UIBuilder.CreateImage(owned.transform, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(40f, 40f), MenuStyle.Go, PictureNames.Check).raycastTarget = false;
+        UIBuilder.CreateText(owned.transform, "Text", "OWNED", new Vector2(0.5f, 0.5f), new Vector2(20f, -12f), new Vector2(200f, 34f), 26, color: Rgba.White).fontStyle = FontStyle.Bold;
+        UIBuilder.CreateText(owned.transform, "Hint", "Press NEXT to play it", new Vector2(0.5f, 0.5f), new Vector2(20f, 18f), new Vector2(220f, 26f), 17, color: MenuStyle.Soft);
+        shop.ownedBadge = owned.gameObject;
 
         // Child 0 of the price tag and of the coin line carries their figure.
         var price = UIBuilder.CreateImage(c, "priceText", new Vector2(0.5f, 0f), new Vector2(0f, 214f), new Vector2(220f, 50f), new Rgba(0f, 0f, 0f, 0.5f), PictureNames.Rounded);

@@ -7,15 +7,18 @@ using RoboShift.Platform;
 namespace RoboShift.Game.Scenes.Menu;
 
 /// <summary>
-/// The shop's turntable on the showroom's stand: for each robot its robot with its car and bike, and each form
-/// alone. Hidden until the shop opens; only the robot on show is active.
+/// The shop's turntable, left of the showroom camera's centre where the panel's arrows frame it: for each robot
+/// its robot with its car and bike, and each form alone. Hidden until the shop opens; only the robot on show is
+/// active.
 /// </summary>
 public static class RobotStage
 {
+    public static readonly Vector3 At = new(3.6f, 0f, 0.4f);
+
     public static void Build(World world, PlayerSelection shop)
     {
         var stage = world.Create("ShopStage");
-        stage.Transform.localPosition = MenuShowroom.StandAt;
+        stage.Transform.localPosition = At;
         var disc = world.Create("Turntable", stage.Transform);
         disc.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Color = Rgba.Hex("#2F3B66"), Size = new Vector3(5.2f, 0.2f, 5.2f), Offset = new Vector3(0f, 0.1f, 0f) });
         var rim = world.Create("TurntableRim", stage.Transform);

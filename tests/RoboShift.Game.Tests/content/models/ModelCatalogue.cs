@@ -15,7 +15,7 @@ internal static class ModelCatalogue
     public static readonly string[] Cars =
         Enumerable.Range(0, RobotStyles.Count).Select(i => $"car {i}")
             .Concat(Enum.GetNames<TrafficKind>().Select(k => $"traffic {k}"))
-            .Concat(new[] { "police car", "enemy car", "wheeled droid" }).ToArray();
+            .Concat(new[] { "police car", "enemy car", "wheeled droid", "truck", "highway car" }).ToArray();
 
     private static Dictionary<string, Func<World, GameObject>> Build()
     {
@@ -46,6 +46,9 @@ internal static class ModelCatalogue
         foreach (var kind in Enum.GetValues<StationKind>()) d[$"station {kind}"] = w => StationModel.Build(w, kind);
         d["skateboard"] = w => BoardModel.Skateboard(w);
         d["hoverboard"] = w => BoardModel.Hoverboard(w);
+        d["truck"] = w => TruckModel.Build(w, 1);
+        d["highway car"] = w => HighwayCarModel.Build(w, "Test", Rgba.Hex("#FFC300"), Rgba.Black, spoiler: true);
+        d["highway segment"] = w => HighwaySegmentModel.Build(w, 40f, 4, 3.6f, 1.8f);
         return d;
     }
 

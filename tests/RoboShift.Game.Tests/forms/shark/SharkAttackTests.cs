@@ -58,7 +58,7 @@ public class SharkAttackTests
     [Fact]
     public void HoldingTheAttackKeyBitesEvery045Seconds()
     {
-        var (w, attack) = Shark();
+        var (w, _) = Shark();
         w.Input.SetKey(KeyCode.Mouse0, true);
         int bites = 0;
         for (int frame = 0; frame < 60; frame++)
