@@ -15,5 +15,6 @@ public static class GameplayScene
         CityOffers.Wire(world, city, rig);
         DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);
         EnemyCars.BuildForSelectedLevel(world);
+        ChestMonster.BuildForSelectedMode(world, city.ChestMonsterSpot);
     }
 }

@@ -11,7 +11,16 @@ public sealed class WorldBar : Behaviour
 {
     public Transform? fill;
     public float width = 2f;
+
+    /// <summary>When set, the bar follows this health every frame.</summary>
+    public IHealthCharacter? source;
+
     private float _fill = 1f;
+
+    protected override void Update()
+    {
+        if (source != null && source.maxHealth > 0f) fillAmount = source.currentHealth / source.maxHealth;
+    }
 
     public float fillAmount
     {
