@@ -16,5 +16,6 @@ public static class GameplayScene
         DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);
         EnemyCars.BuildForSelectedLevel(world);
         ChestMonster.BuildForSelectedMode(world, city.ChestMonsterSpot);
+        DragonPathSetup.BuildForSelectedMode(world, city.DragonPath);
     }
 }
