@@ -16,6 +16,8 @@ public static class CityLayers
     public const int Pickup = 15;
     public const int Civilian = 16;
     public const int Props = 17;
+    /// <summary>The droids' wake-up zones: they meet the player's forms only.</summary>
+    public const int DroidAlert = 18;
 
     /// <summary>What the cameras and the ground checks treat as solid world: ground, buildings, props.</summary>
     public const int WorldMask = (1 << Default) | (1 << Ground) | (1 << Buildings) | (1 << Props);
@@ -35,6 +37,7 @@ public static class CityLayers
         LayerMask.SetLayerName(Pickup, "Pickup");
         LayerMask.SetLayerName(Civilian, "Civilian");
         LayerMask.SetLayerName(Props, "Props");
+        LayerMask.SetLayerName(DroidAlert, "DroidAlert");
         _named = true;
     }
 
@@ -49,6 +52,7 @@ public static class CityLayers
             physics.IgnoreLayerCollision(RoadNode, l);
             physics.IgnoreLayerCollision(DragonNode, l);
             if (l != Player) physics.IgnoreLayerCollision(Pickup, l);
+            if (l != Player) physics.IgnoreLayerCollision(DroidAlert, l);
         }
     }
 }

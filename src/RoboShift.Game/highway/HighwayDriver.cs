@@ -17,6 +17,8 @@ public sealed class HighwayDriver : Behaviour
     public HighwayCar car = HighwayCar.All[0];
     public int engineLevel, handlingLevel, nitroLevel;
     public KeyCode nitroKey = KeyCode.F;
+    /// <summary>The exhaust flames that burn while the boost is on.</summary>
+    public List<ParticleSystem> nitroFlames = new();
 
     /// <summary>The nitro meter, 0 empty to 1 full.</summary>
     public float nitro = 1f;
@@ -33,17 +35,40 @@ public sealed class HighwayDriver : Behaviour
     protected override void Awake()
     {
         maxIntegrity = integrity = car.Toughness;
+        if (vehicle != null) vehicle.settings = SettingsFor(car);
         ApplyEngine(false);
     }
 
-    protected override void Start() => body ??= GetComponent<Rigidbody>();
+    /// <summary>
+    /// The car's own settings record: the shared one's controls with the car's handling preset, so choosing a car
+    /// never changes how the city's forms drive.
+    /// </summary>
+    public static VehicleSettings SettingsFor(HighwayCar car)
+    {
+        var shared = VehicleSettings.Instance;
+        return new VehicleSettings
+        {
+            behaviorType = car.Handling, mobileController = shared.mobileController,
+            verticalInput = shared.verticalInput, horizontalInput = shared.horizontalInput, handbrakeKB = shared.handbrakeKB,
+            maxAngularVelocity = shared.maxAngularVelocity, autoReverse = shared.autoReverse, autoReset = shared.autoReset,
+            UIButtonSensitivity = shared.UIButtonSensitivity, UIButtonGravity = shared.UIButtonGravity,
+        };
+    }
+
+    protected override void Start()
+    {
+        body ??= GetComponent<Rigidbody>();
+        foreach (var f in nitroFlames) f.Stop(true, clear: true);
+    }
 
     /// <summary>Lets the player drive, or holds the car (garage, end of the run).</summary>
     public void SetControl(bool on)
     {
         if (vehicle == null) return;
         vehicle.canControl = on;
-        if (!on) nitroActive = false;
+        if (on || !nitroActive) return;
+        nitroActive = false;
+        Flames(false);
     }
 
     /// <summary>A knock: takes <paramref name="damage"/> from the car's toughness; true when that wrecked it.</summary>
@@ -59,13 +84,24 @@ public sealed class HighwayDriver : Behaviour
         if (vehicle == null) return;
         float dt = Time.deltaTime;
         bool wants = vehicle.canControl && Input.GetKey(nitroKey);
+        bool was = nitroActive;
         nitroActive = wants && nitro > 0.01f && SpeedKmh > 20f;
+        if (nitroActive != was) Flames(nitroActive);
         nitro = nitroActive
             ? MathF.Max(0f, nitro - HighwayTuning.NitroDrain(nitroLevel) * dt)
             : MathF.Min(1f, nitro + (wants ? 0f : HighwayTuning.NitroRefill(nitroLevel) * dt));
         ApplyEngine(nitroActive);
         if (vehicle.canControl) Assist(dt);
         KeepOnRoad();
+    }
+
+    private void Flames(bool on)
+    {
+        foreach (var f in nitroFlames)
+        {
+            if (on) f.Play();
+            else f.Stop();
+        }
     }
 
     /// <summary>Adds to the meter (a close pass tops it up).</summary>

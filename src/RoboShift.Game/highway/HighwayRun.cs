@@ -108,7 +108,7 @@ public sealed partial class HighwayRun : Behaviour
         float dt = Time.deltaTime;
         float z = driver.transform.position.Z;
         road?.Follow(z);
-        if (state == HighwayState.Garage) return;
+        // Behind the garage and the end panel the traffic drives on past the car.
         traffic?.Step(dt, z, tally.distance);
         if (state != HighwayState.Driving) return;
         float moved = MathF.Max(0f, z - _lastZ);

@@ -91,7 +91,10 @@ public class DroidAI : Behaviour
         else if (now > _unseenSince + lostTrackSeconds) OnLostTrack();
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected internal override void OnTriggerEnter(Collider other) => NoticeTriggerEntry(other);
+
+    /// <summary>Something entered the droid's trigger: the player there spots the droid.</summary>
+    public void NoticeTriggerEntry(Collider other)
     {
         if (sight?.player != null && other.transform == sight.player) OnSpotted();
     }

@@ -14,7 +14,7 @@ public class FreeMovementMotor : Behaviour
     public Vector3 movementDirection;
     /// <summary>A place to walk to instead; the motor steers there and clears it on arrival.</summary>
     public Vector3? movementTarget;
-    /// <summary>Which way the body should face; zero keeps its heading.</summary>
+    /// <summary>Which way the body should face; while zero, the body faces the way it moves.</summary>
     public Vector3 facingDirection;
     public float speed = 4f;
     /// <summary>Degrees per second the body turns toward <see cref="facingDirection"/>.</summary>
@@ -71,6 +71,7 @@ public class FreeMovementMotor : Behaviour
     private void Turn(float dt)
     {
         var face = new Vector3(facingDirection.X, 0f, facingDirection.Z);
+        if (face.LengthSquared() < 1e-8f) face = new Vector3(movementDirection.X, 0f, movementDirection.Z);
         if (face.LengthSquared() < 1e-8f) return;
         var want = MathUtil.LookRotation(face, Vector3.UnitY);
         var turned = MathUtil.RotateTowards(transform.rotation, want, turnSpeed * dt);

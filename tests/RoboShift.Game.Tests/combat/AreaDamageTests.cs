@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.AI;
 using RoboShift.Game.Combat;
 using RoboShift.Platform;
 using RoboShift.TestKit;
@@ -72,6 +73,44 @@ public class AreaDamageTests
         Assert.Equal(100, player.HP);
         Assert.True(car.HP <= -400);
         Assert.Equal(100, far.HP);
+    }
+
+    private static (GameObject Root, GameObject Body) SpawnedActor(World w, string name, Vector3 at)
+    {
+        var root = Scenery.Box(w, name, at, Vector3.One);
+        root.Add(new DamageManager { HP = 100 });
+        var body = w.Create(name + "Body", root.Transform);
+        body.Transform.localPosition = Vector3.Zero;
+        var mesh = body.Add(new MeshRenderer());
+        root.Add(new AICleanup { myRoot = root, myBody = mesh, clearDistance = 10000f });
+        return (root, body);
+    }
+
+    [Fact]
+    public void TheSinkingArea_SinksEachEarlierVictimFurtherWithEveryNewFind_AndKillsThemAllWhenItGoes()
+    {
+        var w = TestWorld.Create();
+        var ground = w.Create("Underground");
+        var (first, firstBody) = SpawnedActor(w, "First", new Vector3(3f, 0f, 0f));
+        w.Step(0.02);
+        var pit = w.Create("Pit");
+        var provider = pit.Add(new DamageProviderSc { AreaToDamage = 8f, ParentObj = ground.Transform });
+        w.Advance(0.1);
+        Assert.Single(provider.obj);
+        w.Advance(1.1);
+        float afterOne = firstBody.Transform.position.Y;
+        Assert.InRange(afterOne, -0.85f, -0.75f);
+        Assert.False(first.ActiveSelf);
+
+        // The first is switched off now, so a second, live victim has to be found for the walk to run again.
+        var (second, _) = SpawnedActor(w, "Second", new Vector3(-3f, 0f, 0f));
+        w.Advance(1.2);
+
+        Assert.InRange(firstBody.Transform.position.Y, afterOne - 0.85f, afterOne - 0.75f);
+        var firstHp = first.GetComponent<DamageManager>()!;
+        pit.SetActive(false);
+        Assert.True(firstHp.HP <= -400);
+        Assert.True(second.GetComponent<DamageManager>()!.HP <= -400);
     }
 
     [Fact]

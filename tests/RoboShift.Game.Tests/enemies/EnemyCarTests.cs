@@ -59,6 +59,24 @@ public class EnemyCarTests
     }
 
     [Fact]
+    public void TheBeamHurtsTheRobot_WhichCarriesThePlayersLaser()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        var robot = s.T.Robot!.Transform;
+        var at = robot.position with { Y = EnemyCarTemplates.RideHeight } + robot.forward * 12f;
+        var car = Car(s.World, at, MathUtil.LookRotation(MathUtil.Flat(-robot.forward), System.Numerics.Vector3.UnitY));
+        car.GetComponent<NavAgent>()!.enabled = false; // it holds its aim
+        car.GetComponent<Game.AI.AICleanup>()!.clearDistance = 1e6f; // the rig's population centre stays at the origin
+        s.World.Step(1 / 60.0);
+        float before = s.M.carHealth;
+
+        car.StartFire();
+        for (int i = 0; i < 10; i++) s.World.Step(1 / 60.0);
+
+        Assert.True(s.M.carHealth < before - 4f, $"health {s.M.carHealth} from {before}");
+    }
+
+    [Fact]
     public void ABurstShowsTheLaserFor2Seconds()
     {
         var s = new SpineWorld(GameModes.Career);

@@ -164,6 +164,23 @@ public sealed class SensitivityHandlerTests : IDisposable
     }
 
     [Fact]
+    public void TheKeys_StepTheSensitivity_AndFlipTheSteering()
+    {
+        _s.M.Pause();
+        _s.World.Step(1 / 60.0);
+        Click("SettingsButton");
+        foreach (var key in new[] { KeyCode.X, KeyCode.X, KeyCode.Z, KeyCode.T })
+        {
+            _s.World.Input.TapKey(key);
+            _s.World.Step(1 / 60.0);
+            _s.World.Step(1 / 60.0);
+        }
+        Assert.Equal(2.5f, SensitivityHandler.rotationVal);
+        Assert.Equal(2.5f, Robot.freeRotationSpeed);
+        Assert.Equal(MobileControllerType.SteeringWheel, VehicleSettings.Instance.mobileController);
+    }
+
+    [Fact]
     public void ThePauseCard_OpensTheSettings_AndEscClosesThem()
     {
         _s.M.Pause();

@@ -50,17 +50,21 @@ public class HighwayDriverTests
         h.StartDriving(HighwayRunKind.Endless);
         h.World.Advance(4.0);
         float top = h.Driver.vehicle!.maxspeed;
+        Assert.All(h.Driver.nitroFlames, f => Assert.False(f.isPlaying));
         h.World.Input.SetKey(KeyCode.F, true);
         h.World.Advance(1.0);
         Assert.True(h.Driver.nitroActive);
         Assert.InRange(h.Driver.nitro, 0.6f, 0.75f);
         Assert.Equal(top + HighwayTuning.NitroExtraKmh, h.Driver.vehicle.maxspeed);
+        Assert.Equal(2, h.Driver.nitroFlames.Count);
+        Assert.All(h.Driver.nitroFlames, f => Assert.True(f.isPlaying));
         h.World.Input.SetKey(KeyCode.F, false);
         float drained = h.Driver.nitro;
         h.World.Advance(2.0);
         Assert.False(h.Driver.nitroActive);
         Assert.True(h.Driver.nitro > drained);
         Assert.Equal(top, h.Driver.vehicle.maxspeed);
+        Assert.All(h.Driver.nitroFlames, f => Assert.False(f.isPlaying));
     }
 
     [Fact]
@@ -75,5 +79,21 @@ public class HighwayDriverTests
         Assert.Equal(HighwayState.Driving, h.Run.state);
         Assert.Equal(HighwayRunKind.TwoWay, h.Run.kind);
         Assert.True(h.Run.tally.distance < 10f);
+    }
+
+    [Theory]
+    [InlineData(0, VehicleBehaviourType.SemiArcade)]
+    [InlineData(3, VehicleBehaviourType.Racing)]
+    [InlineData(4, VehicleBehaviourType.Drift)]
+    public void TheChosenCar_DrivesWithItsOwnHandlingPreset_LeavingTheSharedSettingsAlone(int car, VehicleBehaviourType preset)
+    {
+        var shared = VehicleSettings.Instance.behaviorType;
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(HighwayKeys.CarOwned(car), 1);
+        prefs.SetInt(HighwayKeys.SelectedCar, car);
+        var h = new HighwayWorld(prefs: prefs);
+        Assert.Equal(preset, h.Driver.vehicle!.settings!.behaviorType);
+        Assert.Equal(VehicleHandling.For(preset, VehicleHandling.SemiArcade), h.Driver.vehicle.handling);
+        Assert.Equal(shared, VehicleSettings.Instance.behaviorType);
     }
 }

@@ -33,8 +33,10 @@ public static class Droids
         droid.Layer = CityLayers.Enemy;
         Shape(droid, kind);
         var alert = world.Create("Alert", droid.Transform);
-        alert.Layer = CityLayers.Enemy;
+        alert.Layer = CityLayers.DroidAlert;
         alert.Add(new SphereCollider { radius = AlertRadius, isTrigger = true, center = new Vector3(0f, 1f, 0f) });
+        alert.Add(new Rigidbody { isKinematic = true });
+        alert.Add(new DroidAlertZone());
 
         var animator = droid.Add(new Animator { runtimeAnimatorController = Animations.Controller("Droid") });
         var (head, gunMount) = Aim(world, droid, kind);
@@ -158,7 +160,7 @@ public static class Droids
         {
             speed = 17f, acceleration = 3f, seekPrecision = 1.4f, lifeTime = 4f, damageAmount = 2, radius = 0.7f,
             noise = 0.6f, particleEffect = trail,
-            ignoreLayers = (1 << CityLayers.Enemy) | (1 << CityLayers.RoadNode) | (1 << CityLayers.DragonNode) | (1 << CityLayers.Pickup),
+            ignoreLayers = (1 << CityLayers.Enemy) | (1 << CityLayers.DroidAlert) | (1 << CityLayers.RoadNode) | (1 << CityLayers.DragonNode) | (1 << CityLayers.Pickup),
             explosionPrefab = world.Templates.Get(MissileBurst),
         });
         return root;

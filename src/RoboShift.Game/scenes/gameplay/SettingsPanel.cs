@@ -62,14 +62,17 @@ public static class SettingsPanel
         void ShowValue(float v) => value.text = v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
         ShowValue(SensitivityHandler.rotationVal);
         slider.onValueChanged.AddListener(ShowValue);
-        // Keys step the slider: the pointer is not the only way to it.
+        // Keys and bumpers step the slider: the pointer is not the only way to it.
         var lower = UIBuilder.CreateButton(card, "SensitivityDown", "-", new Vector2(0.5f, 0f), new Vector2(-285f, 160f), new Vector2(44f, 44f), KeyCode.Z, fontSize: 28);
+        lower.padButton = GamepadButton.LeftBumper;
         lower.onClick.AddListener(() => slider.value -= 0.5f);
         var higher = UIBuilder.CreateButton(card, "SensitivityUp", "+", new Vector2(0.5f, 0f), new Vector2(305f, 160f), new Vector2(44f, 44f), KeyCode.X, fontSize: 28);
+        higher.padButton = GamepadButton.RightBumper;
         higher.onClick.AddListener(() => slider.value += 0.5f);
         handler.SenSlider = slider;
 
         var toggle = UIBuilder.CreateToggle(card, "toggleBtn", "Steering wheel (car, bike)", new Vector2(0f, 0f), new Vector2(70f, 238f), 34f, hotkey: KeyCode.T);
+        toggle.padButton = GamepadButton.X;
         handler.toggleBtn = toggle;
 
         var close = UIBuilder.CreateButton(card, "SettingCloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(200f, 56f), KeyCode.Escape, Rgba.Hex("#636E72"));

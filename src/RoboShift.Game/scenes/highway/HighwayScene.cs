@@ -145,12 +145,22 @@ public static class HighwayScene
         var chase = camGo.Add(new VehicleCamera { target = go.Transform, cullingLayer = Ground, TPSDistance = 8f, TPSHeight = 2.8f, fovFullSpeed = 240f });
         camGo.Add(new AudioListener());
 
+        var flames = new List<ParticleSystem>();
+        if (world.Templates.Get(EffectPresets.NitroFlames) is { } nitro)
+            foreach (float x in new[] { -0.5f, 0.5f })
+            {
+                var jet = world.Instantiate(nitro, go.Transform.TransformPoint(new Vector3(x, 0.45f, -2.3f)), Quaternion.Identity);
+                jet.Transform.SetParent(go.Transform, true);
+                flames.AddRange(jet.GetComponentsInChildren<ParticleSystem>());
+            }
+
         var driver = go.Add(new HighwayDriver
         {
             vehicle = vehicle, chaseCamera = chase, car = spec,
             engineLevel = HighwayGarage.Level(prefs, HighwayUpgrade.Engine),
             handlingLevel = HighwayGarage.Level(prefs, HighwayUpgrade.Handling),
             nitroLevel = HighwayGarage.Level(prefs, HighwayUpgrade.Nitro),
+            nitroFlames = flames,
         });
         return (driver, camera);
     }

@@ -99,7 +99,8 @@ public static class HighwayUi
     private static Transform CardPanel(Transform canvas, string name, string title, Rgba titleColor, Vector2 size, out GameObject root)
     {
         var back = UIBuilder.CreatePanel(canvas, name, Backdrop);
-        var card = UIBuilder.CreateImage(back.transform, "Card", Centre, Vector2.Zero, size, Card, PictureNames.Rounded);
+        // Opaque, so a card opened over another (the shop over the garage) does not show the one beneath.
+        var card = UIBuilder.CreateImage(back.transform, "Card", Centre, Vector2.Zero, size, Card.WithAlpha(1f), PictureNames.Rounded);
         Label(card.transform, "Title", title, Top, new Vector2(0f, 50f), new Vector2(size.X - 40f, 60f), 44, titleColor);
         root = back.gameObject;
         return card.transform;
@@ -151,7 +152,7 @@ public static class HighwayUi
             var swatch = UIBuilder.CreateImage(card, "CarSwatch" + i, Top, new Vector2(-370f, y), new Vector2(30f, 30f), spec.Paint, PictureNames.Rounded);
             _ = swatch;
             Label(card, "CarName" + i, spec.Name, Top, new Vector2(-230f, y), new Vector2(240f, 40f), 22, Rgba.White, TextAnchor.MiddleLeft);
-            Label(card, "CarStats" + i, HighwayRun.Num((int)spec.TopSpeedKmh) + " km/h · tough " + HighwayRun.Num(spec.Toughness), Top, new Vector2(0f, y), new Vector2(220f, 40f), 17, Dim);
+            Label(card, "CarStats" + i, HighwayRun.Num((int)spec.TopSpeedKmh) + " km/h · " + spec.Handling, Top, new Vector2(0f, y), new Vector2(220f, 40f), 17, Dim);
             shop.carStateTexts.Add(Label(card, "CarState" + i, "", Top, new Vector2(170f, y), new Vector2(140f, 40f), 20, Gold));
             int index = i;
             var b = UIBuilder.CreateButton(card, "CarButton" + i, "Buy", Top, new Vector2(320f, y), new Vector2(130f, 44f), KeyCode.None, Blue, fontSize: 20);
@@ -181,7 +182,7 @@ public static class HighwayUi
     private static GameObject Pause(World world, HighwayRun run)
     {
         var canvas = NewCanvas(world, "HighwayPause", 21, modal: true);
-        var card = CardPanel(canvas.transform, "PausePanel", "PAUSED", Rgba.White, new Vector2(520f, 380f), out var root);
+        var card = CardPanel(canvas.transform, "PausePanel", "PAUSED", Rgba.White, new Vector2(520f, 345f), out var root);
         NavButton(card, "ResumeButton", "Resume", new Vector2(0f, 130f), KeyCode.Escape, Green, run.Resume, 260f);
         NavButton(card, "RestartButton", "Restart", new Vector2(0f, 205f), KeyCode.R, Blue, run.Restart, 260f);
         NavButton(card, "HomeButton", "Menu", new Vector2(0f, 280f), KeyCode.H, Slate, run.Home, 260f);

@@ -108,13 +108,13 @@ public static class DailyRewardPanel
         return root;
     }
 
-    /// <summary>The countdown on the main panel's calendar button, in a chip at its corner.</summary>
+    /// <summary>The countdown beside the main panel's calendar button, in a chip of its own.</summary>
     private static Text? ButtonChip(MenuPanels menu)
     {
         var button = menu.Manager.MainMenu?.Find("Buttons/DailyButton");
         if (button == null) return null;
-        var chip = UIBuilder.CreateImage(button.Transform, "Countdown", new Vector2(1f, 0f), new Vector2(-46f, 2f), new Vector2(96f, 26f), MenuStyle.Ink.WithAlpha(0.9f), PictureNames.Rounded);
+        var chip = UIBuilder.CreateImage(button.Transform, "Countdown", new Vector2(1f, 0.5f), new Vector2(64f, 0f), new Vector2(108f, 30f), MenuStyle.Ink.WithAlpha(0.9f), PictureNames.Rounded);
         chip.raycastTarget = false;
-        return UIBuilder.CreateText(chip.transform, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(92f, 24f), 16, color: MenuStyle.Gold);
+        return UIBuilder.CreateText(chip.transform, "Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 26f), 18, color: MenuStyle.Gold);
     }
 }

@@ -5,7 +5,7 @@ using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes.Menu;
 
-/// <summary>The highway-racer panel of mode 2: the highway run (coming soon) and the city missions.</summary>
+/// <summary>The highway-racer panel of mode 2: the highway run and the city missions.</summary>
 public static class HighwayPanel
 {
     private static readonly Vector2 CardSize = new(360f, 300f);
@@ -23,8 +23,7 @@ public static class HighwayPanel
             "The endless highway run is on its way. Try the city missions meanwhile!", MenuStyle.Gold);
 
         var row = MenuStyle.Group(panel.Transform, "Cards", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(820f, CardSize.Y), UIMotion.Pop);
-        var highway = Card(row.transform, "HighwayButton", "HIGHWAY", "Dodge the traffic on an endless highway", PictureNames.Car, MenuStyle.Muted, -200f, KeyCode.Alpha1);
-        UIBuilder.CreateText(highway.transform, "Soon", "COMING SOON", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(300f, 34f), 22, color: MenuStyle.Gold).fontStyle = FontStyle.Bold;
+        var highway = Card(row.transform, "HighwayButton", "HIGHWAY", "Dodge the traffic on an endless highway", PictureNames.Car, Rgba.Hex("#0ABDE3"), -200f, KeyCode.Alpha1);
         highway.onClick.AddListener(racer.Highway);
         var missions = Card(row.transform, "CityMissionsButton", "CITY MISSIONS", "Take missions at the city's mission points", PictureNames.Mission, Rgba.Hex("#F7B731"), 200f, KeyCode.Alpha2);
         missions.gameObject.Add(new PreferredFocus());

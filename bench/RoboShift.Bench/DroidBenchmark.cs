@@ -1,0 +1,75 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using RoboShift.Game;
+using RoboShift.Game.Combat;
+using RoboShift.Game.Forms;
+using RoboShift.Game.Frontend;
+using RoboShift.Game.Gameplay;
+using RoboShift.Platform;
+
+namespace RoboShift.Bench;
+
+/// <summary>
+/// A frame of the career level with the city filling and every droid of the three outposts awake and in its
+/// attack, the robot standing in the first outpost under fire (kept alive so the fight goes on).
+/// `dotnet run -c Release -- probe droids` prints the time and bytes a frame without the harness.
+/// </summary>
+[MemoryDiagnoser]
+public class DroidBenchmark
+{
+    private World _world = null!;
+
+    [GlobalSetup]
+    public void Setup() => _world = BuildFight();
+
+    [Benchmark]
+    public void Frame()
+    {
+        _world.Step(1.0 / 60.0);
+        KeepRobotAlive(_world);
+    }
+
+    public static World BuildFight()
+    {
+        MainMenuManager.modeIndex = GameModes.Career;
+        var world = new World(new WorldOptions { Seed = 1 });
+        GameBoot.Boot(world, new LaunchOptions { Headless = true });
+        world.Scenes.LoadNow(GameInfo.GameplayScene);
+        world.Advance(4.0);
+        var turret = world.Find("Droid Turret")!;
+        var robot = TransformHandler.instance!.Robot!;
+        robot.Transform.position = turret.Transform.position + new Vector3(2.7f, 0f, 13.75f);
+        // BENCH_DROIDS=0 takes the droids out, to tell their share of the frame from the city's.
+        if (Environment.GetEnvironmentVariable("BENCH_DROIDS") == "0")
+            foreach (var d in world.FindObjectsOfType<DroidHealth>()) world.Destroy(d.gameObject);
+        foreach (var ai in world.FindObjectsOfType<DroidAI>()) ai.OnSpotted();
+        for (int i = 0; i < 600; i++)
+        {
+            world.Step(1.0 / 60.0);
+            KeepRobotAlive(world);
+        }
+        return world;
+    }
+
+    private static void KeepRobotAlive(World world)
+    {
+        if (TransformHandler.instance?.Robot?.GetComponent<DamageManager>() is { HP: < 50 } hp) hp.HP = 100;
+    }
+
+    public static void Probe()
+    {
+        var world = BuildFight();
+        const int frames = 600;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step(1.0 / 60.0);
+            KeepRobotAlive(world);
+        }
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        int shots = world.FindObjectsOfType<DroidAI>().Sum(a => a.weapon?.ShotsFired ?? 0);
+        Console.WriteLine($"{frames} frames: {clock.Elapsed.TotalMilliseconds / frames:F3} ms and {bytes / (double)frames:F0} bytes a frame; {shots} droid shots so far");
+    }
+}
