@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Combat;
+using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Forms.Shark;
@@ -16,6 +17,9 @@ public sealed class SharkAttackBurst : Behaviour
     public float radius = 5f;
     public int damage = 50;
     public int hitLayers = LayerMask.DefaultRaycastLayers;
+
+    /// <summary>What stops the burst: it does not bite through walls.</summary>
+    public int solidLayers = 1 << CityLayers.Buildings;
     public Template? hitEffect;
 
     /// <summary>The shark that sent it; never hurt by its own bite.</summary>
@@ -37,7 +41,7 @@ public sealed class SharkAttackBurst : Behaviour
         transform.position += transform.forward * (speed * dt);
         Strike(transform.position);
         _age += dt;
-        if (_age >= lifeTime) Destroy(gameObject);
+        if (_age >= lifeTime || World.Physics.CheckSphere(transform.position, 1f, solidLayers, false)) Destroy(gameObject);
     }
 
     private void Strike(Vector3 at)

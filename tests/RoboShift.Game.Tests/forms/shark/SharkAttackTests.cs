@@ -56,6 +56,19 @@ public class SharkAttackTests
     }
 
     [Fact]
+    public void ABiteEndsAtAWall_SparingWhatLiesBehindIt()
+    {
+        var (w, attack) = Shark();
+        Scenery.Box(w, "Wall", new Vector3(0f, 10f, 15f), new Vector3(20f, 20f, 1f), layer: Game.Gameplay.CityLayers.Buildings);
+        var behind = Scenery.Ball(w, "Behind", new Vector3(0f, 10f, 30f), 1f, dynamic: false).Add(new DamageManager { HP = 100, isEnemy = true });
+
+        attack.sharkAttackFun();
+        w.Advance(1.5);
+
+        Assert.Equal(100, behind.HP);
+    }
+
+    [Fact]
     public void HoldingTheAttackKeyBitesEvery045Seconds()
     {
         var (w, _) = Shark();
