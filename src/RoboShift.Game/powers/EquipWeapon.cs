@@ -61,6 +61,10 @@ public class EquipWeapon : Behaviour
     private void OnEquipChanged(int area, GameObject? item)
     {
         if (area != 0 || _trigger == null) return;
+        var before = _trigger.gun;
         _trigger.gun = item?.GetComponent<WeaponGun>() ?? _blaster;
+        // The crosshair's hit marker follows the gun of the robot in play.
+        var marker = World.FindObjectOfType<HitMarker>();
+        if (marker != null && before != null && marker.gun == before) marker.Follow(_trigger.gun);
     }
 }

@@ -8,7 +8,8 @@ namespace RoboShift.Game.Powers;
 
 /// <summary>
 /// The robot's inventory of guns, by item id, each with its own rate, spread, damage pack, report and shot. A
-/// direct hit reaches a receiver four times, so the packs are a quarter of what a hit takes.
+/// direct hit reaches a receiver four times, so the packs are a quarter of what a hit takes. The pistol shoots as the
+/// robot's own blaster does, so taking it in hand changes no fight.
 /// </summary>
 public static class InventoryGuns
 {
@@ -22,7 +23,7 @@ public static class InventoryGuns
 
     private static readonly Spec[] All =
     [
-        new(Pistol, "Pistol", 8, 0.3f, 0.5f, 120f, WeaponEffects.Bolt, SoundLibrary.Gunshot, 1, Rgba.Hex("#2D3436"), 0.45f),
+        new(Pistol, "Pistol", 10, 0.18f, 0f, 150f, WeaponEffects.Bolt, SoundLibrary.Gunshot, 1, Rgba.Hex("#2D3436"), 0.45f),
         new(Rifle, "Rifle", 6, 0.11f, 1.2f, 160f, PowerEffects.RifleBolt, SoundLibrary.Rifle, 1, Rgba.Hex("#6D4C41"), 1.0f),
         new(Shotgun, "Shotgun", 4, 0.8f, 6f, 45f, PowerEffects.Pellet, SoundLibrary.Shotgun, 7, Rgba.Hex("#5D4037"), 0.9f),
         new(RocketLauncher, "Rocket launcher", 60, 1.2f, 0f, 150f, PowerEffects.Rocket, SoundLibrary.Rocket, 1, Rgba.Hex("#556B2F"), 1.2f),

@@ -154,4 +154,22 @@ public class PowersHandlerTests
         p.World.Advance(0.5);
         Assert.False(p.Powers.Sprintsound.ActiveSelf);
     }
+
+    [Fact]
+    public void AFireballBurstingBesideTheRobot_HurtsWhatIsThere_ButNotTheRobot()
+    {
+        var p = new PowerWorld();
+        var wall = p.World.Create("Wall");
+        wall.Transform.position = p.Robot.Transform.position + p.Robot.Transform.forward * 3f + new System.Numerics.Vector3(0f, 1f, 0f);
+        wall.Add(new BoxCollider { size = new System.Numerics.Vector3(6f, 4f, 0.5f) });
+        var thug = p.Box("Thug", 2f, 1f);
+        thug.Tag = "Enemy";
+        p.World.Step(1 / 60.0);
+
+        p.Powers.ChestFireFun();
+        p.World.Advance(0.5);
+
+        Assert.Equal(100, p.Robot.GetComponent<DamageManager>()!.HP);
+        Assert.True(thug.GetComponent<DamageManager>()!.HP < 10000);
+    }
 }

@@ -35,6 +35,7 @@ public class WeaponTests
         Assert.Equal(InventoryGuns.Pistol, items.EquippedId());
         var gun = items.EquippedItem()!.GetComponent<WeaponGun>();
         Assert.Same(gun, p.Robot.GetComponent<PlayerGun>()!.gun);
+        Assert.Same(gun, p.World.FindObjectOfType<HitMarker>()!.gun);
     }
 
     [Fact]

@@ -69,6 +69,17 @@ public sealed class MonkeyCheckTests : IDisposable
         Assert.Null(PopulationCensus.FindMismatch(_world));
     }
 
+    [Fact]
+    public void ARegistryLeftBehindByAnotherWorld_IsNotHeldAgainstThisWorldsActors()
+    {
+        var earlier = new World();
+        earlier.Create("Population").Add(new CountingRegistry { humanCount = -2 }); // the last run's registry, never torn down
+        Assert.NotNull(AIPopulationController.instance);
+
+        Assert.Empty(PopulationCensus.Take(_world));
+        Assert.Null(PopulationCensus.FindMismatch(_world));
+    }
+
     [Theory]
     [InlineData(0f, true, null)]
     [InlineData(-10.9f, true, null)] // sunk to the seabed

@@ -15,7 +15,8 @@ public sealed class CityFightStoryTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     // The robot starts at (-41, 0, -100) facing -Z with the view level; the view is lowered a little first so the
-    // crosshair rests on people rather than over their heads. A quarter turn left then faces the street at x = -50.
+    // crosshair rests on people rather than over their heads. A turn left then faces the street at x = -50 for the car, and a
+    // turn back faces the sidewalk again, clear of the wreck, for the brawler.
     private const string Script = """
         2.5  axis "Mouse Y" -0.5
         2.7  axis "Mouse Y" clear
@@ -29,12 +30,15 @@ public sealed class CityFightStoryTests : IDisposable
         7.2  key down Mouse0
         11   key up Mouse0
         11.1 print MainManager.pointsScored CreateAI.isPolice MainManager.CompletedPanel.ActiveSelf
-        11.2 spawn Human.Brawler -52.6 0 -103.1
-        11.3 key down Mouse0
-        15   key up Mouse0
-        15.1 print MainManager.pointsScored
-        20   print MainManager.pointsScored MainManager.CompletedPanel.ActiveSelf pref LevelsCompleted
-        20.1 quit
+        11.2 axis "Mouse X" 1
+        11.7 axis "Mouse X" clear
+        11.8 key tap Mouse0
+        12   spawn Human.Brawler -41 0 -115
+        12.1 key down Mouse0
+        16   key up Mouse0
+        16.1 print MainManager.pointsScored
+        21   print MainManager.pointsScored MainManager.CompletedPanel.ActiveSelf pref LevelsCompleted
+        21.1 quit
         """;
 
     [Fact]

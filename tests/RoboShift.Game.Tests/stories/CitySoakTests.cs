@@ -70,7 +70,8 @@ public sealed class CitySoakTests(ITestOutputHelper output) : IDisposable
             }
             double climb = sharkOnly ? t0 + 4 : t0 + 73;
             if (!sharkOnly) At(t0 + 72, "key tap V");
-            // Up to the dragons' height, then wide circles that pass their ring of nodes.
+            // From beside the dragons' inner ring of nodes, up a little, then wide circles that pass it.
+            At(climb, "place 150 60 60");
             At(climb, "key down W");
             At(climb, "key down Space");
             At(climb + 1.5, "key up Space");

@@ -8,8 +8,12 @@ using RoboShift.Platform;
 namespace RoboShift.Game.Tests.Stories;
 
 [Collection(GameStatics.Name)]
-public class PowersStoryTests
+public sealed class PowersStoryTests : IDisposable
 {
+    // The bodies here are made by hand, not by the spawner, so the registry's counts go below zero as they die:
+    // leave no registry behind for the next test to read.
+    public void Dispose() => RoboShift.Game.AI.AIPopulationController.instance = null;
+
     private static GameObject Spawn(PowerWorld p, string template, Vector3 at) =>
         p.World.Instantiate(PeopleTemplates.Get(p.World, template), at, Quaternion.Identity);
 

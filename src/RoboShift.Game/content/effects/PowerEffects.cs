@@ -23,6 +23,9 @@ public static class PowerEffects
     public const string EnergyBolt = "fx.bolt.energy";
     public const string Rocket = "fx.rocket";
 
+    /// <summary>What the player's explosive shots hurt: the city's people and vehicles, never the player's own forms (whose group is untagged).</summary>
+    public static readonly string[] BlastTags = ["Enemy", "Civilian", "Vehicle", "Wreck"];
+
     private static readonly Rgba Gold = Rgba.Hex("#FFC93C");
     private static readonly Rgba Ember = Rgba.Hex("#FF6B1A");
     private static readonly Rgba Sky = Rgba.Hex("#7FDBFF");
@@ -98,11 +101,10 @@ public static class PowerEffects
         root.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = Rgba.Lerp(color, Rgba.White, 0.5f), Size = new Vector3(size), Unlit = true, CastShadows = false });
         root.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = color.WithAlpha(0.5f), Size = new Vector3(size * 1.9f), Unlit = true, CastShadows = false });
         root.Add(new TrailRenderer { time = 0.35f, startWidth = size * 1.3f, endWidth = 0f, startColor = color.WithAlpha(0.8f), endColor = color.WithAlpha(0f) });
-        root.Add(new Missile
-        {
-            Speed = speed, MaxLifetime = 3f,
-            Explosion = new ExplosionSettings { DamageRadius = blast, ExplosionRadius = blast + 2f, Force = 14f, Effect = WeaponEffects.Get(world, EffectPresets.Explosion) },
-        });
+        var explosion = new ExplosionSettings { DamageRadius = blast, ExplosionRadius = blast + 2f, Force = 14f, Effect = WeaponEffects.Get(world, EffectPresets.Explosion) };
+        // The robot's own blasts spare the player: a fireball bursting on a wall beside the robot must not kill it.
+        explosion.DamageTags.AddRange(BlastTags);
+        root.Add(new Missile { Speed = speed, MaxLifetime = 3f, Explosion = explosion });
         return root;
     }
 
