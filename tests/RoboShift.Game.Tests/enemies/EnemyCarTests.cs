@@ -124,6 +124,22 @@ public class EnemyCarTests
         Assert.Equal(0.9f, car.health!.fillAmount, 3);
     }
 
+    [Fact]
+    public void InSurvivalAnEnemyCarComesOutOnTheRoadsOnceTheCityFills_AndClosesOnThePlayer()
+    {
+        var c = new CityPlayWorld(GameModes.Survival);
+        c.World.Advance(8.0);
+        var car = c.World.FindObjectsOfType<EnemyCar>().FirstOrDefault();
+        Assert.NotNull(car);
+        var player = c.World.FindWithTag("Player")!.Transform;
+        float first = Vector3.Distance(car.transform.position, player.position);
+        Assert.True(first >= 40f, $"came out {first} units from the player");
+        Assert.True(c.World.Navigation.SamplePosition(car.transform.position, out _, 2f, NavAreas.RoadMask), "not on a road");
+        c.World.Advance(8.0); // the player's car stands without a driver's input
+        Assert.False(car.gameObject.IsDestroyed);
+        Assert.True(Vector3.Distance(car.transform.position, player.position) < first - 20f, "it did not close in");
+    }
+
     [Theory]
     [InlineData(GameModes.Career, 3, false)]
     [InlineData(GameModes.Career, 4, true)]
