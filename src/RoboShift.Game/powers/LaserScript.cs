@@ -8,7 +8,7 @@ namespace RoboShift.Game.Powers;
 /// The robot's laser beam: shown while its button or the U key is held, and while it fires it takes 1 from an
 /// enemy car it rests on every frame, with a spark where it touches. Nothing but enemy cars takes its damage.
 /// </summary>
-public class LaserScript : Behaviour
+public class LaserScript : Behaviour, IPlayerLaser
 {
     public GameObject? laser;
     public Template? effect;

@@ -14,5 +14,8 @@ public static class GameplayScene
         var rig = GameplayRig.Build(world, city.SpawnPoints);
         CityOffers.Wire(world, city, rig);
         DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);
+        EnemyCars.BuildForSelectedLevel(world);
+        ChestMonster.BuildForSelectedMode(world, city.ChestMonsterSpot);
+        DragonPathSetup.BuildForSelectedMode(world, city.DragonPath);
     }
 }

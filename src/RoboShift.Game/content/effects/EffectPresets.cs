@@ -31,6 +31,7 @@ public static class EffectPresets
         templates.Register(Smoke, BuildSmoke);
         templates.Register(Pickup, BuildPickup);
         WeaponEffects.RegisterAll(templates);
+        SharkAttackEffect.Register(templates);
     }
 
     private static readonly Rgba Orange = new(1f, 0.55f, 0.1f);

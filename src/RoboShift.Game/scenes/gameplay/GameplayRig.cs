@@ -5,6 +5,7 @@ using RoboShift.Game.Content.Effects;
 using RoboShift.Game.Content.Models;
 using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Forms;
+using RoboShift.Game.Forms.Shark;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
@@ -131,5 +132,6 @@ public sealed class GameplayRig
         BuildFoldRelay(world);
         if (world.Templates.Get(EffectPresets.TransformBurst) == null) EffectPresets.RegisterAll(world.Templates);
         forms.TransformParticles = world.Templates.Get(EffectPresets.TransformBurst);
+        forms.shark!.Add(new SharkAttack { SharkAttackParticle = world.Templates.Get(SharkAttackEffect.Burst) });
     }
 }

@@ -37,6 +37,7 @@ internal static class ModelCatalogue
         d["police car"] = w => PoliceCarModel.Build(w);
         d["enemy car"] = w => EnemyCarModel.Build(w);
         d["wreck"] = w => WreckModel.Build(w, 1);
+        d["dog"] = w => DogModel.Build(w);
         d["turret droid"] = w => DroidModel.BuildTurret(w);
         d["hover droid"] = w => DroidModel.BuildHover(w);
         d["wheeled droid"] = w => DroidModel.BuildWheeled(w);
