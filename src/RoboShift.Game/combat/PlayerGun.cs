@@ -5,8 +5,9 @@ namespace RoboShift.Game.Combat;
 
 /// <summary>
 /// The robot's trigger: the fire button shoots its gun along the camera's aim, so the shot goes where the
-/// crosshair points. The aim is raised a little above the view's centre (the crosshair with it): the orbit camera
-/// looks down over the robot, and its centre line would meet the street a few strides ahead. The aim ray starts
+/// crosshair points. The aim is raised a little above the view's centre (the crosshair with it) so the crosshair
+/// clears the robot's head; with the orbit camera's default tilt the aim then crosses people's chests and car
+/// bodies from a few strides to some twenty units ahead, and the player tilts the view for farther. The aim ray starts
 /// just beyond the robot, so nothing between the camera and the robot (its own body, a prop at its feet) takes the
 /// shot; the robot turns to face its aim.
 /// </summary>
@@ -17,7 +18,7 @@ public class PlayerGun : Behaviour
     /// <summary>How far past the robot's chest the aim ray starts.</summary>
     public float aimStartBeyond = 1.0f;
     /// <summary>How far above the view's centre the aim (and the crosshair) sits, in degrees.</summary>
-    public float aimRaiseDegrees = 9f;
+    public float aimRaiseDegrees = 1.5f;
 
     protected override void Update()
     {

@@ -17,6 +17,12 @@ public sealed class ThirdPersonCameraState
     public float yMinLimit { get; set; } = -25f;
     public float yMaxLimit { get; set; } = 65f;
 
+    /// <summary>
+    /// Degrees the camera looks down when it is put behind the target: a little, so the view's upper middle lies
+    /// along the street at chest height a few tens of units ahead.
+    /// </summary>
+    public float defaultPitch { get; set; } = 8f;
+
     public float fov { get; set; } = 60f;
 }
 
@@ -28,7 +34,7 @@ public sealed class ThirdPersonCameraState
 /// </summary>
 public sealed class ThirdPersonCamera : Behaviour
 {
-    private float _yaw, _pitch = 12f;
+    private float _yaw, _pitch = 8f;
     private float _distance;
     private Camera? _camera;
     private bool _placed;
@@ -71,7 +77,7 @@ public sealed class ThirdPersonCamera : Behaviour
     {
         if (target == null) return;
         _yaw = target.eulerAngles.Y;
-        _pitch = 12f;
+        _pitch = Math.Clamp(currentState.defaultPitch, currentState.yMinLimit, currentState.yMaxLimit);
         _placed = false;
     }
 

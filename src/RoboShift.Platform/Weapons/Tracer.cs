@@ -5,6 +5,8 @@ namespace RoboShift.Platform;
 /// <summary>
 /// The visible bolt of a bullet: flies from the muzzle to where the bullet ended at <see cref="Speed"/>, facing its
 /// way, then shows the impact (if any) and goes back to its pool. The damage was already dealt when it set off.
+/// A <see cref="Beam"/>, when set, marks the whole path from the muzzle to the end at once and fades out over
+/// <see cref="BeamLifetime"/>, so even a fast bolt leaves a line a player can follow.
 /// </summary>
 public sealed class Tracer : Behaviour
 {
@@ -13,6 +15,10 @@ public sealed class Tracer : Behaviour
     private Template? _impact;
     private Vector3 _from;
     private bool _flying;
+    private bool _live;
+    private float _beamAge;
+    private MeshRenderer[] _beamRenderers = [];
+    private Rgba[] _beamColors = [];
 
     /// <summary>Units per second.</summary>
     public float Speed { get; set; } = 260f;
@@ -26,8 +32,20 @@ public sealed class Tracer : Behaviour
     /// <summary>Full length of the tail in units.</summary>
     public float TailLength { get; set; } = 2.4f;
 
+    /// <summary>
+    /// A child whose meshes are one unit long along Z, centred: it is laid from the muzzle to the end in world space
+    /// and its meshes' alpha fades to nothing over <see cref="BeamLifetime"/>.
+    /// </summary>
+    public Transform? Beam { get; set; }
+
+    /// <summary>Seconds the beam stays after the shot.</summary>
+    public float BeamLifetime { get; set; } = 0.2f;
+
     /// <summary>True between <see cref="Fly"/> and arrival.</summary>
     public bool IsFlying => _flying;
+
+    /// <summary>True while the beam is still showing (it may outlast the flight).</summary>
+    public bool IsBeamShowing => Beam != null && Beam.gameObject.ActiveSelf && _beamAge < BeamLifetime;
 
     /// <summary>Starts a flight; <paramref name="impact"/> is cloned at <paramref name="to"/> facing <paramref name="impactFacing"/> on arrival.</summary>
     public void Fly(Vector3 from, Vector3 to, Template? impact, Vector3 impactFacing)
@@ -37,9 +55,21 @@ public sealed class Tracer : Behaviour
         _from = from;
         _to = to;
         _impact = impact;
-        ShapeTail(from);
         _impactFacing = impactFacing;
         _flying = true;
+        _live = true;
+        ShowBolt(true);
+        ShapeTail(from);
+        LayBeam();
+    }
+
+    private void ShowBolt(bool on)
+    {
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i);
+            if (child != Beam) child.gameObject.SetActive(on);
+        }
     }
 
     private void ShapeTail(Vector3 head)
@@ -50,9 +80,49 @@ public sealed class Tracer : Behaviour
         Tail.localScale = new Vector3(s.X, s.Y, k);
     }
 
+    private void LayBeam()
+    {
+        _beamAge = 0f;
+        if (Beam == null) return;
+        if (_beamRenderers.Length == 0)
+        {
+            _beamRenderers = Beam.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+            _beamColors = _beamRenderers.Select(r => r.Color).ToArray();
+        }
+        float length = Vector3.Distance(_from, _to);
+        Beam.gameObject.SetActive(length > 0.05f);
+        if (length <= 0.05f) return;
+        Beam.position = (_from + _to) * 0.5f;
+        Beam.rotation = MathUtil.LookRotation(_to - _from, Vector3.UnitY);
+        var s = Beam.localScale;
+        float parentScale = transform.lossyScale.Z; // a bolt template may be scaled up or down as a whole
+        Beam.localScale = new Vector3(s.X, s.Y, length / (MathF.Abs(parentScale) > 1e-6f ? parentScale : 1f));
+        FadeBeam();
+    }
+
+    private void FadeBeam()
+    {
+        float left = BeamLifetime <= 0f ? 0f : 1f - Math.Clamp(_beamAge / BeamLifetime, 0f, 1f);
+        for (int i = 0; i < _beamRenderers.Length; i++)
+            _beamRenderers[i].Color = _beamColors[i].WithAlpha(_beamColors[i].A * left * left);
+    }
+
     protected internal override void Update()
     {
-        if (!_flying) return;
+        if (Beam != null && Beam.gameObject.ActiveSelf)
+        {
+            _beamAge += Time.deltaTime;
+            // The bolt moves the beam's parent: keep the beam where the shot went.
+            Beam.position = (_from + _to) * 0.5f;
+            Beam.rotation = MathUtil.LookRotation(_to - _from, Vector3.UnitY);
+            FadeBeam();
+        }
+        if (_flying) Advance();
+        else if (_live && !IsBeamShowing) Retire();
+    }
+
+    private void Advance()
+    {
         var p = transform.position;
         var left = _to - p;
         float step = Speed * Time.deltaTime;
@@ -65,6 +135,13 @@ public sealed class Tracer : Behaviour
         transform.position = _to;
         _flying = false;
         if (_impact != null) World.Instantiate(_impact, _to, MathUtil.LookRotation(_impactFacing, Vector3.UnitY));
+        ShowBolt(false);
+        if (!IsBeamShowing) Retire();
+    }
+
+    private void Retire()
+    {
+        _live = false;
         var member = GetComponent<PooledObject>();
         if (member != null) member.ReturnToPool();
         else World.Destroy(gameObject);

@@ -24,7 +24,8 @@ public class PlayerGunTests
         var look = Vector3.Normalize(new Vector3(0f, 2.6f, 0f) - eye);
         camObject.Transform.SetPositionAndRotation(eye, MathUtil.LookRotation(look, Vector3.UnitY));
         var camera = camObject.Add(new Camera());
-        var aim = Vector3.Normalize(look * MathF.Cos(9f * MathF.PI / 180f) + camObject.Transform.up * MathF.Sin(9f * MathF.PI / 180f));
+        float raise = new PlayerGun().aimRaiseDegrees * MathF.PI / 180f;
+        var aim = Vector3.Normalize(look * MathF.Cos(raise) + camObject.Transform.up * MathF.Sin(raise));
         var crate = Scenery.Box(s.World, "Crate", eye + aim * 4f, new Vector3(0.8f, 0.8f, 0.8f));
         var target = s.World.Create("Target");
         target.Transform.position = eye + aim * 20f;
@@ -61,7 +62,7 @@ public class PlayerGunTests
         // The crosshair's height above the centre, in half-heights of the view, is the aim's slope on screen.
         float onScreen = local.Y / local.Z / MathF.Tan(r.Camera.fieldOfView * MathF.PI / 360f);
         Assert.Equal(onScreen, r.Trigger.CrosshairRise, 4);
-        Assert.Equal(MathF.Tan(9f * MathF.PI / 180f) / MathF.Tan(30f * MathF.PI / 180f), r.Trigger.CrosshairRise, 4);
+        Assert.Equal(MathF.Tan(r.Trigger.aimRaiseDegrees * MathF.PI / 180f) / MathF.Tan(30f * MathF.PI / 180f), r.Trigger.CrosshairRise, 4);
         var offLine = Vector3.Cross(origin - view.position, direction);
         Assert.True(offLine.Length() < 1e-3f);
         Assert.True(Vector3.Dot(origin - r.Trigger.transform.position, direction) > 0f); // past the robot
@@ -79,7 +80,7 @@ public class PlayerGunTests
         float y = ring.GetComponent<RectTransform>()!.anchoredPosition.Y;
 
         Assert.Equal(-trigger.CrosshairRise * canvas.CanvasRect.Height * 0.5f, y, 3);
-        Assert.True(y < -10f);
+        Assert.True(y < -5f);
     }
 
     [Fact]

@@ -14,12 +14,10 @@ public sealed class CityFightStoryTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    // The robot starts at (-41, 0, -100) facing -Z with the view level; the view is lowered a little first so the
-    // crosshair rests on people rather than over their heads. A turn left then faces the street at x = -50 for the car, and a
+    // The robot starts at (-41, 0, -100) facing -Z; the default view's crosshair already rests on people down the
+    // street, so the camera is left alone. A turn left then faces the street at x = -50 for the car, and a
     // turn back faces the sidewalk again, clear of the wreck, for the brawler.
     private const string Script = """
-        2.5  axis "Mouse Y" -0.5
-        2.7  axis "Mouse Y" clear
         3    spawn Human.Gunner -41 0 -112
         3.2  key down Mouse0
         6    key up Mouse0

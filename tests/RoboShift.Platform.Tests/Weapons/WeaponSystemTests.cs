@@ -209,4 +209,42 @@ public class WeaponSystemTests
         Assert.False(go.ActiveSelf);
         Assert.Equal(1, ObjectPool.For(w).IdleCount(bolt));
     }
+
+    [Fact]
+    public void ABoltsBeam_LiesFromMuzzleToEnd_OutlastsTheFlight_FadesAndThenTheBoltGoesBackToThePool()
+    {
+        var w = TestWorld.Create();
+        var bolt = new Template("beamed bolt", world =>
+        {
+            var go = world.Create("Bolt");
+            var head = world.Create("Head", go.Transform);
+            var beam = world.Create("Beam", go.Transform);
+            beam.Add(new MeshRenderer { Color = new Rgba(1f, 1f, 1f, 0.8f) });
+            go.Add(new Tracer { Speed = 200f, Beam = beam.Transform, BeamLifetime = 0.3f });
+            Assert.NotNull(head);
+            return go;
+        });
+        var go = ObjectPool.For(w).Spawn(bolt, Vector3.Zero, Quaternion.Identity);
+        var tracer = go.GetComponent<Tracer>()!;
+        var beamRenderer = tracer.Beam!.gameObject.GetComponent<MeshRenderer>()!;
+        tracer.Fly(Vector3.Zero, new Vector3(0f, 0f, 10f), null, Vector3.UnitY);
+
+        Assert.Equal(new Vector3(0f, 0f, 5f), tracer.Beam.position);
+        Assert.Equal(10f, tracer.Beam.localScale.Z, 3);
+        Assert.Equal(0.8f, beamRenderer.Color.A, 3);
+        w.Advance(0.1); // the bolt has landed (10 units at 200 a second)
+        Assert.False(tracer.IsFlying);
+        Assert.True(go.ActiveSelf);
+        Assert.False(go.Transform.GetChild(0).gameObject.ActiveSelf); // the head is gone with the flight
+        Assert.Equal(new Vector3(0f, 0f, 5f), tracer.Beam.position); // the beam stays put while its parent moved
+        Assert.InRange(beamRenderer.Color.A, 0.01f, 0.79f);
+        w.Advance(0.3);
+
+        Assert.False(go.ActiveSelf);
+        Assert.Equal(1, ObjectPool.For(w).IdleCount(bolt));
+        var again = ObjectPool.For(w).Spawn(bolt, Vector3.Zero, Quaternion.Identity);
+        again.GetComponent<Tracer>()!.Fly(Vector3.Zero, new Vector3(4f, 0f, 0f), null, Vector3.UnitY);
+        Assert.True(again.Transform.GetChild(0).gameObject.ActiveSelf);
+        Assert.Equal(0.8f, beamRenderer.Color.A, 3);
+    }
 }

@@ -20,7 +20,7 @@ public static class WeaponEffects
     public static void RegisterAll(TemplateLibrary templates)
     {
         templates.Register(Bolt, w => BuildBolt(w, PlayerBoltColor));
-        templates.Register(EnemyBolt, w => BuildBolt(w, EnemyBoltColor));
+        templates.Register(EnemyBolt, w => BuildBolt(w, EnemyBoltColor, speed: 90f)); // slower: the player must see where fire comes from
         templates.Register(MuzzleFlash, BuildMuzzleFlash);
         templates.Register(Impact, BuildImpact);
     }
@@ -32,27 +32,36 @@ public static class WeaponEffects
         return world.Templates.Get(name)!;
     }
 
-    public static GameObject BuildBolt(World world, Rgba color)
+    /// <summary>
+    /// A bolt: a white-hot head in a coloured glow, a long streak behind it, and a thin beam over the whole path that
+    /// fades within a fifth of a second, so a shot reads at street distances even when the bolt itself is quick.
+    /// </summary>
+    public static GameObject BuildBolt(World world, Rgba color, float speed = 150f)
     {
         var root = world.Create("Bolt");
         var tail = world.Create("Tail", root.Transform);
-        tail.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.Lerp(color, Rgba.White, 0.35f), Size = new Vector3(0.1f, 0.1f, 2.4f), Offset = new Vector3(0f, 0f, -1.2f), Unlit = true, CastShadows = false });
-        tail.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = color.WithAlpha(0.55f), Size = new Vector3(0.34f, 0.34f, 1.8f), Offset = new Vector3(0f, 0f, -0.9f), Unlit = true, CastShadows = false });
+        tail.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.Lerp(color, Rgba.White, 0.55f), Size = new Vector3(0.14f, 0.14f, 5f), Offset = new Vector3(0f, 0f, -2.5f), Unlit = true, CastShadows = false });
+        tail.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = color.WithAlpha(0.5f), Size = new Vector3(0.42f, 0.42f, 4f), Offset = new Vector3(0f, 0f, -2f), Unlit = true, CastShadows = false });
         var head = world.Create("Head", root.Transform);
-        head.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = Rgba.Lerp(color, Rgba.White, 0.7f), Size = new Vector3(0.4f), Unlit = true, CastShadows = false });
-        root.Add(new Tracer { Speed = 150f, Tail = tail.Transform, TailLength = 2.4f });
+        head.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = Rgba.Lerp(color, Rgba.White, 0.8f), Size = new Vector3(0.45f), Unlit = true, CastShadows = false });
+        head.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = color.WithAlpha(0.35f), Size = new Vector3(1.1f), Unlit = true, CastShadows = false });
+        var beam = world.Create("Beam", root.Transform);
+        beam.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.Lerp(color, Rgba.White, 0.4f).WithAlpha(0.9f), Size = new Vector3(0.05f, 0.05f, 1f), Unlit = true, CastShadows = false });
+        beam.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = color.WithAlpha(0.3f), Size = new Vector3(0.16f, 0.16f, 1f), Unlit = true, CastShadows = false });
+        root.Add(new Tracer { Speed = speed, Tail = tail.Transform, TailLength = 5f, Beam = beam.Transform, BeamLifetime = 0.22f });
         return root;
     }
 
     public static GameObject BuildMuzzleFlash(World world)
     {
         var root = world.Create("MuzzleFlash");
-        root.Add(new PooledObject { Lifetime = 0.07f });
+        root.Add(new PooledObject { Lifetime = 0.09f });
         var ball = world.Create("Flash", root.Transform);
-        ball.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = new Rgba(1f, 0.95f, 0.6f), Size = new Vector3(0.45f), Unlit = true, CastShadows = false });
+        ball.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = new Rgba(1f, 0.97f, 0.7f), Size = new Vector3(0.5f), Unlit = true, CastShadows = false });
+        ball.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = new Rgba(1f, 0.8f, 0.35f, 0.45f), Size = new Vector3(1.1f), Unlit = true, CastShadows = false });
         var cone = world.Create("Jet", root.Transform);
         cone.Transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        cone.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Color = new Rgba(1f, 0.75f, 0.3f, 0.85f), Size = new Vector3(0.34f, 0.7f, 0.34f), Offset = new Vector3(0f, 0.35f, 0f), Unlit = true, CastShadows = false });
+        cone.Add(new MeshRenderer { Shape = PrimitiveShape.Cone, Color = new Rgba(1f, 0.75f, 0.3f, 0.85f), Size = new Vector3(0.4f, 1f, 0.4f), Offset = new Vector3(0f, 0.5f, 0f), Unlit = true, CastShadows = false });
         return root;
     }
 
@@ -63,16 +72,16 @@ public static class WeaponEffects
         var sparks = root.Add(new ParticleSystem
         {
             loop = false, duration = 0.1f, rateOverTime = 0, shape = EmitShape.Hemisphere, shapeRadius = 0.05f,
-            startLifetime = new(0.25f, 0.5f), startSpeed = new(5f, 11f), startSize = new(0.12f, 0.22f), gravityModifier = 1f,
+            startLifetime = new(0.3f, 0.6f), startSpeed = new(5f, 12f), startSize = new(0.2f, 0.35f), gravityModifier = 1f,
             colorOverLifetime = ColorGradient.Fade(new Rgba(1f, 0.95f, 0.6f), new Rgba(1f, 0.5f, 0.1f, 0f)),
-            texture = "spark", stretchWithVelocity = true, maxParticles = 18, stopAction = ParticleStopAction.Destroy,
+            texture = "spark", stretchWithVelocity = true, maxParticles = 26, stopAction = ParticleStopAction.Destroy,
         });
-        sparks.bursts.Add(new ParticleBurst(0f, 18));
+        sparks.bursts.Add(new ParticleBurst(0f, 26));
         var flash = world.Create("Flash", root.Transform);
         flash.Add(new ParticleSystem
         {
             loop = false, duration = 0.05f, rateOverTime = 0, shape = EmitShape.Point, startSpeed = 0f,
-            startLifetime = 0.1f, startSize = 1.1f, sizeOverLifetime = (1f, 0.4f),
+            startLifetime = 0.18f, startSize = 1.8f, sizeOverLifetime = (1f, 0.4f),
             colorOverLifetime = ColorGradient.Fade(new Rgba(1f, 1f, 0.85f), new Rgba(1f, 0.7f, 0.3f, 0f)),
             texture = "soft", maxParticles = 1,
         }).bursts.Add(new ParticleBurst(0f, 1));
