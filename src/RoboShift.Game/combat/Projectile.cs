@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using RoboShift.Platform;
 
@@ -29,6 +28,8 @@ public class Projectile : Behaviour
     public List<ParticleSystem> particles = new();
     public RaycastHit raycast;
 
+    private bool _awaitingTrail;
+
     /// <summary>Bursts started since the last enabling.</summary>
     public int BurstCount { get; private set; }
 
@@ -44,6 +45,7 @@ public class Projectile : Behaviour
         lifeDistance = 0f;
         collided = false;
         BurstCount = 0;
+        _awaitingTrail = false;
         if (rn != null) rn.enabled = true;
         particles.Clear();
         if (particleEffect != null)
@@ -60,6 +62,11 @@ public class Projectile : Behaviour
 
     protected override void Update()
     {
+        if (_awaitingTrail)
+        {
+            TryFinishBurst();
+            return;
+        }
         if (collided) return;
         Move();
         TestContact();
@@ -109,16 +116,19 @@ public class Projectile : Behaviour
     protected void StartBurst()
     {
         BurstCount++;
-        StartCoroutine(Burst());
-    }
-
-    private IEnumerator Burst()
-    {
         collided = true;
         if (rn != null) rn.enabled = false;
         foreach (var ps in particles) ps.loop = false;
         PlaceExplosion();
-        while (particleEffect != null && particleEffect.ActiveInHierarchy) yield return null;
+        // The tick waits for the trail, not a routine per burst: droids fire all fight long.
+        _awaitingTrail = true;
+        TryFinishBurst();
+    }
+
+    private void TryFinishBurst()
+    {
+        if (particleEffect != null && particleEffect.ActiveInHierarchy) return;
+        _awaitingTrail = false;
         var pooled = GetComponent<PooledObject>();
         if (pooled?.Pool != null) pooled.ReturnToPool();
         else gameObject.SetActive(false);
@@ -132,6 +142,7 @@ public class Projectile : Behaviour
         var at = struck ? raycast.point : p;
         var rot = struck ? MathUtil.LookRotation(raycast.normal, Vector3.UnitY) : transform.rotation;
         var fx = ObjectPool.For(World).Spawn(explosionPrefab, at, rot);
-        if (hit != null && !hit.IsDestroyed) fx.Transform.SetParent(hit.transform, keepWorldPlacement: true);
+        // A pooled burst may still hang from the last body it struck.
+        fx.Transform.SetParent(hit != null && !hit.IsDestroyed ? hit.transform : null, keepWorldPlacement: true);
     }
 }
