@@ -29,6 +29,7 @@ public class Projectile : Behaviour
     public RaycastHit raycast;
 
     private bool _awaitingTrail;
+    private GameObject? _particlesOf;
 
     /// <summary>Bursts started since the last enabling.</summary>
     public int BurstCount { get; private set; }
@@ -47,16 +48,26 @@ public class Projectile : Behaviour
         BurstCount = 0;
         _awaitingTrail = false;
         if (rn != null) rn.enabled = true;
-        particles.Clear();
         if (particleEffect != null)
         {
             particleEffect.SetActive(true);
-            particles.AddRange(particleEffect.GetComponentsInChildren<ParticleSystem>());
+            // The trail's systems are looked up once per trail: a pooled shot is re-enabled for every flight.
+            if (!ReferenceEquals(_particlesOf, particleEffect))
+            {
+                particles.Clear();
+                particles.AddRange(particleEffect.GetComponentsInChildren<ParticleSystem>());
+                _particlesOf = particleEffect;
+            }
             foreach (var ps in particles)
             {
                 ps.loop = true;
                 if (!ps.isPlaying) ps.Play();
             }
+        }
+        else
+        {
+            particles.Clear();
+            _particlesOf = null;
         }
     }
 
