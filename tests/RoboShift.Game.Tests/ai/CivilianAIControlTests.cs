@@ -7,6 +7,7 @@ using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.AI;
 
+[Collection(GameStatics.Name)]
 public class CivilianAIControlTests
 {
     private sealed class Fixture

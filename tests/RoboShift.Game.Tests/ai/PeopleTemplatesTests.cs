@@ -8,6 +8,7 @@ using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.AI;
 
+[Collection(GameStatics.Name)]
 public class PeopleTemplatesTests
 {
     public static TheoryData<string, bool> Names()

@@ -6,6 +6,7 @@ using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Combat;
 
+[Collection(GameStatics.Name)]
 public class AreaDamageTests
 {
     private sealed class RecordingHealth : Behaviour, IHealth

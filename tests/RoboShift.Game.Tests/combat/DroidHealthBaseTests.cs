@@ -5,6 +5,7 @@ using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Combat;
 
+[Collection(GameStatics.Name)]
 public class DroidHealthBaseTests
 {
     private sealed class CountingDroid : DroidHealthBase

@@ -6,6 +6,7 @@ using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Powers;
 
+[Collection(GameStatics.Name)]
 public class AreaHitAllocationTests
 {
     private sealed class Fighter : Behaviour, ICharacterDamageTaker

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboShift.Game.AI;
 using RoboShift.Game.Combat;
 using RoboShift.Game.Content.Effects;
+using RoboShift.Game.Gameplay;
 using RoboShift.Game.Powers;
 using RoboShift.Platform;
 
@@ -129,5 +130,22 @@ public sealed class TornadoTests : IDisposable
 
         var tornado = p.World.Objects.Select(o => o.GetComponent<CatchRigidBodiesByTornado>()).Single(t => t != null)!;
         Assert.InRange(Vector3.Distance(tornado.transform.position, p.Powers.tornadoPosition!.Transform.position), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void ATrafficCarGoesUpWhole_AndItsWreckingScoresThroughItsReceiver()
+    {
+        var p = new PowerWorld();
+        var centre = p.At + Far;
+        var templates = RoboShift.Game.Scenes.Gameplay.TrafficVehicles.Register(p.World);
+        var car = p.World.Instantiate(templates[0], centre + new Vector3(0.5f, 0f, 0f), Quaternion.Identity);
+        var model = car.GetComponent<AICleanup>()!.myBody!.gameObject;
+        var tornado = Tornado(p, centre);
+        p.World.Advance(0.2);
+
+        Assert.Same(tornado.transform, model.Transform.Parent);
+        Assert.True(model.GetComponentsInChildren<MeshRenderer>().Count > 3); // the whole car, not one part
+        p.World.Advance(3.0);
+        Assert.Equal(MainManager.PointsPerCar, p.S.M.pointsScored);
     }
 }

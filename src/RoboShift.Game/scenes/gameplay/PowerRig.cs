@@ -70,7 +70,7 @@ public static class PowerRig
         robot.Add(new LaserScript { laser = beam, effect = WeaponEffects.Get(world, WeaponEffects.Impact) });
     }
 
-    /// <summary>Previous and next gun (Q, E) with the gun's name between them, and the laser's button (U), above the power row.</summary>
+    /// <summary>Previous and next gun (Q, E) with the gun's name between them, and the laser's button (U), in a row just above the powers, clear of the view.</summary>
     private static void WeaponControls(MainManager manager, TransformHandler forms, GameObject chosen)
     {
         var canvas = forms.robotCanvas;
@@ -86,15 +86,15 @@ public static class PowerRig
             equipWeapon = chosen.GetComponent<EquipWeapon>(),
         });
         var anchor = new Vector2(0.5f, 1f);
-        var previous = UIBuilder.CreateButton(c, "PreviousWeapon", "< Gun", anchor, new Vector2(-150f, -380f), new Vector2(110f, 46f), KeyCode.Q, Gunmetal, fontSize: 20);
+        var previous = UIBuilder.CreateButton(c, "PreviousWeapon", "< Gun", anchor, new Vector2(-150f, -172f), new Vector2(110f, 46f), KeyCode.Q, Gunmetal, fontSize: 20);
         previous.onClick.AddListener(selector.PreviousWeapon);
-        var next = UIBuilder.CreateButton(c, "NextWeapon", "Gun >", anchor, new Vector2(150f, -380f), new Vector2(110f, 46f), KeyCode.E, Gunmetal, fontSize: 20);
+        var next = UIBuilder.CreateButton(c, "NextWeapon", "Gun >", anchor, new Vector2(150f, -172f), new Vector2(110f, 46f), KeyCode.E, Gunmetal, fontSize: 20);
         next.onClick.AddListener(selector.NextWeapon);
-        var name = UIBuilder.CreateText(c, "GunName", "", anchor, new Vector2(0f, -380f), new Vector2(180f, 40f), 22);
+        var name = UIBuilder.CreateText(c, "GunName", "", anchor, new Vector2(0f, -172f), new Vector2(180f, 40f), 22);
         name.outline = true;
         name.raycastTarget = false;
         selector.gunName = name;
-        OnScreenControls.KeyButton(canvas.Transform, "LaserButton", "Laser", anchor, new Vector2(-300f, -380f), new Vector2(110f, 46f), KeyCode.U, Rgba.Hex("#D63031"), PictureNames.Rounded, 20);
+        OnScreenControls.KeyButton(canvas.Transform, "LaserButton", "Laser", anchor, new Vector2(-300f, -172f), new Vector2(110f, 46f), KeyCode.U, Rgba.Hex("#D63031"), PictureNames.Rounded, 20);
     }
 
     private static GameObject FadePanel(World world)

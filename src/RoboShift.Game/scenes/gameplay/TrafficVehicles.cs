@@ -111,7 +111,10 @@ public static class TrafficVehicles
             fire = fire,
         });
         root.Add(new TrafficCarImpact { receiver = receiver });
-        root.Add(new AICleanup { vehicle = true, myRoot = root, myBody = model.GetComponentInChildren<MeshRenderer>(includeInactive: true) });
+        // The body the tornado takes by its renderer's own object: a renderer on the model itself, drawing nothing,
+        // so the whole car goes up and not one of its parts.
+        var body = model.GetComponent<MeshRenderer>() ?? model.Add(new MeshRenderer { enabled = false, CastShadows = false });
+        root.Add(new AICleanup { vehicle = true, myRoot = root, myBody = body });
         return root;
     }
 
