@@ -46,6 +46,7 @@ internal static class Pictures
         [PictureNames.LevelComplete] = LevelComplete,
         [PictureNames.Video] = Video,
         [PictureNames.Settings] = Gear, [PictureNames.Gear] = Gear,
+        [PictureNames.SteeringWheel] = SteeringWheel, [PictureNames.Wheel] = SteeringWheel,
         [PictureNames.Skateboard] = (r, t) => Board(r, t, false), [PictureNames.Board] = (r, t) => Board(r, t, false),
         [PictureNames.Hoverboard] = (r, t) => Board(r, t, true),
     };
@@ -322,6 +323,22 @@ internal static class Pictures
         }
         Raylib.DrawCircleV(centre, S(r, 0.34f), c);
         Raylib.DrawCircleV(centre, S(r, 0.14f), new Color((byte)30, (byte)34, (byte)44, c.A));
+    }
+
+    // A rim with a grip band, three spokes (left, right, down) and a hub; the tint colours the rim.
+    private static void SteeringWheel(UIRect r, Color c)
+    {
+        var centre = P(r, 0.5f, 0.5f);
+        var dark = new Color((byte)24, (byte)28, (byte)38, c.A);
+        Raylib.DrawRing(centre, S(r, 0.36f), S(r, 0.49f), 0f, 360f, 48, dark);
+        Raylib.DrawRing(centre, S(r, 0.38f), S(r, 0.47f), 0f, 360f, 48, c);
+        foreach (float a in new[] { 0f, 90f, 180f })
+        {
+            float rad = a * MathF.PI / 180f;
+            Raylib.DrawLineEx(centre, centre + new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * S(r, 0.4f), S(r, 0.09f), c);
+        }
+        Raylib.DrawCircleV(centre, S(r, 0.14f), c);
+        Raylib.DrawCircleV(centre, S(r, 0.09f), dark);
     }
 
     private static void Board(UIRect r, Color t, bool hover)

@@ -43,6 +43,7 @@ public static class PictureNames
     public const string LevelComplete = "level-done";
     public const string Video = "video";
     public const string Settings = "settings", Gear = "gear";
+    public const string SteeringWheel = "steering-wheel", Wheel = "wheel";
 
     public const string Mission = "mission", Flag = "flag";
     public const string Station = "station";

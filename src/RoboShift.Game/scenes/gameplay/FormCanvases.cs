@@ -158,7 +158,7 @@ public sealed class FormCanvases
         return row;
     }
 
-    /// <summary>Steer, gas, brake/reverse, handbrake, nitro, and Recover under the health bar.</summary>
+    /// <summary>Steer (buttons or the wheel, as the settings say), gas, brake/reverse, handbrake, nitro, and Recover under the health bar.</summary>
     private static void VehicleControls(GameObject canvas, TransformHandler forms)
     {
         var c = canvas.Transform;
@@ -166,8 +166,12 @@ public sealed class FormCanvases
             new Vector2(110f, 185f), new Vector2(150f, 52f), KeyCode.Backspace, Rgba.Hex("#636E72"), fontSize: 20);
         recover.onClick.AddListener(forms.Reset_Player);
 
-        OnScreenControls.KeyButton(c, "SteerLeftButton", "←", BottomLeft, new Vector2(95f, -95f), new Vector2(120f, 120f), KeyCode.A, Steer, PictureNames.Rounded, 44);
-        OnScreenControls.KeyButton(c, "SteerRightButton", "→", BottomLeft, new Vector2(235f, -95f), new Vector2(120f, 120f), KeyCode.D, Steer, PictureNames.Rounded, 44);
+        var left = OnScreenControls.KeyButton(c, "SteerLeftButton", "←", BottomLeft, new Vector2(95f, -95f), new Vector2(120f, 120f), KeyCode.A, Steer, PictureNames.Rounded, 44);
+        var right = OnScreenControls.KeyButton(c, "SteerRightButton", "→", BottomLeft, new Vector2(235f, -95f), new Vector2(120f, 120f), KeyCode.D, Steer, PictureNames.Rounded, 44);
+        var wheel = OnScreenControls.SteeringWheel(c, "SteeringWheel", BottomLeft, new Vector2(160f, -150f), 210f, "A / D");
+        var steering = canvas.Add(new SteeringControls { wheel = wheel.gameObject });
+        steering.buttons.Add(left.gameObject);
+        steering.buttons.Add(right.gameObject);
         OnScreenControls.KeyButton(c, "GasButton", "Gas", BottomRight, new Vector2(-90f, -115f), new Vector2(120f, 170f), KeyCode.W, GasGreen, PictureNames.Rounded, 28);
         OnScreenControls.KeyButton(c, "BrakeButton", "Brake", BottomRight, new Vector2(-240f, -80f), new Vector2(110f, 100f), KeyCode.S, FireRed, PictureNames.Rounded);
         OnScreenControls.KeyButton(c, "HandbrakeButton", "Handbrake", BottomRight, new Vector2(-385f, -80f), new Vector2(130f, 100f), KeyCode.Space, Slate, PictureNames.Rounded, 18);

@@ -6,13 +6,14 @@ namespace RoboShift.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The pieces of the form canvases that press what the keyboard presses: round or rounded buttons that hold a key
-/// while the pointer holds them, and the drag stick on the movement axes.
+/// while the pointer holds them, the drag stick on the movement axes and the steering wheel.
 /// </summary>
 internal static class OnScreenControls
 {
     private static readonly Rgba StickBase = new(1f, 1f, 1f, 0.14f);
     private static readonly Rgba StickRim = new(1f, 1f, 1f, 0.55f);
     private static readonly Rgba StickKnob = new(1f, 1f, 1f, 0.62f);
+    private static readonly Rgba WheelMarker = Rgba.Hex("#FBC531");
 
     /// <summary>A button that holds <paramref name="key"/> while pressed, with its label and the key as hint.</summary>
     public static OnScreenKeyButton KeyButton(Transform parent, string name, string label, Vector2 anchor, Vector2 position,
@@ -45,5 +46,23 @@ internal static class OnScreenControls
         label.raycastTarget = false;
         // The knob's rim stops just inside the base's.
         return area.gameObject.Add(new OnScreenJoystick { handle = knob.GetComponent<RectTransform>(), radius = size * 0.31f });
+    }
+
+    /// <summary>
+    /// A steering wheel of <paramref name="size"/> canvas units on the "Horizontal" axis, dragged sideways, with a
+    /// marker on its rim showing the turn and a caption under it naming the keys it stands for.
+    /// </summary>
+    public static OnScreenSteeringWheel SteeringWheel(Transform parent, string name, Vector2 anchor, Vector2 position, float size, string caption)
+    {
+        var area = UIBuilder.CreateImage(parent, name, anchor, position, new Vector2(size, size), StickRim, PictureNames.SteeringWheel);
+        var marker = UIBuilder.CreateImage(area.transform, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(size * 0.12f, size * 0.12f), WheelMarker, PictureNames.Circle);
+        marker.raycastTarget = false;
+        var label = UIBuilder.CreateText(area.transform, "Caption", caption, new Vector2(0.5f, 1f), new Vector2(0f, 16f),
+            new Vector2(size, 24f), 16, color: StickRim.WithAlpha(0.9f));
+        label.outline = true;
+        label.raycastTarget = false;
+        // Marker on the middle of the grip band.
+        return area.gameObject.Add(new OnScreenSteeringWheel { handle = marker.GetComponent<RectTransform>(), handleRadius = size * 0.425f });
     }
 }
