@@ -160,12 +160,22 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>Clears <paramref name="results"/> and fills it with every T on this object and its descendants,
+    /// depth first, without allocating once the list has grown.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) list.Add(t);
-        foreach (var child in Transform.Children) child.gameObject.CollectInChildren(list, includeInactive);
+        // By index: enumerating the read-only view would box its enumerator.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>True when the object carries the tag (ordinal comparison).</summary>

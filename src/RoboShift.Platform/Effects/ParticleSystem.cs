@@ -100,7 +100,8 @@ public sealed class ParticleSystem : Behaviour
         _cycleTime = 0f;
         _emitDebt = rateOverTime > 0f ? 0.999f : 0f; // the first particle comes out at once
         _nextBurst = 0;
-        if (withChildren) ForChildren(p => p.Play(false));
+        if (!withChildren) return;
+        foreach (var p in Children()) p.Play(false);
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
@@ -108,13 +109,15 @@ public sealed class ParticleSystem : Behaviour
     {
         _emitting = false;
         if (clear) _count = 0;
-        if (withChildren) ForChildren(p => p.Stop(false, clear));
+        if (!withChildren) return;
+        foreach (var p in Children()) p.Stop(false, clear);
     }
 
     public void Clear(bool withChildren = true)
     {
         _count = 0;
-        if (withChildren) ForChildren(p => p.Clear(false));
+        if (!withChildren) return;
+        foreach (var p in Children()) p.Clear(false);
     }
 
     /// <summary>True while this system (and with children, any child) is emitting or has particles.</summary>
@@ -122,7 +125,8 @@ public sealed class ParticleSystem : Behaviour
     {
         if (_emitting || _count > 0) return true;
         if (!withChildren) return false;
-        foreach (var p in GetComponentsInChildren<ParticleSystem>())
+        gameObject.GetComponentsInChildren(_family);
+        foreach (var p in _family)
             if (p != this && (p._emitting || p._count > 0)) return true;
         return false;
     }
@@ -287,10 +291,14 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private void ForChildren(Action<ParticleSystem> act)
+    // Effects replay for every pooled shot: the child systems are gathered into a kept list, not a new one.
+    private readonly List<ParticleSystem> _family = new();
+
+    private List<ParticleSystem> Children()
     {
-        foreach (var p in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-            if (p != this) act(p);
+        gameObject.GetComponentsInChildren(_family, includeInactive: true);
+        _family.Remove(this);
+        return _family;
     }
 
     private static Vector3 Unit(Vector3 v) => v.LengthSquared() < 1e-8f ? Vector3.UnitY : Vector3.Normalize(v);
