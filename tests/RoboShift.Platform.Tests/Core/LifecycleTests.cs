@@ -187,6 +187,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ChildLookupIntoAKeptList_ReplacesItsContent_HonoursInactive_AndAllocatesNothingOnceGrown()
+    {
+        var world = TestWorld.Create();
+        var root = world.Create("root");
+        var mid = world.Create("mid", root.Transform);
+        var leaf = world.Create("leaf", mid.Transform);
+        var top = root.Add(new Recorder { Label = "top" });
+        var low = leaf.Add(new Recorder { Label = "low" });
+        var kept = new List<Recorder> { low, low, low };
+
+        root.GetComponentsInChildren(kept);
+        Assert.Equal([top, low], kept);
+        mid.SetActive(false);
+        root.GetComponentsInChildren(kept);
+        Assert.Equal([top], kept);
+        root.GetComponentsInChildren(kept, includeInactive: true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) root.GetComponentsInChildren(kept, includeInactive: true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal([top, low], kept);
+    }
+
+    [Fact]
     public void Lookups_FindComponentsOnParentsChildrenAndByTypeNameAndTag()
     {
         var world = TestWorld.Create();
