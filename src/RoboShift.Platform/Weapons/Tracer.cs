@@ -5,8 +5,8 @@ namespace RoboShift.Platform;
 /// <summary>
 /// The visible bolt of a bullet: flies from the muzzle to where the bullet ended at <see cref="Speed"/>, facing its
 /// way, then shows the impact (if any) and goes back to its pool. The damage was already dealt when it set off.
-/// A <see cref="Beam"/>, when set, marks the whole path from the muzzle to the end at once and fades out over
-/// <see cref="BeamLifetime"/>, so even a fast bolt leaves a line a player can follow.
+/// A <see cref="Beam"/>, when set, trails from the muzzle to the bolt's head and, once the bolt lands, stays over the
+/// whole path fading out over <see cref="BeamLifetime"/>, so even a fast bolt leaves a line a player can follow.
 /// </summary>
 public sealed class Tracer : Behaviour
 {
@@ -33,12 +33,12 @@ public sealed class Tracer : Behaviour
     public float TailLength { get; set; } = 2.4f;
 
     /// <summary>
-    /// A child whose meshes are one unit long along Z, centred: it is laid from the muzzle to the end in world space
-    /// and its meshes' alpha fades to nothing over <see cref="BeamLifetime"/>.
+    /// A child whose meshes are one unit long along Z, centred: it is laid from the muzzle to the bolt's head in world
+    /// space, and after the landing its meshes' alpha fades to nothing over <see cref="BeamLifetime"/>.
     /// </summary>
     public Transform? Beam { get; set; }
 
-    /// <summary>Seconds the beam stays after the shot.</summary>
+    /// <summary>Seconds the beam stays after the bolt lands.</summary>
     public float BeamLifetime { get; set; } = 0.2f;
 
     /// <summary>True between <see cref="Fly"/> and arrival.</summary>
@@ -60,7 +60,8 @@ public sealed class Tracer : Behaviour
         _live = true;
         ShowBolt(true);
         ShapeTail(from);
-        LayBeam();
+        _beamAge = 0f;
+        LayBeam(from);
     }
 
     private void ShowBolt(bool on)
@@ -80,24 +81,23 @@ public sealed class Tracer : Behaviour
         Tail.localScale = new Vector3(s.X, s.Y, k);
     }
 
-    private void LayBeam()
+    private void LayBeam(Vector3 head)
     {
-        _beamAge = 0f;
         if (Beam == null) return;
         if (_beamRenderers.Length == 0)
         {
             _beamRenderers = Beam.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
             _beamColors = _beamRenderers.Select(r => r.Color).ToArray();
         }
-        float length = Vector3.Distance(_from, _to);
+        FadeBeam();
+        float length = Vector3.Distance(_from, head);
         Beam.gameObject.SetActive(length > 0.05f);
         if (length <= 0.05f) return;
-        Beam.position = (_from + _to) * 0.5f;
-        Beam.rotation = MathUtil.LookRotation(_to - _from, Vector3.UnitY);
+        Beam.position = (_from + head) * 0.5f;
+        Beam.rotation = MathUtil.LookRotation(head - _from, Vector3.UnitY);
         var s = Beam.localScale;
         float parentScale = transform.lossyScale.Z; // a bolt template may be scaled up or down as a whole
         Beam.localScale = new Vector3(s.X, s.Y, length / (MathF.Abs(parentScale) > 1e-6f ? parentScale : 1f));
-        FadeBeam();
     }
 
     private void FadeBeam()
@@ -109,16 +109,11 @@ public sealed class Tracer : Behaviour
 
     protected internal override void Update()
     {
-        if (Beam != null && Beam.gameObject.ActiveSelf)
-        {
-            _beamAge += Time.deltaTime;
-            // The bolt moves the beam's parent: keep the beam where the shot went.
-            Beam.position = (_from + _to) * 0.5f;
-            Beam.rotation = MathUtil.LookRotation(_to - _from, Vector3.UnitY);
-            FadeBeam();
-        }
         if (_flying) Advance();
-        else if (_live && !IsBeamShowing) Retire();
+        else if (_live) _beamAge += Time.deltaTime;
+        // The bolt moves the beam's parent: keep the beam on the path.
+        if (_live) LayBeam(_flying ? transform.position : _to);
+        if (!_flying && _live && !IsBeamShowing) Retire();
     }
 
     private void Advance()
@@ -136,7 +131,6 @@ public sealed class Tracer : Behaviour
         _flying = false;
         if (_impact != null) World.Instantiate(_impact, _to, MathUtil.LookRotation(_impactFacing, Vector3.UnitY));
         ShowBolt(false);
-        if (!IsBeamShowing) Retire();
     }
 
     private void Retire()

@@ -31,6 +31,12 @@ public class DefaultAimStoryTests
 
         Assert.True(shot.Struck != null, $"missed {human.Transform.position}, landed at {shot.To} from {shot.From}, robot at {robot.Transform.position}");
         Assert.True(shot.Struck!.Transform.IsChildOf(human.Transform) || shot.Struck == human, $"struck {shot.Struck.Name}, human at {human.Transform.position}, at {shot.To}, robot at {robot.Transform.position}, cam {s.M.robotCam!.Transform.position}");
+        // Where it struck lies under the crosshair, as the view shows it.
+        var view = s.M.robotCam!.Transform;
+        var local = view.InverseTransformPoint(shot.To);
+        float halfHeight = MathF.Tan(s.M.robotCam.GetComponent<Camera>()!.fieldOfView * MathF.PI / 360f);
+        Assert.Equal(0f, local.X / local.Z, 3);
+        Assert.Equal(robot.GetComponent<PlayerGun>()!.CrosshairRise, local.Y / local.Z / halfHeight, 3);
         s.World.Step(1 / 60.0);
         Assert.True(human.IsDestroyed || health.HP < before);
     }

@@ -61,4 +61,28 @@ public class OrbitCameraTests
         for (int i = 0; i < 120; i++) { walker.Transform.position += new Vector3(-0.1f, 0, 0); w.Step(1 / 60.0); }
         Assert.Equal(yaw, orbit.mouseX, 1);
     }
+
+    [Fact]
+    public void OrbitCamera_StartsTiltedALittleDown_TiltsUpPastLevelAndDown_WithinItsLimits_AndResetsToItsTilt()
+    {
+        var w = TestWorld.Create(5);
+        var walker = w.Create("Walker");
+        var camGo = w.Create("RobotCam");
+        var orbit = camGo.Add(new ThirdPersonCamera { target = walker.Transform });
+        w.Step(1 / 60.0);
+        Assert.Equal(orbit.currentState.defaultPitch, orbit.mouseY, 3);
+        Assert.InRange(orbit.mouseY, 3f, 15f);
+
+        w.Input.SetRawAxis("Mouse Y", 100f); // far up
+        w.Step(1 / 60.0);
+        Assert.Equal(orbit.currentState.yMinLimit, orbit.mouseY, 3);
+        Assert.True(orbit.mouseY < -10f);
+        w.Input.SetRawAxis("Mouse Y", -200f); // far down
+        w.Step(1 / 60.0);
+        w.Input.SetRawAxis("Mouse Y", 0f);
+        Assert.Equal(orbit.currentState.yMaxLimit, orbit.mouseY, 3);
+
+        orbit.ResetBehindTarget();
+        Assert.Equal(orbit.currentState.defaultPitch, orbit.mouseY, 3);
+    }
 }

@@ -211,7 +211,7 @@ public class WeaponSystemTests
     }
 
     [Fact]
-    public void ABoltsBeam_LiesFromMuzzleToEnd_OutlastsTheFlight_FadesAndThenTheBoltGoesBackToThePool()
+    public void ABoltsBeam_TrailsTheHead_StaysOverThePathAfterTheLanding_FadesAndThenTheBoltGoesBackToThePool()
     {
         var w = TestWorld.Create();
         var bolt = new Template("beamed bolt", world =>
@@ -220,7 +220,7 @@ public class WeaponSystemTests
             var head = world.Create("Head", go.Transform);
             var beam = world.Create("Beam", go.Transform);
             beam.Add(new MeshRenderer { Color = new Rgba(1f, 1f, 1f, 0.8f) });
-            go.Add(new Tracer { Speed = 200f, Beam = beam.Transform, BeamLifetime = 0.3f });
+            go.Add(new Tracer { Speed = 120f, Beam = beam.Transform, BeamLifetime = 0.3f });
             Assert.NotNull(head);
             return go;
         });
@@ -229,14 +229,16 @@ public class WeaponSystemTests
         var beamRenderer = tracer.Beam!.gameObject.GetComponent<MeshRenderer>()!;
         tracer.Fly(Vector3.Zero, new Vector3(0f, 0f, 10f), null, Vector3.UnitY);
 
-        Assert.Equal(new Vector3(0f, 0f, 5f), tracer.Beam.position);
-        Assert.Equal(10f, tracer.Beam.localScale.Z, 3);
+        w.Step(1 / 60.0); // the head is 2 units out
+        Assert.Equal(1f, tracer.Beam.position.Z, 3);
+        Assert.Equal(2f, tracer.Beam.localScale.Z, 3);
         Assert.Equal(0.8f, beamRenderer.Color.A, 3);
-        w.Advance(0.1); // the bolt has landed (10 units at 200 a second)
+        w.Advance(0.1); // landed
         Assert.False(tracer.IsFlying);
         Assert.True(go.ActiveSelf);
         Assert.False(go.Transform.GetChild(0).gameObject.ActiveSelf); // the head is gone with the flight
-        Assert.Equal(new Vector3(0f, 0f, 5f), tracer.Beam.position); // the beam stays put while its parent moved
+        Assert.Equal(new Vector3(0f, 0f, 5f), tracer.Beam.position); // over the path while its parent sits at the end
+        Assert.Equal(10f, tracer.Beam.localScale.Z, 3);
         Assert.InRange(beamRenderer.Color.A, 0.01f, 0.79f);
         w.Advance(0.3);
 

@@ -34,7 +34,7 @@ public static class WeaponEffects
 
     /// <summary>
     /// A bolt: a white-hot head in a coloured glow, a long streak behind it, and a thin beam over the whole path that
-    /// fades within a fifth of a second, so a shot reads at street distances even when the bolt itself is quick.
+    /// fades within a third of a second, so a shot reads at street distances even when the bolt itself is quick.
     /// </summary>
     public static GameObject BuildBolt(World world, Rgba color, float speed = 150f)
     {
@@ -46,16 +46,16 @@ public static class WeaponEffects
         head.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = Rgba.Lerp(color, Rgba.White, 0.8f), Size = new Vector3(0.45f), Unlit = true, CastShadows = false });
         head.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = color.WithAlpha(0.35f), Size = new Vector3(1.1f), Unlit = true, CastShadows = false });
         var beam = world.Create("Beam", root.Transform);
-        beam.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.Lerp(color, Rgba.White, 0.4f).WithAlpha(0.9f), Size = new Vector3(0.05f, 0.05f, 1f), Unlit = true, CastShadows = false });
-        beam.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = color.WithAlpha(0.3f), Size = new Vector3(0.16f, 0.16f, 1f), Unlit = true, CastShadows = false });
-        root.Add(new Tracer { Speed = speed, Tail = tail.Transform, TailLength = 5f, Beam = beam.Transform, BeamLifetime = 0.22f });
+        beam.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = Rgba.Lerp(color, Rgba.White, 0.4f).WithAlpha(0.9f), Size = new Vector3(0.08f, 0.08f, 1f), Unlit = true, CastShadows = false });
+        beam.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = color.WithAlpha(0.35f), Size = new Vector3(0.3f, 0.3f, 1f), Unlit = true, CastShadows = false });
+        root.Add(new Tracer { Speed = speed, Tail = tail.Transform, TailLength = 5f, Beam = beam.Transform, BeamLifetime = 0.3f });
         return root;
     }
 
     public static GameObject BuildMuzzleFlash(World world)
     {
         var root = world.Create("MuzzleFlash");
-        root.Add(new PooledObject { Lifetime = 0.09f });
+        root.Add(new PooledObject { Lifetime = 0.12f });
         var ball = world.Create("Flash", root.Transform);
         ball.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = new Rgba(1f, 0.97f, 0.7f), Size = new Vector3(0.5f), Unlit = true, CastShadows = false });
         ball.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Color = new Rgba(1f, 0.8f, 0.35f, 0.45f), Size = new Vector3(1.1f), Unlit = true, CastShadows = false });
