@@ -49,6 +49,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Name of a texture made in code by the renderer ("windows", "road", "grass"...), or null for flat colour.</summary>
     public string? Texture { get; set; }
 
+    /// <summary>Shift of the texture across the surface, in texture repeats (scrolling water, belts).</summary>
+    public System.Numerics.Vector2 TextureOffset { get; set; }
+
     /// <summary>Extra offset and size of the shape relative to the object, so one object can carry an off-centre part.</summary>
     public Vector3 Offset { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
