@@ -87,17 +87,6 @@ public static partial class CityBuilder
             return MathF.Round(MathUtil.Lerp(CityPlan.MinBuildingHeight, CityPlan.MaxBuildingHeight, t));
         }
 
-        // Tall roofs carry a slow red warning light, as real towers do; it also reads the skyline at night.
-        private const float BeaconHeight = 60f;
-
-        private void RoofBeacon(GameObject building, float top)
-        {
-            var beacon = world.Create("Beacon", building.Transform);
-            beacon.Transform.localPosition = new Vector3(0, top + 0.5f, 0);
-            beacon.Add(new MeshRenderer { Shape = PrimitiveShape.Sphere, Size = new Vector3(0.9f), Color = Rgba.Hex("#FF2A2A"), Unlit = true, CastShadows = false });
-            building.Add(new Util.lightBlink { blinkLight = { beacon }, blinkTime = 1f });
-        }
-
         private void Building(Vector3 center, float w, float d, float h)
         {
             var facade = Facades[_rng.Range(0, Facades.Length)];
@@ -124,7 +113,6 @@ public static partial class CityBuilder
                 go.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Size = new Vector3(3f, 2.5f, 3f), Offset = new Vector3(w * 0.2f, h + 2f, -d * 0.2f), Color = Rgba.Hex("#7F8C8D"), Static = true });
                 go.Add(new BoxCollider { size = new Vector3(3f, 2.5f, 3f), center = new Vector3(w * 0.2f, h + 2f, -d * 0.2f) });
             }
-            if (top >= BeaconHeight) RoofBeacon(go, top);
             _city.Buildings.Add(go);
             _city.TallestRoof = MathF.Max(_city.TallestRoof, top);
             Obstacle(center, new Vector3(w, 0, d));
