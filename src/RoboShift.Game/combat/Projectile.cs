@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using RoboShift.Platform;
 
@@ -29,6 +28,9 @@ public class Projectile : Behaviour
     public List<ParticleSystem> particles = new();
     public RaycastHit raycast;
 
+    private bool _awaitingTrail;
+    private GameObject? _particlesOf;
+
     /// <summary>Bursts started since the last enabling.</summary>
     public int BurstCount { get; private set; }
 
@@ -44,22 +46,38 @@ public class Projectile : Behaviour
         lifeDistance = 0f;
         collided = false;
         BurstCount = 0;
+        _awaitingTrail = false;
         if (rn != null) rn.enabled = true;
-        particles.Clear();
         if (particleEffect != null)
         {
             particleEffect.SetActive(true);
-            particles.AddRange(particleEffect.GetComponentsInChildren<ParticleSystem>());
+            // The trail's systems are looked up once per trail: a pooled shot is re-enabled for every flight.
+            if (!ReferenceEquals(_particlesOf, particleEffect))
+            {
+                particles.Clear();
+                particles.AddRange(particleEffect.GetComponentsInChildren<ParticleSystem>());
+                _particlesOf = particleEffect;
+            }
             foreach (var ps in particles)
             {
                 ps.loop = true;
                 if (!ps.isPlaying) ps.Play();
             }
         }
+        else
+        {
+            particles.Clear();
+            _particlesOf = null;
+        }
     }
 
     protected override void Update()
     {
+        if (_awaitingTrail)
+        {
+            TryFinishBurst();
+            return;
+        }
         if (collided) return;
         Move();
         TestContact();
@@ -109,16 +127,19 @@ public class Projectile : Behaviour
     protected void StartBurst()
     {
         BurstCount++;
-        StartCoroutine(Burst());
-    }
-
-    private IEnumerator Burst()
-    {
         collided = true;
         if (rn != null) rn.enabled = false;
         foreach (var ps in particles) ps.loop = false;
         PlaceExplosion();
-        while (particleEffect != null && particleEffect.ActiveInHierarchy) yield return null;
+        // The tick waits for the trail, not a routine per burst: droids fire all fight long.
+        _awaitingTrail = true;
+        TryFinishBurst();
+    }
+
+    private void TryFinishBurst()
+    {
+        if (particleEffect != null && particleEffect.ActiveInHierarchy) return;
+        _awaitingTrail = false;
         var pooled = GetComponent<PooledObject>();
         if (pooled?.Pool != null) pooled.ReturnToPool();
         else gameObject.SetActive(false);
@@ -132,6 +153,7 @@ public class Projectile : Behaviour
         var at = struck ? raycast.point : p;
         var rot = struck ? MathUtil.LookRotation(raycast.normal, Vector3.UnitY) : transform.rotation;
         var fx = ObjectPool.For(World).Spawn(explosionPrefab, at, rot);
-        if (hit != null && !hit.IsDestroyed) fx.Transform.SetParent(hit.transform, keepWorldPlacement: true);
+        // A pooled burst may still hang from the last body it struck.
+        fx.Transform.SetParent(hit != null && !hit.IsDestroyed ? hit.transform : null, keepWorldPlacement: true);
     }
 }

@@ -129,7 +129,7 @@ public sealed class Tracer : Behaviour
         }
         transform.position = _to;
         _flying = false;
-        if (_impact != null) World.Instantiate(_impact, _to, MathUtil.LookRotation(_impactFacing, Vector3.UnitY));
+        if (_impact != null) ObjectPool.For(World).Spawn(_impact, _to, MathUtil.LookRotation(_impactFacing, Vector3.UnitY));
         ShowBolt(false);
     }
 

@@ -156,7 +156,7 @@ public sealed class WeaponGun : Behaviour
         var impact = hitSomething ? ImpactEffect : null;
         if (TracerTemplate == null)
         {
-            if (impact != null) World.Instantiate(impact, to, MathUtil.LookRotation(impactFacing, Vector3.UnitY));
+            if (impact != null) ObjectPool.For(World).Spawn(impact, to, MathUtil.LookRotation(impactFacing, Vector3.UnitY));
             return;
         }
         var go = ObjectPool.For(World).Spawn(TracerTemplate, from, MathUtil.LookRotation(to - from, Vector3.UnitY));

@@ -5,7 +5,7 @@ namespace RoboShift.Game.Content.Effects;
 
 /// <summary>
 /// What a shot looks like: a glowing bolt that flies to where the bullet struck, a muzzle flash and impact sparks.
-/// Bolts and flashes are pooled, so a long burst builds no new objects.
+/// Bolts, flashes and impacts are pooled, so a long burst builds no new objects.
 /// </summary>
 public static class WeaponEffects
 {
@@ -65,16 +65,17 @@ public static class WeaponEffects
         return root;
     }
 
-    /// <summary>Where a bolt lands: a bright flash and a spray of sparks; gone within a second.</summary>
+    /// <summary>Where a bolt lands: a bright flash and a spray of sparks; back in the pool within a second.</summary>
     public static GameObject BuildImpact(World world)
     {
         var root = world.Create("Impact");
+        root.Add(new PooledObject { Lifetime = 0.7f }); // the longest spark lives 0.6 s
         var sparks = root.Add(new ParticleSystem
         {
             loop = false, duration = 0.1f, rateOverTime = 0, shape = EmitShape.Hemisphere, shapeRadius = 0.05f,
             startLifetime = new(0.3f, 0.6f), startSpeed = new(5f, 12f), startSize = new(0.2f, 0.35f), gravityModifier = 1f,
             colorOverLifetime = ColorGradient.Fade(new Rgba(1f, 0.95f, 0.6f), new Rgba(1f, 0.5f, 0.1f, 0f)),
-            texture = "spark", stretchWithVelocity = true, maxParticles = 26, stopAction = ParticleStopAction.Destroy,
+            texture = "spark", stretchWithVelocity = true, maxParticles = 26,
         });
         sparks.bursts.Add(new ParticleBurst(0f, 26));
         var flash = world.Create("Flash", root.Transform);

@@ -166,12 +166,20 @@ public static class Droids
         return root;
     }
 
-    /// <summary>Where a missile bursts: the shared explosion effect at a third of its size.</summary>
+    /// <summary>Seconds a missile burst stays out: its slowest smoke puff (0.05 s late, 2.2 s long) has faded.</summary>
+    public const float MissileBurstSeconds = 2.3f;
+
+    /// <summary>
+    /// Where a missile bursts: the shared explosion effect at a third of its size. Droids fire all fight long, so
+    /// the burst goes back to the pool after its smoke has faded instead of destroying itself.
+    /// </summary>
     public static GameObject BuildMissileBurst(World world)
     {
         var root = EffectPresets.BuildExplosion(world);
         root.Name = "MissileBurst";
         root.Transform.localScale = new Vector3(0.4f);
+        root.GetComponent<ParticleSystem>()!.stopAction = ParticleStopAction.None;
+        root.Add(new PooledObject { Lifetime = MissileBurstSeconds });
         return root;
     }
 

@@ -151,7 +151,7 @@ public sealed class GameplayHud
     private static void Pointers(Transform canvas, MainManager m)
     {
         m.StartingPointer.Add(Pointer(canvas, "PointerTransform", "Transform here!", new Vector2(1f, 0.5f), new Vector2(-255f, -150f)));
-        m.StartingPointer.Add(Pointer(canvas, "PointerPowers", "Use your powers!", new Vector2(0.5f, 1f), new Vector2(0f, -234f)));
+        m.StartingPointer.Add(Pointer(canvas, "PointerPowers", "Use your powers!", new Vector2(0.5f, 1f), new Vector2(-230f, -234f)));
     }
 
     /// <summary>
