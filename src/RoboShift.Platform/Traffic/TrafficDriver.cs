@@ -112,7 +112,10 @@ public sealed partial class TrafficDriver : Behaviour
         _to = _from.Neighbour(_forward) ?? ChooseNext(_from);
         _laneOffset = LaneFor(_from, MeasuredOffset(_from));
         SyncNodes();
-        _senseSlot = (int)((uint)GetHashCode() % SenseEvery);
+        // Spread the cars over the sensing frames by where they start: an object's hash code differs from run to
+        // run, and would make a seeded run drive differently each time.
+        var at = transform.position;
+        _senseSlot = (int)((uint)(int)MathF.Abs(at.X * 7f + at.Z * 13f) % SenseEvery);
     }
 
     protected internal override void FixedUpdate()
