@@ -18,11 +18,7 @@ internal sealed class MenuWorld
 
     public MenuWorld(Action<IPreferenceStore>? before = null, bool load = true)
     {
-        MainMenuManager.modeIndex = 0;
-        MainMenuManager.LevelNum = 0;
-        MainMenuManager.instance = null;
-        PlayerSelection.selectedPlayerIndex = 0;
-        InAppReview._instance = null;
+        FreshProcess.ResetFrontEnd();
         InAppReview.reviewPanelCount = 0;
         GameBoot.Boot(World, new LaunchOptions { Headless = true, DataDir = Path.GetTempPath() });
         System = new RecordingSystem(World);

@@ -1,4 +1,3 @@
-using RoboShift.Game.Frontend;
 using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Stories;
@@ -17,12 +16,7 @@ public sealed class FrontEndStoryTests : IDisposable
     [Fact]
     public void AFreshInstall_ClaimsDayOne_BuysRobotOne_UnlocksSurvival_PlaysLevelOne_AndSeesLevelTwoOpen()
     {
-        PlayerSelection.selectedPlayerIndex = 0;
-        MainMenuManager.modeIndex = 0;
-        MainMenuManager.LevelNum = 0;
-        MainMenuManager.instance = null;
-        PlayerSelection.instance = null;
-        InAppReview._instance = null;
+        FreshProcess.ResetFrontEnd();
         var run = ScriptedRun.Start(_folder.Path, """
             # the menu opens at 4 s with its calendar: day 1 pays 200 on top of the first-run 500
             4.3   click btnClaim

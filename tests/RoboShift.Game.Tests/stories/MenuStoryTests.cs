@@ -1,5 +1,4 @@
 using RoboShift.TestKit;
-using RoboShift.Game.Frontend;
 
 namespace RoboShift.Game.Tests.Stories;
 
@@ -14,12 +13,7 @@ public sealed class MenuStoryTests : IDisposable
     [Fact]
     public void AFreshInstall_PlaysCareerLevelOne_EarnsSurvival_AndComesBackToLevelTwoOpen()
     {
-        // A fresh process: the selection starts at robot 0, nothing registered.
-        PlayerSelection.selectedPlayerIndex = 0;
-        MainMenuManager.modeIndex = 0;
-        MainMenuManager.LevelNum = 0;
-        MainMenuManager.instance = null;
-        InAppReview._instance = null;
+        FreshProcess.ResetFrontEnd();
         var run = ScriptedRun.Start(_folder.Path, """
             # the splash gives way to the menu at 4 s
             4.3   print pref CashEarned pref DiamondsEarned

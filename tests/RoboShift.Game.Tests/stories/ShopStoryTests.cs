@@ -1,4 +1,3 @@
-using RoboShift.Game.Frontend;
 using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Stories;
@@ -14,12 +13,7 @@ public sealed class ShopStoryTests : IDisposable
     [Fact]
     public void AFreshInstall_ClaimsDayOne_BuysRobotOne_AndPlaysCareerLevelOneWithIt()
     {
-        PlayerSelection.selectedPlayerIndex = 0;
-        MainMenuManager.modeIndex = 0;
-        MainMenuManager.LevelNum = 0;
-        MainMenuManager.instance = null;
-        PlayerSelection.instance = null;
-        InAppReview._instance = null;
+        FreshProcess.ResetFrontEnd();
         var run = ScriptedRun.Start(_folder.Path, """
             # the menu opens at 4 s, its calendar with it: day 1 can be claimed
             4.3   print DailyRewards.availableReward

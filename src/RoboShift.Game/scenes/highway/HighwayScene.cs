@@ -129,11 +129,11 @@ public static class HighwayScene
     {
         var prefs = world.Prefs;
         int chosen = HighwayGarage.Selected(prefs);
-        var spec = HighwayCar.All[chosen];
+        var choice = HighwayCar.All[chosen];
         var go = world.Create("PlayerCar");
         go.Tag = "Player";
         go.Layer = CityLayers.Player;
-        var model = HighwayCarModel.Build(world, spec.Name, spec.Paint, spec.Trim, spoiler: chosen % 2 == 1);
+        var model = HighwayCarModel.Build(world, choice.Name, choice.Paint, choice.Trim, spoiler: chosen % 2 == 1);
         model.Transform.SetParent(go.Transform, false);
         go.Transform.SetPositionAndRotation(new Vector3(HighwayLayout.LaneX(2), 0.3f, 0f), Quaternion.Identity);
         go.Add(new BoxCollider { size = new Vector3(1.9f, 0.85f, 4.3f), center = new Vector3(0, 0.85f, 0) });
@@ -156,7 +156,7 @@ public static class HighwayScene
 
         var driver = go.Add(new HighwayDriver
         {
-            vehicle = vehicle, chaseCamera = chase, car = spec,
+            vehicle = vehicle, chaseCamera = chase, car = choice,
             engineLevel = HighwayGarage.Level(prefs, HighwayUpgrade.Engine),
             handlingLevel = HighwayGarage.Level(prefs, HighwayUpgrade.Handling),
             nitroLevel = HighwayGarage.Level(prefs, HighwayUpgrade.Nitro),

@@ -147,12 +147,12 @@ public static class HighwayUi
         shop.balanceText = Label(card, "Balance", "", Top, new Vector2(0f, 95f), new Vector2(400f, 30f), 24, Gold);
         for (int i = 0; i < HighwayCar.All.Count; i++)
         {
-            var spec = HighwayCar.All[i];
+            var offer = HighwayCar.All[i];
             float y = 145f + i * 52f;
-            var swatch = UIBuilder.CreateImage(card, "CarSwatch" + i, Top, new Vector2(-370f, y), new Vector2(30f, 30f), spec.Paint, PictureNames.Rounded);
+            var swatch = UIBuilder.CreateImage(card, "CarSwatch" + i, Top, new Vector2(-370f, y), new Vector2(30f, 30f), offer.Paint, PictureNames.Rounded);
             _ = swatch;
-            Label(card, "CarName" + i, spec.Name, Top, new Vector2(-230f, y), new Vector2(240f, 40f), 22, Rgba.White, TextAnchor.MiddleLeft);
-            Label(card, "CarStats" + i, HighwayRun.Num((int)spec.TopSpeedKmh) + " km/h · " + spec.Handling, Top, new Vector2(0f, y), new Vector2(220f, 40f), 17, Dim);
+            Label(card, "CarName" + i, offer.Name, Top, new Vector2(-230f, y), new Vector2(240f, 40f), 22, Rgba.White, TextAnchor.MiddleLeft);
+            Label(card, "CarStats" + i, HighwayRun.Num((int)offer.TopSpeedKmh) + " km/h · " + offer.Handling, Top, new Vector2(0f, y), new Vector2(220f, 40f), 17, Dim);
             shop.carStateTexts.Add(Label(card, "CarState" + i, "", Top, new Vector2(170f, y), new Vector2(140f, 40f), 20, Gold));
             int index = i;
             var b = UIBuilder.CreateButton(card, "CarButton" + i, "Buy", Top, new Vector2(320f, y), new Vector2(130f, 44f), KeyCode.None, Blue, fontSize: 20);
