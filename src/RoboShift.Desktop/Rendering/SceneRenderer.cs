@@ -37,7 +37,6 @@ public sealed class SceneRenderer : IDisposable
     private Scene? _batchedScene;
     private int _batchedLive;
     private int _unbatchedStatic;
-    private string? _pendingScreenshot;
     private readonly Action<string> _warn;
 
     public SceneRenderer(DiagnosticLog log, string assetsDirectory)
@@ -76,18 +75,6 @@ public sealed class SceneRenderer : IDisposable
         _fonts.Update();
     }
 
-    /// <summary>Saves the frame drawn by the next <see cref="Draw"/> (everything, UI included) as a PNG at <paramref name="path"/>.</summary>
-    public void RequestScreenshot(string path) => _pendingScreenshot = path;
-
-    /// <summary>Saves what the window holds now; call after drawing and before EndDrawing. Returns false on failure.</summary>
-    public bool SaveScreenshot(string path)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try { return Display.ScreenCapture.Save(image, path, Log); }
-        finally { Raylib.UnloadImage(image); }
-    }
-
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(World world)
     {
@@ -117,11 +104,6 @@ public sealed class SceneRenderer : IDisposable
             _minimap.Draw(width, height);
         }
         _ui.Draw(world);
-        if (_pendingScreenshot != null)
-        {
-            SaveScreenshot(_pendingScreenshot);
-            _pendingScreenshot = null;
-        }
     }
 
     /// <summary>A render target a camera draws into, by name, for the UI to show (minimap, previews); null until drawn.</summary>

@@ -8,10 +8,13 @@ public class CrosshairPlacer : Behaviour
 {
     public PlayerGun? trigger;
 
+    private RectTransform? _rect;
+    private Canvas? _canvas;
+
     protected override void LateUpdate()
     {
-        var rect = GetComponent<RectTransform>();
-        var canvas = GetComponentInParent<Canvas>();
+        var rect = _rect ??= GetComponent<RectTransform>();
+        var canvas = _canvas ??= GetComponentInParent<Canvas>();
         if (rect == null || canvas == null || trigger == null) return;
         float halfHeight = canvas.CanvasRect.Height * 0.5f;
         rect.anchoredPosition = new Vector2(0f, -trigger.CrosshairRise * halfHeight);

@@ -56,7 +56,8 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
             laser?.SetActive(false);
             return;
         }
-        player = World.FindWithTag("Player") ?? player;
+        // Only the active form carries the tag; look again only when the one we chase has gone.
+        if (player == null || player.IsDestroyed || !player.ActiveInHierarchy) player = World.FindWithTag("Player") ?? player;
         if (player == null || player.IsDestroyed) return;
         var target = player.Transform.position;
         if (agent != null && !(Vector3.DistanceSquared(target, _routedTo) < replanDistance * replanDistance))
@@ -105,22 +106,16 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
     {
         first = default;
         World.Physics.RaycastNonAlloc(origin, direction, _hits, laserReach, laserLayers, false);
-        float best = float.MaxValue;
-        var self = transform;
-        foreach (var h in _hits)
+        bool found = false;
+        foreach (var h in _hits) // nearest first
         {
-            if (h.distance >= best || IsPartOfSelf(h.collider.transform, self)) continue;
-            best = h.distance;
+            if (h.collider.transform.IsChildOf(transform)) continue;
             first = h;
+            found = true;
+            break;
         }
         _hits.Clear();
-        return best < float.MaxValue;
-    }
-
-    private static bool IsPartOfSelf(Transform t, Transform self)
-    {
-        for (var p = t; p != null; p = p.Parent) if (p == self) return true;
-        return false;
+        return found;
     }
 
     /// <summary>Starts one laser burst.</summary>

@@ -57,7 +57,7 @@ public sealed partial class HighwayRun
         car.touchCooldown = 0.6f;
         var body = driver.body;
         var v = body.velocity;
-        var closing = Flat(v) - car.Velocity;
+        var closing = MathUtil.Flat(v) - car.Velocity;
         float closingKmh = closing.Length() * 3.6f;
         int damage = HighwayTuning.KnockDamage(closingKmh);
         car.damage?.ApplyDamage(new DamagePack(Math.Max(damage, 1), driver.gameObject));

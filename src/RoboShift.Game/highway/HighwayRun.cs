@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Highway;
@@ -137,6 +136,4 @@ public sealed partial class HighwayRun : Behaviour
     private static readonly Rgba DaySky = Rgba.Hex("#8EC9F0"), DuskSky = Rgba.Hex("#F08A5D");
     private static readonly Rgba DaySun = new(1f, 0.96f, 0.88f), DuskSun = Rgba.Hex("#FFB37A");
     private static readonly Rgba DayAmbient = new(0.42f, 0.46f, 0.55f), DuskAmbient = new(0.42f, 0.34f, 0.42f);
-
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

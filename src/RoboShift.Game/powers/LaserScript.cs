@@ -63,21 +63,16 @@ public class LaserScript : Behaviour, IPlayerLaser
     {
         first = default;
         World.Physics.RaycastNonAlloc(origin, direction, _hits, Reach);
-        float best = float.MaxValue;
         var self = transform.Root;
-        foreach (var h in _hits)
+        bool found = false;
+        foreach (var h in _hits) // nearest first
         {
-            if (h.distance >= best || IsPartOf(h.collider.transform, self)) continue;
-            best = h.distance;
+            if (h.collider.transform.IsChildOf(self)) continue;
             first = h;
+            found = true;
+            break;
         }
         _hits.Clear();
-        return best < float.MaxValue;
-    }
-
-    private static bool IsPartOf(Transform t, Transform root)
-    {
-        for (var p = t; p != null; p = p.Parent) if (p == root) return true;
-        return false;
+        return found;
     }
 }
