@@ -185,7 +185,7 @@ public sealed partial class AIFighter
         foreach (var h in _coverHits)
         {
             var t = h.collider.transform;
-            if (WeaponGun.IsOwnPart(t, transform) || (target != null && WeaponGun.IsOwnPart(t, target.Root))) continue;
+            if (t.IsChildOf(transform) || (target != null && t.IsChildOf(target.Root))) continue;
             hidden = true;
             break;
         }

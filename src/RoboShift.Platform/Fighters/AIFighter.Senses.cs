@@ -100,7 +100,7 @@ public sealed partial class AIFighter
         foreach (var h in _sightHits)
         {
             var hit = h.collider.transform;
-            if (WeaponGun.IsOwnPart(hit, transform) || WeaponGun.IsOwnPart(hit, t.Root)) continue;
+            if (hit.IsChildOf(transform) || hit.IsChildOf(t.Root)) continue;
             clear = false;
             break;
         }

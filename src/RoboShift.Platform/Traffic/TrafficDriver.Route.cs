@@ -20,7 +20,7 @@ public sealed partial class TrafficDriver
             var side = RightOf(dir) * _laneOffset;
             var end = _to.transform.position + side;
             limit = _to.speedLimit;
-            var toEnd = Flat(end - transform.position);
+            var toEnd = MathUtil.Flat(end - transform.position);
             if (toEnd.Length() > ArriveRadius && Vector3.Dot(toEnd, dir) > 0f)
             {
                 target = LanePointAhead(end, dir, toEnd);
@@ -44,8 +44,8 @@ public sealed partial class TrafficDriver
     private Vector3 SegmentDirection()
     {
         var from = _from != null ? _from.transform.position : transform.position;
-        var d = Flat(_to!.transform.position - from);
-        return d.LengthSquared() > 1e-4f ? Vector3.Normalize(d) : Vector3.Normalize(Flat(transform.forward) + new Vector3(0, 0, 1e-6f));
+        var d = MathUtil.Flat(_to!.transform.position - from);
+        return d.LengthSquared() > 1e-4f ? Vector3.Normalize(d) : Vector3.Normalize(MathUtil.Flat(transform.forward) + new Vector3(0, 0, 1e-6f));
     }
 
     private void Arrive()
@@ -105,7 +105,7 @@ public sealed partial class TrafficDriver
     }
 
     private static bool SamePoint(RoadNode a, RoadNode b) =>
-        Vector3.DistanceSquared(Flat(a.transform.position), Flat(b.transform.position)) < 1f;
+        Vector3.DistanceSquared(MathUtil.Flat(a.transform.position), MathUtil.Flat(b.transform.position)) < 1f;
 
     // True when the street ahead reaches another intersection before it ends.
     private static bool LeadsOn(RoadNode node, bool forward)
@@ -130,9 +130,9 @@ public sealed partial class TrafficDriver
 
     private float MeasuredOffset(RoadNode node)
     {
-        var dir = _to != null ? Flat(_to.transform.position - node.transform.position) : Flat(transform.forward);
+        var dir = _to != null ? MathUtil.Flat(_to.transform.position - node.transform.position) : MathUtil.Flat(transform.forward);
         if (dir.LengthSquared() < 1e-6f) return 0f;
-        return Vector3.Dot(Flat(transform.position - node.transform.position), RightOf(Vector3.Normalize(dir)));
+        return Vector3.Dot(MathUtil.Flat(transform.position - node.transform.position), RightOf(Vector3.Normalize(dir)));
     }
 
     /// <summary>Finds the nearest road node and drives on from it the way the vehicle faces (after a hit or a chase).</summary>
@@ -152,9 +152,9 @@ public sealed partial class TrafficDriver
         }
         _nodeHits.Clear();
         if (best == null) return;
-        var fwd = Flat(transform.forward);
+        var fwd = MathUtil.Flat(transform.forward);
         bool forward = best.nextNode != null && (!best.IsTwoWay || best.previousNode == null ||
-            Vector3.Dot(Flat(best.nextNode.transform.position - best.transform.position), fwd) >= 0f);
+            Vector3.Dot(MathUtil.Flat(best.nextNode.transform.position - best.transform.position), fwd) >= 0f);
         _forward = forward;
         _from = best;
         _to = best.Neighbour(forward) ?? ChooseNext(best);

@@ -15,7 +15,7 @@ public sealed partial class TrafficDriver
 
     private void Sense(bool chasing)
     {
-        var fwd = Flat(transform.forward);
+        var fwd = MathUtil.Flat(transform.forward);
         if (fwd.LengthSquared() < 1e-6f) return;
         fwd = Vector3.Normalize(fwd);
         var right = RightOf(fwd);

@@ -139,7 +139,7 @@ public sealed partial class TrafficDriver : Behaviour
         if (chasing) { target = Lead(chaseTarget!); limit = chaseSpeed; }
         else if (!RouteTarget(out target, out limit))
         {
-            Drive(Flat(transform.forward), 0f, 0f, dt);
+            Drive(MathUtil.Flat(transform.forward), 0f, 0f, dt);
             if ((_rejoinWait -= dt) <= 0f) { _rejoinWait = 1f; Rejoin(); }
             return;
         }
@@ -167,15 +167,15 @@ public sealed partial class TrafficDriver : Behaviour
     private static Vector3 Lead(Transform target)
     {
         var rb = target.gameObject.GetComponentInParent<Rigidbody>();
-        return rb != null ? target.position + Flat(rb.velocity) * 0.4f : target.position;
+        return rb != null ? target.position + MathUtil.Flat(rb.velocity) * 0.4f : target.position;
     }
 
     private void Steer(Vector3 target, float limit, float dt)
     {
-        var fwd = Flat(transform.forward);
+        var fwd = MathUtil.Flat(transform.forward);
         if (fwd.LengthSquared() < 1e-6f) fwd = Vector3.UnitZ;
         fwd = Vector3.Normalize(fwd);
-        var to = Flat(target - transform.position);
+        var to = MathUtil.Flat(target - transform.position);
         if (to.LengthSquared() < 1e-4f) { Drive(fwd, 0f, limit * 0.3f, dt); return; }
         var want = Vector3.Normalize(to);
         if (_avoid != 0f) want = Vector3.Transform(want, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _avoid));
@@ -211,7 +211,7 @@ public sealed partial class TrafficDriver : Behaviour
     private void Back(float dt)
     {
         _reverse -= dt;
-        var fwd = Vector3.Normalize(Flat(transform.forward) + new Vector3(0f, 0f, 1e-6f));
+        var fwd = Vector3.Normalize(MathUtil.Flat(transform.forward) + new Vector3(0f, 0f, 1e-6f));
         var v = _body!.velocity;
         _body.velocity = new Vector3(-fwd.X * 4f, MathF.Min(v.Y, 0f), -fwd.Z * 4f);
         _body.angularVelocity = new Vector3(0f, 0.9f, 0f);
@@ -223,5 +223,4 @@ public sealed partial class TrafficDriver : Behaviour
     /// <summary>The vehicle's right hand for a heading: forward × up.</summary>
     internal static Vector3 RightOf(Vector3 heading) => new(-heading.Z, 0f, heading.X);
 
-    internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

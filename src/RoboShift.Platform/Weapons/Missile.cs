@@ -65,7 +65,7 @@ public sealed class Missile : Behaviour
         var owner = _pack.Owner?.Transform;
         foreach (var h in _hits)
         {
-            if (owner != null && WeaponGun.IsOwnPart(h.collider.transform, owner)) continue;
+            if (owner != null && h.collider.transform.IsChildOf(owner)) continue;
             first = h;
             break;
         }

@@ -81,11 +81,14 @@ public sealed class Tracer : Behaviour
         Tail.localScale = new Vector3(s.X, s.Y, k);
     }
 
+    private bool _beamGathered;
+
     private void LayBeam(Vector3 head)
     {
         if (Beam == null) return;
-        if (_beamRenderers.Length == 0)
+        if (!_beamGathered)
         {
+            _beamGathered = true;
             _beamRenderers = Beam.gameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
             _beamColors = _beamRenderers.Select(r => r.Color).ToArray();
         }

@@ -124,18 +124,12 @@ public sealed class WeaponGun : Behaviour
         var ownerRoot = ShotOwner.Transform;
         foreach (var h in _hits)
         {
-            if (IsOwnPart(h.collider.transform, ownerRoot)) continue;
+            if (h.collider.transform.IsChildOf(ownerRoot)) continue;
             first = h;
             _hits.Clear();
             return true;
         }
         _hits.Clear();
-        return false;
-    }
-
-    internal static bool IsOwnPart(Transform t, Transform owner)
-    {
-        for (var p = t; p != null; p = p.Parent) if (p == owner) return true;
         return false;
     }
 
