@@ -4,6 +4,7 @@ using RoboShift.Game.Content.Actors;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Game.Tests.Stories;
 
@@ -94,5 +95,40 @@ public class MissionStoryTests
         c.World.Advance(3.2);
         Assert.True(c.M.completePanelMissionMode.ActiveSelf);
         Assert.Equal("2000/2000", c.M.scoreText.text);
+    }
+
+    [Fact]
+    public void AScriptedMissionChain_RunsFromTheCommandLine()
+    {
+        using var folder = new TempFolder("missions-");
+        var run = ScriptedRun.Start(folder.Path, """
+            # the plaza's brawl, three kills, the next mission, then the demolition drive in the car
+            3.5  place 32 0.2 -32
+            4.0  print MainManager.missionAssignPanel.ActiveSelf MainManager.pointsToScoreMissionMode
+            4.1  click AcceptMission
+            4.2  call MainManager.EnemyKilled
+            4.3  call MainManager.EnemyKilled
+            4.4  call MainManager.EnemyKilled
+            7.6  print MainManager.completePanelMissionMode.ActiveSelf MainManager.scoreText.text pref CashEarned
+            7.7  click NextMissionButton
+            7.8  click DenyMission
+            8.0  place 100 0.2 -100
+            8.5  print MainManager.missionAssignPanel.ActiveSelf MainManager.missionText.text
+            8.6  click AcceptMission
+            9.2  print TransformHandler.currentState MainManager.scoreText.text MainManager.missionsObj.ActiveSelf
+            9.3  quit
+            """, "--scene", "GamePlayBackUp-FinalUsed", "--mode", "2", "--robot", "0", "--seed", "6");
+
+        Assert.Equal(0, run.Exit);
+        Assert.True(run.Prints[0].GetProperty("MainManager.missionAssignPanel.ActiveSelf").GetBoolean());
+        Assert.Equal(1500, run.Prints[0].GetProperty("MainManager.pointsToScoreMissionMode").GetInt32());
+        Assert.True(run.Prints[1].GetProperty("MainManager.completePanelMissionMode.ActiveSelf").GetBoolean());
+        Assert.Equal("1500/1500", run.Prints[1].GetProperty("MainManager.scoreText.text").GetString());
+        Assert.Equal(500 + 300 + 1000, run.Prints[1].GetProperty("pref.CashEarned").GetInt32());
+        Assert.True(run.Prints[2].GetProperty("MainManager.missionAssignPanel.ActiveSelf").GetBoolean());
+        Assert.Contains("2000 points", run.Prints[2].GetProperty("MainManager.missionText.text").GetString());
+        Assert.Equal("car", run.Prints[3].GetProperty("TransformHandler.currentState").GetString());
+        Assert.Equal("0/2000", run.Prints[3].GetProperty("MainManager.scoreText.text").GetString());
+        Assert.False(run.Prints[3].GetProperty("MainManager.missionsObj.ActiveSelf").GetBoolean());
     }
 }
