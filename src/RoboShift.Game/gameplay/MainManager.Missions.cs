@@ -30,7 +30,7 @@ public partial class MainManager
         SetText(missionText, mission.missionStatement);
         SetText(missionTitleText, mission.Title);
         if (missionFormIcon != null) missionFormIcon.sprite = MissionCompass.FormPicture(state);
-        SetText(missionFormText, FormLine(state));
+        SetText(missionFormText, FormLine(state) + (mission.Completed ? "  ·  done once: play it again?" : ""));
         OfferedMission = mission;
     }
 

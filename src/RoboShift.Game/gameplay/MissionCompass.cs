@@ -11,7 +11,7 @@ namespace RoboShift.Game.Gameplay;
 /// point's flag sits at its bearing from the view (dead ahead in the middle), an arrow lit at the end the player
 /// should turn to when the point lies further round than the strip reaches, and the distance. Points whose
 /// mission was completed in this level are passed over while others remain, so the guide leads on round the city.
-/// It shows nothing while a mission is offered, runs or has just been completed.
+/// It shows nothing under the objective panel, nor while a mission is offered, runs or has just been completed.
 /// </summary>
 public class MissionCompass : Behaviour
 {
@@ -58,7 +58,7 @@ public class MissionCompass : Behaviour
     {
         var m = MainManager._Instance;
         if (m == null || m.isMissionAssigned || m.isMissionCompleted || m.LevelEnding) return false;
-        return m.missionAssignPanel is not { ActiveInHierarchy: true };
+        return m.missionAssignPanel is not { ActiveInHierarchy: true } && m.objectivePanel is not { ActiveInHierarchy: true };
     }
 
     private MissionAssign? Nearest(Vector3 from)

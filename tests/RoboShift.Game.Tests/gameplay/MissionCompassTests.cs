@@ -94,6 +94,20 @@ public class MissionCompassTests
     }
 
     [Fact]
+    public void TheGuide_WaitsForTheObjectivePanelToClose()
+    {
+        var s = new MissionWorld();
+        var guide = s.World.FindObjectOfType<MissionCompass>()!;
+
+        s.World.Advance(1);
+        Assert.True(s.M.objectivePanel!.ActiveSelf);
+        Assert.False(guide.strip!.ActiveSelf);
+
+        s.World.Advance(2.2);
+        Assert.True(guide.strip.ActiveSelf);
+    }
+
+    [Fact]
     public void OutsideTheMissionMode_ThereIsNoGuide()
     {
         var s = new MissionWorld(GameModes.Career);

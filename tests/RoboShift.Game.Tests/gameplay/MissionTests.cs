@@ -186,6 +186,13 @@ public class MissionTests
         Assert.False(s.M.completePanelMissionMode.ActiveSelf);
         Assert.False(s.M.isMissionCompleted);
         Assert.Equal("GetMission", s.M.scoreText.text);
+
+        s.LeavePoints();
+        s.EnterPoint(0);
+        Assert.Equal("Played on foot  ·  done once: play it again?", s.M.missionFormText!.text);
+        s.LeavePoints();
+        s.EnterPoint(1);
+        Assert.Equal("Played in the car", s.M.missionFormText.text);
     }
 
     [Fact]
