@@ -55,10 +55,10 @@ public sealed partial class GameSettings
     /// <summary>A fresh record of the defaults.</summary>
     public static GameSettings Defaults => new();
 
-    /// <summary>A cap past the largest offered is unlimited; below it, the nearest offered one.</summary>
+    /// <summary>The nearest cap offered; none or a negative one is unlimited, as the host reads 0.</summary>
     private static int NearestCap(int cap)
     {
-        if (cap <= 0 || cap > 144) return 0;
+        if (cap <= 0) return 0;
         int best = FrameCaps[0];
         foreach (int c in FrameCaps) if (c > 0 && Math.Abs(c - cap) < Math.Abs(best - cap)) best = c;
         return best;

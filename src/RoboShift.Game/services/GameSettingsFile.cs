@@ -144,6 +144,7 @@ public sealed class GameSettingsFile
                 Take(settings, name, value);
             }
             if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the object does not end");
+            if (reader.Read()) throw new JsonException("there is more after the object");
             return true;
         }
         catch (JsonException e)

@@ -15,7 +15,8 @@ public static class SettingsAppliers
         audio.SetBusVolume(AudioBus.Music, s.MusicVolume);
         audio.SetBusVolume(AudioBus.Effects, s.EffectsVolume);
         // The menus fit their panels to the window; the HUD of play is what the player may want larger.
-        bool hudScene = world.Scenes.ActiveScene?.Name is GameInfo.GameplayScene or GameInfo.HighwayScene;
+        bool hudScene = world.Scenes.ActiveScene?.Name == GameInfo.HighwayScene
+            || Gameplay.MainManager._Instance is { IsDestroyed: false } m && m.World == world;
         float fov = s.FieldOfView / GameSettings.DefaultFieldOfView;
         foreach (var go in world.Objects)
         {
