@@ -57,7 +57,7 @@ internal sealed class MinimapPainter : IDisposable
     private void DrawMap(Minimap map, int w, int h)
     {
         // The map's sizes are canvas units of the 1280×720 reference, scaled like the gameplay canvases around it.
-        float k = Canvas.ExpandScale(new Vector2(1280f, 720f), w, h) * map.uiScale;
+        float k = Canvas.ExpandScale(new Vector2(1280f, 720f), w, h);
         var centre = new Vector2(map.screenAnchor.X * w + map.screenOffset.X * k, map.screenAnchor.Y * h + map.screenOffset.Y * k);
         float radius = map.diameter * 0.5f * k;
         Raylib.DrawCircleV(centre + new Vector2(0, 3 * k), radius + 4 * k, new Color(0, 0, 0, 70));

@@ -9,14 +9,17 @@ public static class SettingsAppliers
     /// <summary>Degrees a unit of "Mouse X" swings the car's and bike's view at vehicle sensitivity 1.</summary>
     public const float VehicleLookDegrees = 2f;
 
+    /// <summary>
+    /// The canvases the HUD scale grows: the read-outs of play. The on-screen controls keep their size (they are
+    /// sized for the pointer and fill the window's edges), and so do the panels and the minimap.
+    /// </summary>
+    public static readonly IReadOnlyList<string> HudCanvases = ["GeneralCanvas", "HighwayHud"];
+
     public static void Apply(World world, GameSettings s)
     {
         var audio = AudioSystem.Of(world);
         audio.SetBusVolume(AudioBus.Music, s.MusicVolume);
         audio.SetBusVolume(AudioBus.Effects, s.EffectsVolume);
-        // The menus fit their panels to the window; the HUD of play is what the player may want larger.
-        bool hudScene = world.Scenes.ActiveScene?.Name == GameInfo.HighwayScene
-            || Gameplay.MainManager._Instance is { IsDestroyed: false } m && m.World == world;
         float fov = s.FieldOfView / GameSettings.DefaultFieldOfView;
         foreach (var go in world.Objects)
         {
@@ -43,11 +46,8 @@ public static class SettingsAppliers
                         if (handler.SenSlider != null) handler.SenSlider.value = SensitivityHandler.rotationVal;
                         if (handler._player != null) handler._player.freeRotationSpeed = SensitivityHandler.rotationVal;
                         break;
-                    case Canvas canvas when hudScene && !canvas.modal && canvas.isRootCanvas:
+                    case Canvas canvas when HudCanvases.Contains(go.Name):
                         canvas.scaleMultiplier = s.HudScale;
-                        break;
-                    case Minimap map:
-                        map.uiScale = hudScene ? s.HudScale : 1f;
                         break;
                 }
             }

@@ -24,9 +24,6 @@ public sealed class Minimap : Behaviour
     public Vector2 screenOffset { get; set; } = new(-130f, 130f);
     public float diameter { get; set; } = 220f;
 
-    /// <summary>A factor on the map's size and offset (the player's HUD scale).</summary>
-    public float uiScale { get; set; } = 1f;
-
     public Rgba background { get; set; } = new(0.08f, 0.12f, 0.18f, 0.8f);
     public Rgba playerColor { get; set; } = Rgba.Hex("#4FC3F7");
 

@@ -52,7 +52,7 @@ public static class SettingsScreen
         var page = UIBuilder.CreateRect(card, section.Name + "Page", new Vector2(0f, 0f), new Vector2(700f, PageTop + 200f), new Vector2(780f, 460f));
         for (int r = 0; r < section.Rows.Count; r++) Row(page.transform, screen, section.Rows[r], r);
         if (section.Name == SettingsSections.Controls) KeyBindingsRow(page.transform, screen, section.Rows.Count);
-        if (section.Name == SettingsSections.Display) Note(page.transform, "WindowNote", "The window's size and place are remembered as you leave them (F11 toggles fullscreen).", section.Rows.Count);
+        if (section.Name == SettingsSections.Display) Note(page.transform, "WindowNote", "The window keeps the size you leave it at; F11 also switches fullscreen.", section.Rows.Count);
         screen.pages.Add(page.gameObject);
     }
 
