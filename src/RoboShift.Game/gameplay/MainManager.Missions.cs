@@ -34,11 +34,13 @@ public partial class MainManager
         OfferedMission = mission;
     }
 
-    private static string FormLine(playerstate form) => form switch
+    // A robot mission leaves the player in whatever form they came in, so the line says how to step out.
+    private string FormLine(playerstate form) => form switch
     {
         playerstate.car => "Played in the car",
         playerstate.bike => "Played on the bike",
         playerstate.shark => "Played as the flying shark",
+        _ when transhandler is { currentState: not playerstate.robot } => "Played on foot: R turns you back into the robot",
         _ => "Played on foot",
     };
 

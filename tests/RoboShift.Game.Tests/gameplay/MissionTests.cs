@@ -76,6 +76,7 @@ public class MissionTests
         s.T.TransformToBike();
         s.World.Advance(0.5);
         s.EnterPoint(0); // the robot mission
+        Assert.Equal("Played on foot: R turns you back into the robot", s.M.missionFormText!.text);
         int played = s.Audio.Played.Count;
 
         s.M.acceptMission();
