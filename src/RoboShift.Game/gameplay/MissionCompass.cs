@@ -61,13 +61,21 @@ public class MissionCompass : Behaviour
         return m.missionAssignPanel is not { ActiveInHierarchy: true } && m.objectivePanel is not { ActiveInHierarchy: true };
     }
 
-    private MissionAssign? Nearest(Vector3 from)
+    private MissionAssign? Nearest(Vector3 from) => Nearest(from, besides: null, shownOnly: true);
+
+    /// <summary>
+    /// The mission the guide will lead to once the points are back: the nearest not yet done other than
+    /// <paramref name="besides"/> (the one just completed), or the nearest other one once all were done.
+    /// </summary>
+    public MissionAssign? NextAfter(MissionAssign? besides, Vector3 from) => Nearest(from, besides, shownOnly: false);
+
+    private MissionAssign? Nearest(Vector3 from, MissionAssign? besides, bool shownOnly)
     {
         MissionAssign? best = null, bestDone = null;
         float bestD = float.MaxValue, bestDoneD = float.MaxValue;
         foreach (var p in points)
         {
-            if (p == null || p.IsDestroyed || !p.isActiveAndEnabled) continue;
+            if (p == null || p.IsDestroyed || p == besides || (shownOnly && !p.isActiveAndEnabled)) continue;
             float d = Flat(p.transform.position - from).LengthSquared();
             if (p.Completed) { if (d < bestDoneD) (bestDone, bestDoneD) = (p, d); }
             else if (d < bestD) (best, bestD) = (p, d);

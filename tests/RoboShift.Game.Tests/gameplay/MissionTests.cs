@@ -155,6 +155,9 @@ public class MissionTests
 
         Assert.True(s.M.completePanelMissionMode!.ActiveSelf);
         Assert.Equal(0f, s.World.Time.timeScale);
+        // The robot stands on the plaza's point; the car mission 50 m off is the nearest one left.
+        Assert.Equal("Missions done: 1 of 5   ·   Up next: Demolition drive, 50 m",
+            s.World.Find("NextMissionLine")!.GetComponent<Text>()!.text);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public static class MissionPoints
         }
         m.missionsObj = missions;
         OfferPanel(world, m);
-        Guide(world, assigns);
+        Guide(world, m, assigns);
         foreach (var form in Forms(m, forms)) form.Add(new GetMissionScript());
         if (MainMenuManager.modeIndex != GameModes.Missions) missions.SetActive(false);
         return missions;
@@ -137,8 +137,8 @@ public static class MissionPoints
     // The guide's strip, in canvas units from the top centre of the window.
     private const float GuideY = 170f, GuideHalfWidth = 160f;
 
-    /// <summary>The HUD's guide to the nearest mission point, under the score line.</summary>
-    private static void Guide(World world, List<MissionAssign> points)
+    /// <summary>The HUD's guide to the nearest mission point, under the score line, and the mission-complete panel's line on what comes next.</summary>
+    private static void Guide(World world, MainManager m, List<MissionAssign> points)
     {
         if (MainMenuManager.modeIndex != GameModes.Missions) return;
         var canvas = UIBuilder.CreateCanvas(world, "MissionGuideCanvas", sortingOrder: 11);
@@ -162,6 +162,12 @@ public static class MissionPoints
         compass.distanceText.outline = true;
         compass.strip = strip.gameObject;
         strip.gameObject.SetActive(false);
+        if (m.completePanelMissionMode?.Transform.Find("Card") is { } card)
+        {
+            var next = UIBuilder.CreateText(card, "NextMissionLine", "", new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(580f, 30f), 20, color: Rgba.Hex("#DFE6E9"));
+            next.bestFit = true;
+            m.completePanelMissionMode.Add(new MissionCompleteLine { guide = compass, line = next });
+        }
     }
 
     private static GameObject Arrow(Transform strip, string name, string picture, float side)
