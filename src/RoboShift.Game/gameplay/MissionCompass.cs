@@ -29,6 +29,8 @@ public class MissionCompass : Behaviour
     /// <summary>Degrees of bearing the strip spans from its middle to either end.</summary>
     public float halfAngle = 60f;
 
+    private int _shownMetres = -1;
+
     /// <summary>The point the guide leads to now; null while it shows nothing.</summary>
     public MissionAssign? Target { get; private set; }
 
@@ -91,7 +93,13 @@ public class MissionCompass : Behaviour
         leftArrow?.SetActive(Bearing < -halfAngle);
         rightArrow?.SetActive(Bearing > halfAngle);
         if (flagIcon != null) flagIcon.sprite = FormPicture(Target!.RequiredForm);
-        if (distanceText != null) distanceText.text = "MISSION  " + MathF.Round(Distance).ToString(CultureInfo.InvariantCulture) + " m";
+        // A new text only when the whole metres change: the line is built every frame otherwise.
+        int metres = (int)MathF.Round(Distance);
+        if (distanceText != null && metres != _shownMetres)
+        {
+            distanceText.text = "MISSION  " + metres.ToString(CultureInfo.InvariantCulture) + " m";
+            _shownMetres = metres;
+        }
     }
 
     /// <summary>The picture of the form a mission asks for, so the guide tells which form to come in.</summary>
