@@ -124,6 +124,31 @@ public class MissionTests
         Assert.False(s.Panel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return, null, true)]
+    [InlineData(KeyCode.N, null, false)]
+    [InlineData(KeyCode.None, GamepadButton.LeftTrigger, true)]
+    [InlineData(KeyCode.None, GamepadButton.RightStick, false)]
+    public void TheOffersButtons_TakeTheirKeysAndPadButtons(KeyCode key, GamepadButton? pad, bool accepts)
+    {
+        var s = new MissionWorld();
+        s.StartPlay();
+        s.EnterPoint(0);
+
+        if (pad is { } button)
+        {
+            s.World.Input.Gamepad.Connected = true;
+            s.World.Input.Gamepad.SetButton(button, true);
+            s.World.Step(1 / 60.0);
+            s.World.Input.Gamepad.SetButton(button, false);
+        }
+        else s.World.Input.TapKey(key);
+        s.World.Advance(0.1);
+
+        Assert.False(s.Panel.ActiveSelf);
+        Assert.Equal(accepts, s.M.isMissionAssigned);
+    }
+
     [Fact]
     public void Declining_ClosesTheOffer_AndTheTargetStaysInForce()
     {
