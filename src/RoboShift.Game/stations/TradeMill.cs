@@ -191,8 +191,14 @@ public partial class TradeMill : Behaviour
         float s = timeToDisplay + 1f;
         float minutes = MathF.Floor(s / 60f);
         float seconds = MathF.Floor(s % 60f);
-        if (timeText != null) timeText.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
+        int shown = (int)(minutes * 60f + seconds);
+        // The text changes once a second; formatting it every frame would only make garbage.
+        if (timeText == null || (shown == _shownSeconds && timeText.text.Length > 0)) return;
+        _shownSeconds = shown;
+        timeText.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
+
+    private int _shownSeconds = -1;
 
     /// <summary>Four seconds after a complete run: the completion panel.</summary>
     public void CompleteTimer() => CompletePanel?.SetActive(true);

@@ -69,7 +69,7 @@ public static class TreadmillScreen
         var cam = FormObjects.Camera(world, "TreadmillCamera");
         cam.Transform.SetParent(stage.Transform, keepWorldPlacement: false);
         cam.Transform.localPosition = new Vector3(4.6f, 2.5f, 3.4f);
-        cam.Transform.LookAt(stage.Transform.position + new Vector3(0.3f, 1.35f, -0.4f));
+        cam.Transform.LookAt(stage.Transform.position + new Vector3(0.3f, 1.75f, -0.4f));
         var camera = cam.GetComponent<Camera>()!;
         camera.fieldOfView = 50f;
         camera.backgroundColor = Rgba.Hex("#1B1F3B");
@@ -171,7 +171,7 @@ public static class TreadmillScreen
     private static GameObject Objective(Transform canvas)
     {
         var box = UIBuilder.CreateImage(canvas, "TradeMillObjective", new Vector2(0f, 1f), new Vector2(270f, -60f), new Vector2(500f, 84f), PanelColor, PictureNames.Rounded);
-        var text = UIBuilder.CreateText(box.transform, "Text", "Tap RUN to keep the robot running: 13 taps pay 30 coins.\nStop tapping and it slows down, then falls!",
+        var text = UIBuilder.CreateText(box.transform, "Text", "Tap RUN: every 13 taps pay 30 coins.\nStop tapping and the robot slows, then falls!",
             new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(480f, 72f), 19, color: Rgba.Hex("#DFE6E9"));
         text.bestFit = true;
         return box.gameObject;
@@ -225,7 +225,8 @@ public static class TreadmillScreen
 
         private void RunButton(Transform canvas, TradeMillFeedback feedback)
         {
-            var counterBox = UIBuilder.CreateImage(canvas, "TapCounter", new Vector2(0.5f, 1f), new Vector2(0f, -262f), new Vector2(300f, 62f), PanelColor, PictureNames.Rounded).transform;
+            // Beside the button, not above it: the runner's feet stay in view.
+            var counterBox = UIBuilder.CreateImage(canvas, "TapCounter", new Vector2(0.5f, 1f), new Vector2(270f, -130f), new Vector2(300f, 62f), PanelColor, PictureNames.Rounded).transform;
             mill.PointsCounter = UIBuilder.CreateText(counterBox, "PointsCounter", "x0", new Vector2(0.2f, 0.5f), Vector2.Zero, new Vector2(100f, 50f), 36, color: Rgba.White);
             mill.PointsCounter.outline = true;
             feedback.tapCounter = mill.PointsCounter.transform;
