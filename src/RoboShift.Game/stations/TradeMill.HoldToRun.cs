@@ -36,6 +36,7 @@ public partial class TradeMill
         if (TouchButton is not { ActiveInHierarchy: true }) return false;
         var button = TouchButton.GetComponent<Button>();
         if (button == null || !button.IsInteractable()) return false;
-        return button.IsPressed || (button.hotkey != KeyCode.None && Input.GetKey(button.hotkey));
+        if (button.IsPressed || (button.hotkey != KeyCode.None && Input.GetKey(button.hotkey))) return true;
+        return button.padButton is GamepadButton pad && Input.Gamepad.Connected && Input.Gamepad.IsHeld(pad);
     }
 }

@@ -25,6 +25,23 @@ public sealed class HoldToRunTests
     }
 
     [Fact]
+    public void HoldingThePadButton_TapsSteadily()
+    {
+        var t = new TreadmillWorld();
+        t.StartRun();
+        t.Mill.holdToRun = true;
+        var pad = t.World.Input.Gamepad;
+        pad.Connected = true;
+        pad.SetButton(GamepadButton.A, true);
+        t.World.Advance(3);
+
+        Assert.False(t.Runner.GetBool("Die"));
+        Assert.InRange(t.Mill.TapCount, 15, 16);
+        pad.SetButton(GamepadButton.A, false);
+        pad.Connected = false;
+    }
+
+    [Fact]
     public void HoldToRun_IsOffByDefault()
     {
         var t = new TreadmillWorld();
