@@ -121,7 +121,7 @@ public class TradeMillFeedback : Behaviour
     {
         if (m.Anim == null || Fallen(m) || m.isComplete) return 0f;
         if (m.Anim.GetBool("Running")) return 4f * m.Anim.GetFloat("Counter");
-        return m.TapCount > 0 ? 1.2f : 0f;
+        return 0f; // standing still, on a belt that stands still
     }
 
     // The runner faces +Z, so the belt under it runs toward −Z.
