@@ -42,16 +42,25 @@ public class FeatureOfferTests
     }
 
     [Fact]
-    public void TheTreadmillOffer_StartsTheStationThePlayerStoodAt_WhenTheVideoWasAskedFor()
+    public void TheTreadmillOffer_StartsTheRunOneAndAHalfSecondsAfterTheVideo_AtTheStationThePlayerStoodAt()
     {
         var (s, ads) = WithAds();
         var treadmill = s.M.tradetrig!;
+        var screen = s.World.Create("TreadmillScreen");
+        screen.SetActive(false);
+        treadmill.TradeMillRef = screen;
 
         s.M.watchrewardedFeaturevideo(2);
         Assert.Equal(1, s.Prefs.GetInt(ProgressKeys.TradeMillGave));
         s.M.tradetrig = s.World.Create("Another treadmill").Add(new TradeMillTrig());
-        ads.WatchToTheEnd();
+        s.World.Advance(3);
+        Assert.False(screen.ActiveSelf); // the video is still playing: nothing yet
 
+        ads.WatchToTheEnd();
+        s.World.Advance(1.4);
+        Assert.False(screen.ActiveSelf);
+        s.World.Advance(0.2);
+        Assert.True(screen.ActiveSelf);
         Assert.Same(treadmill, ads.Shown[0].Reward.Target);
     }
 
