@@ -43,7 +43,8 @@ public class MissionCompass : Behaviour
     protected override void LateUpdate()
     {
         var player = TransformHandler.instance?.CurrentFormObject;
-        Target = Guiding() && player != null ? Nearest(player.Transform.position) : null;
+        // A station's screen takes the robot out of the city: nothing to guide until it is back.
+        Target = Guiding() && player is { ActiveInHierarchy: true } ? Nearest(player.Transform.position) : null;
         strip?.SetActive(Target != null);
         if (Target == null || player == null) return;
 

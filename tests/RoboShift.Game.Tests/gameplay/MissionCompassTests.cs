@@ -108,6 +108,21 @@ public class MissionCompassTests
     }
 
     [Fact]
+    public void TheGuide_GoesWhileAStationTakesTheRobotOutOfTheCity()
+    {
+        var (s, guide) = Playing();
+        Assert.True(guide.strip!.ActiveSelf);
+
+        s.T.RoboOnOff(false);
+        s.World.Advance(0.1);
+        Assert.False(guide.strip.ActiveSelf);
+
+        s.T.RoboOnOff(true);
+        s.World.Advance(0.1);
+        Assert.True(guide.strip.ActiveSelf);
+    }
+
+    [Fact]
     public void OutsideTheMissionMode_ThereIsNoGuide()
     {
         var s = new MissionWorld(GameModes.Career);
