@@ -225,11 +225,21 @@ public class MissionTests
     }
 
     [Fact]
+    public void InTheMissionMode_TheLevelNumberBoxIsNotShown()
+    {
+        var s = new MissionWorld();
+        s.StartPlay();
+
+        Assert.False(s.M.levelNumber!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void OutsideTheMissionMode_ThePointsStayHidden()
     {
         var s = new MissionWorld(GameModes.Career);
         s.StartPlay();
 
+        Assert.True(s.M.levelNumber!.ActiveInHierarchy);
         Assert.False(s.M.missionsObj!.ActiveSelf);
         s.EnterPoint(0);
         Assert.False(s.Panel.ActiveSelf);

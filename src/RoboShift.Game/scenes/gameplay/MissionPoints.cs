@@ -52,6 +52,8 @@ public static class MissionPoints
         Guide(world, m, assigns);
         foreach (var form in Forms(m, forms)) form.Add(new GetMissionScript());
         if (MainMenuManager.modeIndex != GameModes.Missions) missions.SetActive(false);
+        // Missions have no level number: the box would say "1" all the way through the chain.
+        else m.levelNumber?.SetActive(false);
         return missions;
     }
 
