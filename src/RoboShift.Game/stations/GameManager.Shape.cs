@@ -60,7 +60,7 @@ public partial class GameManager
             ring.outlineColor = StartRing;
             if (shape.Paths.Length > 1)
                 UIBuilder.CreateText(ring.transform, "Number", (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f), 20, color: StartRing).raycastTarget = false;
+                    new Vector2(0.5f, 0.5f), new Vector2(-26f, -26f), new Vector2(30f, 30f), 20, color: StartRing).raycastTarget = false;
             _starts.Add(ring);
         }
         hand?.transform.SetAsLastSibling();
@@ -125,9 +125,5 @@ public partial class GameManager
         rt.sizeDelta = tracer.IsTracing ? cursorClickSize : cursorDefaultSize;
     }
 
-    private void ShowAreaEffect()
-    {
-        areaEffect?.SetActive(true);
-        areaEffect?.Transform.SetAsLastSibling();
-    }
+    private void ShowAreaEffect() => areaEffect?.SetActive(true);
 }

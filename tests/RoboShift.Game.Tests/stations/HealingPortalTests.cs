@@ -74,6 +74,7 @@ public sealed class HealingPortalTests : IDisposable
         Body(w).currentHealth = 30f;
         WalkIn(w);
         var camera = w.Portal.transform.Find("HealingCutScene")!.Find("HealingCamera")!.gameObject;
+        Assert.False(camera.ActiveSelf); // it would draw over the robot's view all level long
 
         w.S.M.HealingButton!.GetComponent<Button>()!.onClick.Invoke();
         Assert.False(w.S.M.HealingButton.ActiveSelf);

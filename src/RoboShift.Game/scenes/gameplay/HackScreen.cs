@@ -14,7 +14,7 @@ namespace RoboShift.Game.Scenes.Gameplay;
 /// </summary>
 public static class HackScreen
 {
-    private static readonly Rgba Screen = new(0.02f, 0.05f, 0.09f, 0.97f);
+    private static readonly Rgba Screen = new(0.02f, 0.05f, 0.09f, 1f);
     private static readonly Rgba Terminal = Rgba.Hex("#0B1F2A");
     private static readonly Rgba Green = Rgba.Hex("#2ED573");
     private static readonly Rgba Gold = Rgba.Hex("#FBC531");
@@ -91,7 +91,7 @@ public static class HackScreen
 
     private static void RewardLine(Transform card, string icon, string label, float y, Rgba colour)
     {
-        UIBuilder.CreateImage(card, "Icon", new Vector2(0.5f, y), new Vector2(-120f, 0f), new Vector2(40f, 40f), Rgba.White, icon).preserveAspect = true;
-        UIBuilder.CreateText(card, "Reward", label, new Vector2(0.5f, y), new Vector2(30f, 0f), new Vector2(260f, 44f), 32, TextAnchor.MiddleLeft, colour);
+        UIBuilder.CreateImage(card, "Icon", new Vector2(0.5f, y), new Vector2(-140f, 0f), new Vector2(40f, 40f), Rgba.White, icon).preserveAspect = true;
+        UIBuilder.CreateText(card, "Reward", label, new Vector2(0.5f, y), new Vector2(40f, 0f), new Vector2(260f, 44f), 32, TextAnchor.MiddleLeft, colour);
     }
 }

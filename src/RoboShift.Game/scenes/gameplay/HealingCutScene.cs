@@ -35,11 +35,15 @@ public static class HealingCutScene
             portal.Robos.Add(actor);
         }
         var beam = Glow(scene, "HealBeam", PrimitiveShape.Cylinder, new Vector3(0f, 4f, 0f), new Vector3(1f, 8f, 1f), Heal.WithAlpha(0.4f));
-        var halo = Glow(stage, "HealHalo", PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0f), new Vector3(2.6f, 3f, 2.6f), Heal.WithAlpha(0.18f));
+        var halo = Glow(stage, "HealHalo", PrimitiveShape.Sphere, new Vector3(0f, 1.2f, 0f), new Vector3(2.6f, 3f, 2.6f), Heal.WithAlpha(0.3f));
         var sparks = Sparks(world, scene);
         var camera = FormObjects.Camera(world, "HealingCamera");
         camera.Transform.SetParent(scene.Transform, keepWorldPlacement: false);
         camera.GetComponent<Camera>()!.depth = 5f;
+        // Only the cut-scene's tracks show these.
+        camera.SetActive(false);
+        beam.SetActive(false);
+        halo.SetActive(false);
         var sound = scene.Add(new AudioSource { clip = SoundLibrary.For(world).Get(SoundLibrary.Heal) });
 
         var events = scene.Add(new CutSceneEvents { health = portal });
@@ -69,17 +73,25 @@ public static class HealingCutScene
     // From high and wide, round to a close look at the robot's face, then back out over the portal.
     private static TransformTrack CameraMoves(Transform camera)
     {
-        var look = new Vector3(0f, 1.8f, 0f);
+        var look = new Vector3(0f, 2.2f, 0f);
         (double T, Vector3 At)[] path =
         [
-            (0, new Vector3(0f, 7f, 12f)),
-            (1.0, new Vector3(7.5f, 3.5f, 6f)),
-            (1.9, new Vector3(2.5f, 2.6f, 3.4f)),
-            (2.6, new Vector3(-4f, 3.2f, 6f)),
-            (Length, new Vector3(-1f, 6f, 11f)),
+            (0, new Vector3(0f, 7f, 13f)),
+            (1.0, new Vector3(8f, 4f, 7f)),
+            (1.9, new Vector3(3.4f, 3.2f, 5.4f)),
+            (2.6, new Vector3(-5f, 3.5f, 6.5f)),
+            (Length, new Vector3(-1f, 6.5f, 12f)),
         ];
         var keys = new TransformKey[path.Length];
-        for (int i = 0; i < path.Length; i++) keys[i] = new TransformKey(path[i].T, path[i].At, LookEuler(path[i].At, look));
+        float yaw = 0f;
+        for (int i = 0; i < path.Length; i++)
+        {
+            var euler = LookEuler(path[i].At, look);
+            // Keys blend their angles: each yaw is taken the short way round from the one before.
+            if (i > 0) euler.Y = yaw + Wrap(euler.Y - yaw);
+            yaw = euler.Y;
+            keys[i] = new TransformKey(path[i].T, path[i].At, euler);
+        }
         return new TransformTrack(camera, keys) { Name = "CameraMoves" };
     }
 
@@ -92,6 +104,8 @@ public static class HealingCutScene
         return new Vector3(pitch, yaw, 0f);
     }
 
+    private static float Wrap(float degrees) => degrees - 360f * MathF.Round(degrees / 360f);
+
     private static GameObject Sparks(World world, GameObject parent)
     {
         var go = world.Create("HealSparks", parent.Transform);
@@ -99,10 +113,11 @@ public static class HealingCutScene
         go.Transform.localRotation = MathUtil.FromEulerDegrees(-90f, 0f, 0f);
         go.Add(new ParticleSystem
         {
-            rateOverTime = 45f, shape = EmitShape.Cone, coneAngle = 12f, shapeRadius = 1.6f,
-            startLifetime = new(1.0f, 1.8f), startSpeed = new(1.5f, 3.5f), startSize = new(0.12f, 0.3f), orbitalSpeed = 1.5f,
+            rateOverTime = 70f, shape = EmitShape.Cone, coneAngle = 12f, shapeRadius = 1.6f,
+            startLifetime = new(1.0f, 1.8f), startSpeed = new(1.5f, 3.5f), startSize = new(0.3f, 0.6f), orbitalSpeed = 1.5f,
+            sizeOverLifetime = (1f, 0.3f),
             colorOverLifetime = new ColorGradient((0f, Heal), (0.6f, Rgba.Hex("#B9FBC0")), (1f, Rgba.White.WithAlpha(0f))),
-            texture = "spark", maxParticles = 120,
+            texture = "soft", maxParticles = 160,
         });
         go.SetActive(false);
         return go;
