@@ -30,7 +30,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderTargets _targets = new();
     private readonly List<PlatformCamera> _cameras = new();
     private readonly List<MeshRenderer> _dynamic = new();
-    private readonly List<MeshRenderer> _transparent = new();
+    // Drawn one by one after the rest: see-through renderers and those whose texture scrolls.
+    private readonly List<MeshRenderer> _singles = new();
     private readonly List<MeshRenderer> _staticScratch = new();
     private static readonly Comparison<PlatformCamera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
     private Light? _light;
@@ -59,11 +60,14 @@ public sealed class SceneRenderer : IDisposable
         _instances = new InstanceBatches(_shapes);
         _fonts = new FontAtlas(log, assetsDirectory);
         _ui = new UiPainter(_fonts, _targets);
-        _effects = new EffectPainter(_particlePictures);
+        _effects = new EffectPainter(_particlePictures, Quality);
     }
 
     public DiagnosticLog Log { get; }
     public string AssetsDirectory { get; }
+
+    /// <summary>The player's graphics choices, read each frame.</summary>
+    public RenderQuality Quality { get; } = new();
 
     /// <summary>Figures of the last frame, for the benchmark and the debug overlay.</summary>
     public RenderStats Stats { get; } = new();
@@ -90,14 +94,16 @@ public sealed class SceneRenderer : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         foreach (var cam in _cameras)
             if (cam.targetTexture != null) DrawToTarget(cam, world);
+        var (viewWidth, viewHeight) = BeginScaledViews(width, height);
         bool any = false;
         foreach (var cam in _cameras)
         {
             if (cam.targetTexture != null) continue;
-            DrawView(cam, world, width, height, true);
+            DrawView(cam, world, viewWidth, viewHeight, true);
             any = true;
         }
         if (!any) Raylib.ClearBackground(new Color(18, 22, 30, 255));
+        EndScaledViews(viewWidth, viewHeight, width, height);
         if (_minimap.Maps.Count > 0)
         {
             _minimap.Prepare(_batch, _batch.Version, _shader, _light);
@@ -113,7 +119,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _cameras.Clear();
         _dynamic.Clear();
-        _transparent.Clear();
+        _singles.Clear();
         _effects.Clear();
         _minimap.Maps.Clear();
         _light = null;
@@ -130,9 +136,10 @@ public sealed class SceneRenderer : IDisposable
                 switch (comps[j])
                 {
                     case MeshRenderer mr when mr.enabled && !mr.IsDestroyed:
-                        if (mr.Static && _batch.Contains(mr)) { _batchedLive++; break; }
+                        // A merged renderer whose texture started scrolling leaves the merge (the count no longer matches).
+                        if (mr.Static && _batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) { _batchedLive++; break; }
                         if (mr.Static && StaticBatch.Qualifies(mr)) _unbatchedStatic++;
-                        (mr.Color.A < 0.999f ? _transparent : _dynamic).Add(mr);
+                        (DrawsAlone(mr) ? _singles : _dynamic).Add(mr);
                         break;
                     case PlatformCamera cam when cam.isActiveAndEnabled:
                         _cameras.Add(cam);
@@ -189,9 +196,14 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawView(PlatformCamera cam, World world, int width, int height, bool toWindow)
     {
-        var view = CameraView.From(cam, width, height);
-        bool shadows = toWindow && !cam.orthographic && (_light?.shadows ?? true) && _batch.Count > 0 && ShadowsReady();
-        if (shadows) _shadowMap!.Update(view, SunDirection(), _batch);
+        var view = CameraView.From(cam, width, height, Quality.FogScale);
+        bool shadows = toWindow && Quality.Shadows && !cam.orthographic && (_light?.shadows ?? true) && _batch.Count > 0 && ShadowsReady();
+        if (shadows)
+        {
+            _shadowMap!.Update(view, SunDirection(), _batch);
+            // Drawing the map ends any texture mode; the scaled view goes on in its own.
+            if (_drawingInto is { } into) Raylib.BeginTextureMode(into);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(view.X, height - view.Y - view.Height, view.Width, view.Height);
@@ -204,11 +216,43 @@ public sealed class SceneRenderer : IDisposable
         Stats.Chunks += _batch.Draw(view, _shader);
         if (_instancedShader.IsValid) DrawInstanced(_dynamic, view);
         else DrawSingles(_dynamic, view);
-        DrawSingles(_transparent, view);
+        DrawSingles(_singles, view);
         Stats.Particles += _effects.Draw(view);
         if (shadows) ShadowMap.Unbind();
         CameraView.End(width, height);
         Rlgl.DisableScissorTest();
+    }
+
+    private RenderTexture2D _scaled;
+    private RenderTexture2D? _drawingInto;
+
+    /// <summary>
+    /// Below full render scale the window's cameras draw into a smaller texture, scaled up afterwards with sharp
+    /// (nearest) pixels; the size the views draw at.
+    /// </summary>
+    private (int Width, int Height) BeginScaledViews(int width, int height)
+    {
+        float scale = Math.Clamp(Quality.RenderScale, 0.25f, 1f);
+        if (scale >= 0.999f || width <= 0 || height <= 0) return (width, height);
+        int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+        if (_scaled.Id == 0 || _scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Point);
+        }
+        Raylib.BeginTextureMode(_scaled);
+        _drawingInto = _scaled;
+        return (w, h);
+    }
+
+    private void EndScaledViews(int viewWidth, int viewHeight, int width, int height)
+    {
+        if (_drawingInto == null) return;
+        Raylib.EndTextureMode();
+        _drawingInto = null;
+        // Render textures come out upside down.
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, viewWidth, -viewHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
     }
 
     /// <summary>The shadow map is made on first need; a driver that cannot make one turns shadows off for good.</summary>
@@ -261,8 +305,11 @@ public sealed class SceneRenderer : IDisposable
         _contact.Draw(view, _particlePictures.Get("soft"));
     }
 
+    private static bool DrawsAlone(MeshRenderer r) => r.Color.A < 0.999f || r.TextureOffset != Vector2.Zero;
+
     private void DrawSingles(List<MeshRenderer> list, in CameraView view)
     {
+        bool shifted = false;
         foreach (var r in list)
         {
             var world = RenderItem.WorldMatrix(r);
@@ -271,9 +318,16 @@ public sealed class SceneRenderer : IDisposable
             _shader.SetVec3(_shader.SizeLoc, size);
             _shader.SetVec2(_shader.MaterialLoc, RenderItem.Material(r, size, _warn));
             _shader.SetColor(StaticBatch.ToColor(r.Color));
+            // The offset is shader state: set it only where it differs, and leave it at zero for the merged chunks.
+            if (r.TextureOffset != Vector2.Zero || shifted)
+            {
+                _shader.SetVec2(_shader.TextureOffsetLoc, r.TextureOffset);
+                shifted = r.TextureOffset != Vector2.Zero;
+            }
             Raylib.DrawMesh(_meshes[(int)r.Shape], _shader.Material, Matrix4x4.Transpose(world));
             Stats.Singles++;
         }
+        if (shifted) _shader.SetVec2(_shader.TextureOffsetLoc, Vector2.Zero);
     }
 
     /// <summary>Draws text with the game's font atlas (Latin and Chinese) from its top-left corner.</summary>
@@ -286,6 +340,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _batch.Dispose();
         _targets.Dispose();
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
         _instances.Dispose();
         _minimap.Dispose();
