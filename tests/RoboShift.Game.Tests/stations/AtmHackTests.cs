@@ -178,4 +178,28 @@ public sealed class AtmHackTests
         Assert.Equal(before, click.ListenerCount);
         Assert.False(w.S.M.AtmHackButton.ActiveSelf);
     }
+
+    [Fact]
+    public void EscapePausesTheHack_HoldingTheClockAndTheFinger_AndEscapeAgainResumesIt()
+    {
+        var w = new StationWorld();
+        w.StartHack();
+        w.World.Input.TapKey(KeyCode.Escape);
+        w.World.Step(1 / 60.0);
+        w.World.Step(1 / 60.0);
+        Assert.True(w.S.M.IsPaused);
+        float left = w.Puzzle.timeRemaining;
+
+        w.World.Advance(2);
+        Assert.Equal(left, w.Puzzle.timeRemaining, 2);
+        Assert.False(w.Puzzle.tracer!.isRunning);
+
+        w.World.Input.TapKey(KeyCode.Escape);
+        w.World.Step(1 / 60.0);
+        w.World.Step(1 / 60.0);
+        Assert.False(w.S.M.IsPaused);
+        w.World.Advance(1);
+        Assert.True(w.Puzzle.tracer.isRunning);
+        Assert.True(w.Puzzle.timeRemaining < left - 0.9f);
+    }
 }
