@@ -202,4 +202,12 @@ public sealed class AtmHackTests
         Assert.True(w.Puzzle.tracer.isRunning);
         Assert.True(w.Puzzle.timeRemaining < left - 0.9f);
     }
+
+    [Theory]
+    [InlineData(29.99f, "00:30")]
+    [InlineData(0.5f, "00:01")]
+    [InlineData(59.5f, "01:00")]
+    [InlineData(-0.01f, "00:00")]
+    public void TheClock_ShowsMinutesAndSecondsCountingTheRunningSecond(float left, string shown) =>
+        Assert.Equal(shown, GameManager.ClockText(left));
 }
