@@ -71,6 +71,8 @@ public sealed class SkateBoarderTests : IDisposable
 
         w.World.Advance(0.2);
         Assert.True(Board(b, hover).ActiveSelf);
+        w.World.Advance(0.3);
+        Assert.True(w.Anim.GetCurrentAnimatorStateInfo().IsName(hover ? "HoverBoardRide" : "SkateBoardRide"), w.Anim.GetCurrentAnimatorStateInfo().ShortName);
         Assert.True(exit.ActiveSelf);
         Assert.True(b.SkateJump_Button!.ActiveSelf);
         Assert.All(b.skateButtons, c => Assert.False(c.ActiveSelf));

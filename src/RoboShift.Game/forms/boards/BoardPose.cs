@@ -4,8 +4,9 @@ using RoboShift.Platform;
 namespace RoboShift.Game.Forms.Boards;
 
 /// <summary>
-/// What the boards look like under the rider: the hoverboard floats and bobs and banks into its turns with the
-/// robot on it; the skateboard's rider leans into a carve and its wheels spin with the speed. Visual only.
+/// What the boards look like under the rider: the robot turns sideways on the deck from the step-on to the end of
+/// the step-off; the hoverboard floats and bobs and banks into its turns with the robot on it; the skateboard's
+/// rider leans into a carve and its wheels spin with the speed. Visual only.
 /// </summary>
 public class BoardPose : Behaviour
 {
@@ -16,10 +17,17 @@ public class BoardPose : Behaviour
 
     public float hoverHeight = 0.22f, bobHeight = 0.06f, bobRate = 2.4f;
     public float hoverBank = 20f, skateLean = 9f;
+    /// <summary>Degrees the rider stands turned from the board's heading.</summary>
+    public float stanceYaw = 70f;
 
-    private float _bank, _bob, _lastYaw, _wheelTurn;
+    private float _bank, _bob, _lastYaw, _wheelTurn, _stance;
+    private Animator? _anim;
 
-    protected override void Awake() => boarder ??= GetComponent<SkateBoarder>();
+    protected override void Awake()
+    {
+        boarder ??= GetComponent<SkateBoarder>();
+        _anim = GetComponentInChildren<Animator>(includeInactive: true);
+    }
 
     protected override void LateUpdate()
     {
@@ -50,8 +58,12 @@ public class BoardPose : Behaviour
         }
         _bank = MathUtil.Lerp(_bank, bankTarget, 1f - MathF.Exp(-6f * dt));
         if (!hover && !skate && MathF.Abs(_bank) < 0.01f) _bank = 0f;
+        bool riding = _anim != null && _anim.GetBool(SkateBoarder.RidingParameter);
+        _stance = MathUtil.Lerp(_stance, riding ? stanceYaw : 0f, 1f - MathF.Exp(-9f * dt));
+        if (!riding && MathF.Abs(_stance) < 0.01f) _stance = 0f;
         model.localPosition = new Vector3(0f, lift, 0f);
-        model.localRotation = MathUtil.FromEulerDegrees(0f, 0f, _bank);
+        // Sideways first, then tipped about the board's own length.
+        model.localRotation = MathUtil.FromEulerDegrees(0f, 0f, _bank) * MathUtil.FromEulerDegrees(0f, _stance, 0f);
     }
 
     private void SpinWheels(float dt)
