@@ -28,7 +28,11 @@ public class BoardRide : Behaviour
 
     private enum Mode { Foot, Skate, Hover }
 
+    // Speed lost in one step beyond which the robot hit something rather than rubbed the ground.
+    private const float KnockPerStep = 0.4f;
+
     private Mode _mode = Mode.Foot;
+    private float _lastAlong;
     private Rigidbody? _body;
     private (float Walk, float Run, float Sprint, float Ground, float Air, float Turn) _foot;
 
@@ -80,6 +84,7 @@ public class BoardRide : Behaviour
                 break;
         }
         _mode = mode;
+        _lastAlong = 0f;
     }
 
     private void Roll(float dt)
@@ -95,6 +100,8 @@ public class BoardRide : Behaviour
         {
             // Wheels roll along the deck and grip across it.
             float along = Vector3.Dot(flat, heading);
+            // The contact's rub is the wheels' to take (coast friction below); a real knock takes much more.
+            if (_lastAlong - along is > 0f and < KnockPerStep) along = _lastAlong;
             var across = flat - heading * along;
             across *= MathF.Exp(-grip * dt);
             float push = controller.input.Length();
@@ -102,14 +109,17 @@ public class BoardRide : Behaviour
             float target = sprint ? sprintPushSpeed : pushSpeed;
             if (push > 0.1f && along < target * push) along = MathF.Min(target * push, along + pushAcceleration * dt);
             else along = MathUtil.MoveTowards(along, 0f, coastFriction * dt);
+            if (NearGround(out var normal)) along += Vector3.Dot(Downhill(normal), heading) * dt;
             flat = heading * along + across;
-            if (NearGround(out var normal)) flat += Downhill(normal) * dt;
+            _lastAlong = along;
         }
+        else _lastAlong = Vector3.Dot(flat, heading);
         if (flat.Length() > topSpeed) flat = Vector3.Normalize(flat) * topSpeed;
         body.velocity = new Vector3(flat.X, v.Y, flat.Z);
     }
 
-    // Gravity's pull along the slope, flattened: what rolls a board down a ramp.
+    // Gravity's pull along the slope, flattened: what rolls a board down a ramp (the wheels take only the part
+    // along the deck).
     private Vector3 Downhill(Vector3 normal)
     {
         var g = World.Physics.gravity;
