@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Content;
 using RoboShift.Game.Content.Models;
+using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Forms.Boards;
 using RoboShift.Game.Gameplay;
@@ -24,6 +25,7 @@ public static class BoardRig
     public static void Build(World world, MainManager m, TransformHandler forms, FormCanvases canvases)
     {
         var canvas = canvases.Robot.Transform;
+        var sounds = SoundLibrary.For(world);
         var exitSkate = Button(canvas, "SkateExit_Button", "Skate off", 0, KeyCode.K, m.SkateboardExit);
         var exitHover = Button(canvas, "HoverExit_Button", "Hover off", 1, KeyCode.H, m.HoverBoardExit);
         var jump = UIBuilder.CreateButton(canvas, "SkateJump_Button", "Jump", new Vector2(1f, 1f), new Vector2(-100f, -100f),
@@ -54,7 +56,13 @@ public static class BoardRig
             boarder.skateButtons = robotControls;
             boarder.powersButtons = selector?.AllPowersets.ToList() ?? new();
             boarder.powerSelecter = selector;
-            robot.Add(new BoardRide { boarder = boarder });
+            var ride = robot.Add(new BoardRide { boarder = boarder });
+            robot.Add(new BoardSound
+            {
+                ride = ride,
+                roll = Loop(boarder.SkateBoard, sounds.Get(SoundLibrary.SkateRoll), 0f),
+                hum = Loop(boarder.HoverBoard, sounds.Get(SoundLibrary.HoverHum), 0.35f),
+            });
             robot.Add(new BoardPose { boarder = boarder, model = robot.Transform.GetChild(0), wheels = Wheels(boarder.SkateBoard) });
         }
     }
@@ -87,6 +95,10 @@ public static class BoardRig
         model.SetActive(false);
         return model;
     }
+
+    // On the board, so it starts with the board shown and stops with it hidden.
+    private static AudioSource Loop(GameObject board, AudioClip clip, float volume) =>
+        board.Add(new AudioSource { clip = clip, loop = true, playOnAwake = true, volume = volume, spatialBlend = 0f });
 
     private static List<Transform> Wheels(GameObject board)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Forms;
+using RoboShift.Game.Forms.Boards;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 using RoboShift.TestKit;
@@ -118,6 +119,23 @@ public sealed class BoardRideTests : IDisposable
 
         Assert.InRange(w.Robot.Transform.position.Z, at.Z + 15f, at.Z + 19.6f);
         Assert.True(Speed(w) < 0.5f, $"{Speed(w)}");
+    }
+
+    [Fact]
+    public void TheWheelsSoundWithTheSpeed_AndFallSilentAtRest()
+    {
+        var w = new BoardWorld();
+        w.Ride(hover: false);
+        var roll = w.Robot.GetComponent<BoardSound>()!.roll!;
+        w.World.Advance(0.5);
+        Assert.True(roll.isPlaying);
+        Assert.True(roll.volume < 0.05f);
+
+        w.Axes(0f, 1f);
+        w.World.Advance(2.5);
+
+        Assert.True(roll.volume > 0.5f, $"{roll.volume}");
+        Assert.True(roll.pitch > 1f);
     }
 
     [Fact]
