@@ -21,12 +21,15 @@ public class BoardPose : Behaviour
     public float stanceYaw = 70f;
 
     private float _bank, _bob, _lastYaw, _wheelTurn, _stance;
+    private bool _posed;
     private Animator? _anim;
+    private BoardRide? _ride;
 
     protected override void Awake()
     {
         boarder ??= GetComponent<SkateBoarder>();
         _anim = GetComponentInChildren<Animator>(includeInactive: true);
+        _ride = GetComponent<BoardRide>();
     }
 
     protected override void LateUpdate()
@@ -61,6 +64,10 @@ public class BoardPose : Behaviour
         bool riding = _anim != null && _anim.GetBool(SkateBoarder.RidingParameter);
         _stance = MathUtil.Lerp(_stance, riding ? stanceYaw : 0f, 1f - MathF.Exp(-9f * dt));
         if (!riding && MathF.Abs(_stance) < 0.01f) _stance = 0f;
+        // On foot the model is left to whatever else poses it; only the last step back to rest is written.
+        bool posed = hover || skate || riding || _stance != 0f || _bank != 0f;
+        if (!posed && !_posed) return;
+        _posed = posed;
         model.localPosition = new Vector3(0f, lift, 0f);
         // Sideways first, then tipped about the board's own length.
         model.localRotation = MathUtil.FromEulerDegrees(0f, 0f, _bank) * MathUtil.FromEulerDegrees(0f, _stance, 0f);
@@ -68,8 +75,8 @@ public class BoardPose : Behaviour
 
     private void SpinWheels(float dt)
     {
-        var ride = GetComponent<BoardRide>();
-        float speed = ride?.speed ?? 0f;
+        _ride ??= GetComponent<BoardRide>();
+        float speed = _ride?.speed ?? 0f;
         const float wheelRadius = 0.07f;
         _wheelTurn = (_wheelTurn + speed / wheelRadius * MathUtil.Rad2Deg * dt) % 360f;
         foreach (var w in wheels) w.localRotation = MathUtil.FromEulerDegrees(_wheelTurn, 0f, 90f);
