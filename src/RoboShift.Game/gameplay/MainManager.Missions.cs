@@ -77,6 +77,16 @@ public partial class MainManager
     /// <summary>The score line of a running mission: score and target, no spaces.</summary>
     public string MissionScoreLine() => Num(pointsScored) + "/" + Num(pointsToScoreMissionMode);
 
+    // A ride hides the transformation buttons until the rider steps off, so a mission's new form steps off first:
+    // otherwise the robot would come back later still riding, with no way to transform.
+    private static void StepOffBoard(TransformHandler th)
+    {
+        var rider = th.Robot?.GetComponent<SkateBoarder>();
+        if (rider == null) return;
+        if (rider.HoverBoard is { ActiveSelf: true }) rider.EndHovering();
+        else rider.EndSkating();
+    }
+
     // The vehicle and shark entry points start from the robot (they put the new form where the robot stands and
     // switch off only the robot). From another form the player first steps out where they are, so the new form
     // appears there and only one form is left standing.
@@ -84,6 +94,7 @@ public partial class MainManager
     {
         var th = transhandler;
         if (th == null) return;
+        if (form != playerstate.robot && SkateBoarder.isRiding) StepOffBoard(th);
         if (form != playerstate.robot && th.currentState != playerstate.robot) th.TransformToRobot();
         switch (form)
         {

@@ -68,6 +68,32 @@ public class MissionTests
         Assert.InRange(System.Numerics.Vector3.Distance(parked, s.T.Car.Transform.position), 0f, 4f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACarMissionAcceptedOnABoard_StepsOffIt_SoTheRobotComesBackFreeToTransform(bool hover)
+    {
+        var s = new MissionWorld();
+        s.StartPlay();
+        var rider = s.T.Robot!.GetComponent<SkateBoarder>()!;
+        if (hover) rider.HoverBoardEnter_Func();
+        else rider.SkateBoardEnter_Func();
+        s.World.Advance(0.7);
+        Assert.True(SkateBoarder.isRiding);
+        s.EnterPoint(1);
+
+        s.M.acceptMission();
+        s.World.Advance(0.5);
+        Assert.Equal(playerstate.car, s.T.currentState);
+        Assert.False(SkateBoarder.isRiding);
+        s.T.TransformToRobot();
+        s.World.Advance(0.5);
+
+        Assert.True(s.T.CarTransform_Robot!.ActiveInHierarchy);
+        Assert.False(rider.SkateBoard!.ActiveSelf);
+        Assert.False(rider.HoverBoard!.ActiveSelf);
+    }
+
     [Fact]
     public void ARobotMission_NeverChangesTheForm_EvenOnTheBike()
     {
