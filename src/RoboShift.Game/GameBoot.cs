@@ -32,6 +32,7 @@ public static class GameBoot
             LinkDefaults = StoreLinks.Defaults(),
             LaunchProcess = options.MonkeySeed != null ? GameMonkey.NoBrowser(world) : null,
         });
+        ControlsSetup.Install(world, folder);
         if (options.MonkeySeed != null) world.Services.Set(GameMonkey.Profile());
         world.Services.Get<IAnalyticsService>()?.Initialize();
         ApplySelection(options);
