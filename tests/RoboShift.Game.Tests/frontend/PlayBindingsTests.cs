@@ -107,3 +107,37 @@ public class PlayBindingsTests
         Assert.False(s.World.Input.GetKey(KeyCode.H)); // H is the card's Home, not the hoverboard's new key
     }
 }
+
+/// <summary>The bindings page opened over a paused level brings its own focus ring and takes it away again.</summary>
+[Collection(GameStatics.Name)]
+public class BindingsPageInALevelTests
+{
+    [Fact]
+    public void OpenedOverThePauseCard_ThePadMovesAFocusRingOnThePage_AndClosingLeavesThePlayControls()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        ControlsSetup.Install(s.World, null);
+        var playMap = s.World.Input.ActionMap;
+        s.M.Pause();
+        bool closed = false;
+        var page = RoboShift.Game.Scenes.Menu.BindingsPage.Open(s.World, () => closed = true);
+        s.World.Step(1 / 60.0);
+
+        var focus = s.World.FindObjectOfType<MenuFocus>();
+        Assert.NotNull(focus);
+        Assert.Equal("DoneButton", focus.focused?.gameObject.Name);
+        Assert.NotSame(playMap, s.World.Input.ActionMap);
+
+        var pad = s.World.Input.Gamepad;
+        pad.Connected = true;
+        pad.SetButton(GamepadButton.B, true);
+        s.World.Step(1 / 60.0);
+        s.World.Step(1 / 60.0);
+
+        Assert.False(page.IsOpen);
+        Assert.True(closed);
+        Assert.True(s.M.IsPaused);
+        Assert.Null(s.World.FindObjectOfType<MenuFocus>());
+        Assert.Same(playMap, s.World.Input.ActionMap);
+    }
+}
