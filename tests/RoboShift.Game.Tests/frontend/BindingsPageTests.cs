@@ -118,4 +118,22 @@ public sealed class BindingsPageTests : IDisposable
         new BindingsFile(Path.Combine(_folder.Path, BindingsFile.FileName), _menu.World.Log).Load(reread);
         Assert.Equal(BindingsFile.ToText(_bindings), BindingsFile.ToText(reread));
     }
+
+    [Fact]
+    public void TheSettingsScreensKeyBindingsButton_OpensThePage_AndDoneGoesBackToTheScreen()
+    {
+        _page.Close();
+        _menu.Click("SettingsButton");
+        Step();
+        var screen = _menu.World.Find(SettingsScreen.CanvasName)!.GetComponent<SettingsScreenController>()!;
+        screen.ShowSection(screen.sections.ToList().FindIndex(x => x.Name == SettingsSections.Controls));
+        Step();
+        _menu.Click("KeyBindingsButton");
+        Step();
+        Assert.True(_page.IsOpen);
+
+        Press(KeyCode.Escape);
+        Assert.False(_page.IsOpen);
+        Assert.True(_menu.IsShown(_menu.World.Find(SettingsScreen.CanvasName)));
+    }
 }
