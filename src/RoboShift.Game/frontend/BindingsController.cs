@@ -20,7 +20,10 @@ public class BindingsController : Behaviour
     public Text? status;
     public Button? back;
 
-    /// <summary>Makes a focus ring for the page where the scene has none of its own (in a level); destroyed on close.</summary>
+    /// <summary>
+    /// Makes the page's own focus ring, above everything, destroyed on close. The scene's rings (the menu's, the
+    /// settings screen's) stand aside meanwhile: theirs may lie under the page.
+    /// </summary>
     public Func<GameObject>? makeFocus;
 
     /// <summary>Called after the page closes (the settings screen shows itself again).</summary>
@@ -39,6 +42,7 @@ public class BindingsController : Behaviour
     private PadChord? _pendingChord;
     private BindableAction? _clash;
     private GameObject? _focus;
+    private readonly List<MenuFocus> _asideFocus = new();
     private int _tab;
 
     /// <summary>The action waiting for a key or button, or null.</summary>
@@ -55,7 +59,11 @@ public class BindingsController : Behaviour
     public void Open()
     {
         page?.SetActive(true);
-        if (_focus == null && makeFocus != null && World.FindObjectOfType<MenuFocus>() == null) _focus = makeFocus();
+        if (_focus == null && makeFocus != null)
+        {
+            StandAsideOtherFocus();
+            _focus = makeFocus();
+        }
         StopListening();
         ShowTab(0);
         Say(Idle, Rgba.White);
@@ -67,6 +75,8 @@ public class BindingsController : Behaviour
         page?.SetActive(false);
         if (_focus != null) Destroy(_focus);
         _focus = null;
+        foreach (var f in _asideFocus) if (!f.IsDestroyed) f.enabled = true;
+        _asideFocus.Clear();
         closed?.Invoke();
     }
 
@@ -198,8 +208,21 @@ public class BindingsController : Behaviour
             back.hotkey = quiet ? KeyCode.None : KeyCode.Escape;
             back.padButton = quiet ? null : GamepadButton.B;
         }
-        var focus = World.FindObjectOfType<MenuFocus>();
+        var focus = _focus?.GetComponent<MenuFocus>() ?? World.FindObjectOfType<MenuFocus>();
         if (focus != null) focus.enabled = !quiet;
+    }
+
+    private void StandAsideOtherFocus()
+    {
+        _asideFocus.Clear();
+        foreach (var go in World.Objects)
+        {
+            if (go.IsDestroyed || go.GetComponent<MenuFocus>() is not { isActiveAndEnabled: true } focus) continue;
+            focus.enabled = false;
+            // A ring left where it was would float over the page; it comes back with its focus.
+            foreach (var edge in focus.ringEdges) edge.gameObject.SetActive(false);
+            _asideFocus.Add(focus);
+        }
     }
 
     /// <summary>Writes every row's captions and colours from the bindings.</summary>

@@ -136,4 +136,18 @@ public sealed class BindingsPageTests : IDisposable
         Assert.False(_page.IsOpen);
         Assert.True(_menu.IsShown(_menu.World.Find(SettingsScreen.CanvasName)));
     }
+
+    [Fact]
+    public void ThePagesOwnFocusRing_StandsInForTheMenus_WhileItIsOpen()
+    {
+        var menuFocus = _menu.World.Find("FocusCanvas")!.GetComponent<MenuFocus>()!;
+        Assert.False(menuFocus.enabled);
+        Assert.All(menuFocus.ringEdges, e => Assert.False(e.gameObject.ActiveSelf));
+        Assert.Single(_menu.World.Objects, go => !go.IsDestroyed && go.GetComponent<MenuFocus>() is { isActiveAndEnabled: true });
+
+        _page.Close();
+        Step();
+        Assert.True(menuFocus.enabled);
+        Assert.All(menuFocus.ringEdges, e => Assert.True(e.gameObject.ActiveSelf));
+    }
 }

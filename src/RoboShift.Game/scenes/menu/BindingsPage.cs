@@ -34,11 +34,11 @@ public static class BindingsPage
         var holder = world.Create("Bindings");
         var c = holder.Add(new BindingsController());
         c.page = MenuStyle.Overlay(world, "BindingsPage", new Vector2(1160f, 690f), out var card, Order, holder.Transform);
+        // Opaque: the settings screen under it would show through.
+        card.gameObject.GetComponent<Image>()!.color = MenuStyle.Card.WithAlpha(1f);
         MenuStyle.Title(card, "Key bindings", new Vector2(0.5f, 0f), new Vector2(0f, 40f), 700f, 40);
         var bindings = world.Input.Bindings ?? ControlsSetup.Install(world, null);
         for (int t = 0; t < BindingsController.Tabs.Length; t++) Tab(c, card, bindings, t);
-        Headers(card, -540f);
-        Headers(card, 30f);
         c.status = UIBuilder.CreateText(card, "Status", BindingsController.Idle, new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(1100f, 44f), 21);
         c.status.wrap = true;
         var reset = MenuStyle.Button(card, "ResetButton", "Reset to defaults", new Vector2(0.5f, 1f), new Vector2(-130f, -40f), new Vector2(240f, 52f), MenuStyle.Warn, fontSize: 22);
@@ -65,6 +65,7 @@ public static class BindingsPage
         foreach (var action in bindings.Scheme.Actions)
         {
             if (action.Group != group) continue;
+            if (n % RowsPerColumn == 0) Headers(rows.Transform, n < RowsPerColumn ? -540f : 30f);
             float left = n < RowsPerColumn ? -540f : 30f;
             float y = RowsTop + RowPitch * (n % RowsPerColumn);
             c.rows.Add(Row(c, rows.Transform, action, left, y));
