@@ -72,6 +72,34 @@ public class PlayBindingsTests
     }
 
     [Fact]
+    public void TheMoveSticksCaption_NamesTheBoundKeys_AndThePadsStickOnceThePadWasUsed()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        var bindings = ControlsSetup.Install(s.World, null);
+        bindings.Rebind(bindings.Scheme.Find("robot.forward")!, KeyCode.Z, swap: false);
+        bindings.Rebind(bindings.Scheme.Find("robot.left")!, KeyCode.Q, swap: true); // Q was the previous weapon's
+        s.World.Step(1 / 60.0);
+        var caption = s.World.Find("MoveJoystick")!.Find("Caption")!.GetComponent<Text>()!;
+        Assert.Equal("ZQSD", caption.text);
+
+        var pad = s.World.Input.Gamepad;
+        pad.Connected = true;
+        pad.SetButton(GamepadButton.A, true);
+        s.World.Step(1 / 60.0);
+        s.World.Step(1 / 60.0);
+        Assert.Equal("L stick", caption.text);
+    }
+
+    [Theory]
+    [InlineData("{W}{A}{S}{D}", "WASD")]
+    [InlineData("{Space} jump, {Alpha1} slam", "Space jump, 1 slam")]
+    [InlineData("{Nope} stays, {unclosed", "{Nope} stays, {unclosed")]
+    public void ACaptionTemplate_NamesEachKeyItCites(string template, string text)
+    {
+        Assert.Equal(text, BoundKeysText.Fill(template, new World().Input));
+    }
+
+    [Fact]
     public void UnpluggingThePad_PausesARunningLevel_ButNotAFailedOne()
     {
         var s = new SpineWorld(GameModes.Career);
