@@ -113,7 +113,7 @@ public class BindingsController : Behaviour
         _listeningPad = pad;
         _listenFrame = Time.frameCount;
         SetQuiet(true);
-        Say(pad ? $"Press a pad button for {action.Label} (hold LT for a shifted one). Start cancels." : $"Press a key for {action.Label}. Esc cancels.", Listening);
+        Say(pad ? $"Press a pad button for {action.Label} (hold LT for a shifted one). Start or Esc cancels." : $"Press a key for {action.Label}. Esc cancels.", Listening);
         Refresh();
     }
 
@@ -148,8 +148,9 @@ public class BindingsController : Behaviour
 
     private void ListenPad(BindableAction action)
     {
+        // Esc too: a pad cell clicked with the mouse and no pad in hand must not leave the page listening.
+        if (Input.GetKeyDownWithoutGamepad(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.Start)) { Cancel(); return; }
         if (!Input.Gamepad.Connected) return;
-        if (Input.GetGamepadButtonDown(GamepadButton.Start)) { Cancel(); return; }
         var shift = Bindings.Scheme.ShiftButton;
         for (var b = GamepadButton.A; b <= GamepadButton.DPadRight; b++)
         {

@@ -19,7 +19,10 @@ public sealed class BindableAction
     /// <summary>The keys the game's code reads for this action; a physical key bound to it holds the first.</summary>
     public required KeyCode[] Targets { get; init; }
 
+    /// <summary>The keys the action starts with (and goes back to on a reset).</summary>
     public required KeyCode[] DefaultKeys { get; init; }
+
+    /// <summary>The pad chords the action starts with; none when a stick stands for it.</summary>
     public PadChord[] DefaultPad { get; init; } = [];
 
     /// <summary>A pad input that is not a button and cannot be rebound ("L stick ↑"), shown instead of a chord.</summary>

@@ -83,9 +83,10 @@ public sealed partial class ControlBindings
         return caption;
     }
 
-    /// <summary>The caption of an action's first key ("Space") or first chord ("LT+Y").</summary>
+    /// <summary>The caption of an action's first key ("Space").</summary>
     public string KeyCaption(BindableAction action) => _keys[action] is [var k, ..] ? KeyNames.Short(k) : "—";
 
+    /// <summary>The caption of an action's first pad chord, or of the stick that stands for it.</summary>
     public string PadCaption(BindableAction action) =>
         _pad[action] is [var c, ..] ? c.Caption(Scheme.ShiftButton) : action.FixedPadCaption ?? "—";
 

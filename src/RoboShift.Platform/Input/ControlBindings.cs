@@ -11,12 +11,14 @@ public sealed partial class ControlBindings
     private readonly Dictionary<BindableAction, KeyCode[]> _keys = new();
     private readonly Dictionary<BindableAction, PadChord[]> _pad = new();
 
+    /// <summary>Bindings of the scheme's actions, at their defaults.</summary>
     public ControlBindings(ControlScheme scheme)
     {
         Scheme = scheme;
         ResetToDefaults();
     }
 
+    /// <summary>The catalogue these bindings are for.</summary>
     public ControlScheme Scheme { get; }
 
     /// <summary>Rises with every change, so caches of captions and maps know when to rebuild.</summary>
@@ -31,7 +33,10 @@ public sealed partial class ControlBindings
     /// <summary>The context the last frame ran in.</summary>
     public ControlContext Context { get; private set; } = ControlContext.None;
 
+    /// <summary>The keys (and mouse buttons) bound to an action; never empty.</summary>
     public IReadOnlyList<KeyCode> KeysOf(BindableAction action) => _keys[action];
+
+    /// <summary>The pad chords bound to an action; empty for one the pad reaches by a stick.</summary>
     public IReadOnlyList<PadChord> PadOf(BindableAction action) => _pad[action];
 
     /// <summary>Every action back to its default keys and buttons.</summary>

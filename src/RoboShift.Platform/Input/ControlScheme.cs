@@ -9,6 +9,8 @@ public sealed class ControlScheme
 {
     private readonly Dictionary<string, BindableAction> _byId = new(StringComparer.Ordinal);
 
+    /// <summary>A scheme of these actions and contexts.</summary>
+    /// <exception cref="ArgumentException">Two actions have the same <see cref="BindableAction.Id"/>.</exception>
     public ControlScheme(IReadOnlyList<BindableAction> actions, IReadOnlyDictionary<string, string[]> contexts)
     {
         Actions = actions;

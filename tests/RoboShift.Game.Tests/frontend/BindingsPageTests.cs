@@ -87,6 +87,16 @@ public sealed class BindingsPageTests : IDisposable
     }
 
     [Fact]
+    public void APadCellClickedWithNoPad_StillStopsListeningOnEsc()
+    {
+        Assert.True(Row("robot.laser").padButton.Click());
+        Step();
+        Press(KeyCode.Escape);
+        Assert.Null(_page.ListeningFor);
+        Assert.True(_page.IsOpen);
+    }
+
+    [Fact]
     public void APadButtonWithLTHeld_BindsTheShiftedChord()
     {
         var pad = _menu.World.Input.Gamepad;
