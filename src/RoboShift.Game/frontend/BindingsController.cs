@@ -18,7 +18,7 @@ public class BindingsController : Behaviour
     public List<string> tabGroups = new();
     public List<BindingRow> rows = new();
     public Text? status;
-    public Button? back;
+    public Button? back, reset;
 
     /// <summary>
     /// Makes the page's own focus ring, above everything, destroyed on close. The scene's rings (the menu's, the
@@ -139,6 +139,8 @@ public class BindingsController : Behaviour
         foreach (var k in AllKeys)
         {
             if (!Input.GetKeyDownWithoutGamepad(k)) continue;
+            // A click on one of the page's buttons is that button's, not a binding.
+            if (k is >= KeyCode.Mouse0 and <= KeyCode.Mouse2 && PointerOnAButton()) continue;
             var result = Bindings.Rebind(action, k, swap: _pendingKey == k);
             _pendingKey = result.Outcome == RebindOutcome.Conflict ? k : null;
             Answer(result, KeyNames.Short(k), action);
@@ -161,6 +163,14 @@ public class BindingsController : Behaviour
             Answer(result, chord.Caption(shift), action);
             return;
         }
+    }
+
+    private bool PointerOnAButton()
+    {
+        if (back is { IsHovered: true } || reset is { IsHovered: true }) return true;
+        foreach (var t in tabButtons) if (t.IsHovered) return true;
+        foreach (var r in rows) if (r.keyButton.IsHovered || r.padButton.IsHovered) return true;
+        return false;
     }
 
     private void Answer(RebindResult result, string caption, BindableAction action)

@@ -87,6 +87,27 @@ public sealed class BindingsPageTests : IDisposable
     }
 
     [Fact]
+    public void AClickOnThePagesButtons_IsNotTakenAsAMouseBinding_ButAClickElsewhereIs()
+    {
+        _menu.World.Advance(0.5); // the card has popped in
+        _page.ListenForKey("vehicle.handbrake");
+        Step();
+        var done = _page.back!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        _menu.World.Input.mousePosition = done;
+        Step();
+        Press(KeyCode.Mouse0);
+        Assert.False(_page.IsOpen);
+        Assert.Equal([KeyCode.Space], _bindings.KeysOf(Action("vehicle.handbrake")));
+
+        _page.Open();
+        _page.ListenForKey("vehicle.handbrake");
+        _menu.World.Input.mousePosition = new System.Numerics.Vector2(2f, 2f);
+        Step();
+        Press(KeyCode.Mouse1);
+        Assert.Equal([KeyCode.Mouse1], _bindings.KeysOf(Action("vehicle.handbrake")));
+    }
+
+    [Fact]
     public void APadCellClickedWithNoPad_StillStopsListeningOnEsc()
     {
         Assert.True(Row("robot.laser").padButton.Click());

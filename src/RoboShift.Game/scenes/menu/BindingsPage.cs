@@ -41,7 +41,7 @@ public static class BindingsPage
         for (int t = 0; t < BindingsController.Tabs.Length; t++) Tab(c, card, bindings, t);
         c.status = UIBuilder.CreateText(card, "Status", BindingsController.Idle, new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(1100f, 44f), 21);
         c.status.wrap = true;
-        var reset = MenuStyle.Button(card, "ResetButton", "Reset to defaults", new Vector2(0.5f, 1f), new Vector2(-130f, -40f), new Vector2(240f, 52f), MenuStyle.Warn, fontSize: 22);
+        var reset = c.reset = MenuStyle.Button(card, "ResetButton", "Reset to defaults", new Vector2(0.5f, 1f), new Vector2(-130f, -40f), new Vector2(240f, 52f), MenuStyle.Warn, fontSize: 22);
         reset.onClick.AddListener(c.ResetToDefaults);
         c.back = MenuStyle.Back(card, "DoneButton", "Done", new Vector2(0.5f, 1f), new Vector2(130f, -40f), new Vector2(200f, 52f));
         c.back.padButton = GamepadButton.B;
