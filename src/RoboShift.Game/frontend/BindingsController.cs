@@ -15,7 +15,6 @@ public class BindingsController : Behaviour
     public GameObject? page;
     public List<Button> tabButtons = new();
     public List<GameObject> tabs = new();
-    public List<string> tabGroups = new();
     public List<BindingRow> rows = new();
     public Text? status;
     public Button? back, reset;
@@ -268,8 +267,9 @@ public class BindingsController : Behaviour
     }
 
     /// <summary>The page's tabs: the groups of the controls table, in order.</summary>
-    public static readonly (string Group, string Title)[] Tabs =
+    public static readonly (string[] Groups, string Title)[] Tabs =
     [
-        (GameControls.Robot, "On foot"), (GameControls.Vehicle, "Car & bike"), (GameControls.Shark, "Shark"), (GameControls.Play, "Anywhere in play"),
+        ([GameControls.Robot], "On foot"), ([GameControls.Vehicle], "Car & bike"), ([GameControls.Shark], "Shark"),
+        ([GameControls.Play, GameControls.Pause], "Anywhere in play"),
     ];
 }

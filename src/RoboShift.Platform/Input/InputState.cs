@@ -185,7 +185,8 @@ public sealed class InputState
         GamepadLostThisFrame = (_padWasConnected && !connected) | Gamepad.TakeLost();
         _padWasConnected = connected;
         if (!connected) { GamepadUsedLast = false; return; }
-        bool touched = Gamepad.Filtered(Gamepad.LeftStick) != Vector2.Zero || Gamepad.Filtered(Gamepad.RightStick) != Vector2.Zero;
+        // A stick pushed well over, not one resting a little off centre, counts as the pad in use.
+        bool touched = Gamepad.LeftStick.Length() > 0.5f || Gamepad.RightStick.Length() > 0.5f;
         for (int b = 0; b < PadButtonCount && !touched; b++) touched = _padDown[b];
         if (touched) GamepadUsedLast = true;
     }

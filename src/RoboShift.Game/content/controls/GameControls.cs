@@ -11,8 +11,8 @@ namespace RoboShift.Game.Content.Controls;
 /// </summary>
 public static class GameControls
 {
-    /// <summary>Groups: on foot, in a car or on the bike, as the shark, and anywhere in play.</summary>
-    public const string Robot = "robot", Vehicle = "vehicle", Shark = "shark", Play = "play";
+    /// <summary>Groups: on foot, in a car or on the bike, as the shark, anywhere in the city, and pause (the highway's too).</summary>
+    public const string Robot = "robot", Vehicle = "vehicle", Shark = "shark", Play = "play", Pause = "pause";
 
     /// <summary>Contexts: the live groups of each form, and the highway's car (no transformation there).</summary>
     public const string RobotContext = "robot", CarContext = "car", SharkContext = "shark", HighwayContext = "highway";
@@ -22,10 +22,10 @@ public static class GameControls
 
     public static ControlScheme CreateScheme() => new(Actions(), new Dictionary<string, string[]>
     {
-        [RobotContext] = [Robot, Play],
-        [CarContext] = [Vehicle, Play],
-        [SharkContext] = [Shark, Play],
-        [HighwayContext] = [Vehicle],
+        [RobotContext] = [Robot, Play, Pause],
+        [CarContext] = [Vehicle, Play, Pause],
+        [SharkContext] = [Shark, Play, Pause],
+        [HighwayContext] = [Vehicle, Pause],
     })
     { ShiftButton = LeftTrigger, ReservedKeys = Reserved };
 
@@ -81,6 +81,6 @@ public static class GameControls
         A("play.lookRight", "Look right", Play, KeyCode.RightArrow, [], "R stick →"),
         A("play.lookUp", "Look up / pitch up", Play, KeyCode.UpArrow, [], "R stick ↑"),
         A("play.lookDown", "Look down / pitch down", Play, KeyCode.DownArrow, [], "R stick ↓"),
-        new() { Id = "play.pause", Label = "Pause", Group = Play, Targets = [KeyCode.Escape], DefaultKeys = [KeyCode.Escape], DefaultPad = P(Start), KeysRebindable = false, PadRebindable = false },
+        new() { Id = "play.pause", Label = "Pause", Group = Pause, Targets = [KeyCode.Escape], DefaultKeys = [KeyCode.Escape], DefaultPad = P(Start), KeysRebindable = false, PadRebindable = false },
     ];
 }

@@ -54,17 +54,16 @@ public static class BindingsPage
 
     private static void Tab(BindingsController c, Transform card, ControlBindings bindings, int index)
     {
-        var (group, title) = BindingsController.Tabs[index];
+        var (groups, title) = BindingsController.Tabs[index];
         var button = MenuStyle.Button(card, "Tab" + index, title, new Vector2(0.5f, 0f), new Vector2(-375f + 250f * index, 98f), new Vector2(235f, 46f), MenuStyle.Muted, fontSize: 22);
         button.onClick.AddListener(() => c.ShowTab(index));
         c.tabButtons.Add(button);
         var rows = UIBuilder.CreateRect(card, "Rows" + index, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero).gameObject;
         c.tabs.Add(rows);
-        c.tabGroups.Add(group);
         int n = 0;
         foreach (var action in bindings.Scheme.Actions)
         {
-            if (action.Group != group) continue;
+            if (Array.IndexOf(groups, action.Group) < 0) continue;
             if (n % RowsPerColumn == 0) Headers(rows.Transform, n < RowsPerColumn ? -540f : 30f);
             float left = n < RowsPerColumn ? -540f : 30f;
             float y = RowsTop + RowPitch * (n % RowsPerColumn);

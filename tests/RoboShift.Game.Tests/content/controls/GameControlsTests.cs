@@ -24,6 +24,21 @@ public class GameControlsTests
             Assert.True(bindings.PadOf(a).Count > 0 || a.FixedPadCaption != null, $"{a.Id} has no pad input");
     }
 
+    [Theory]
+    [InlineData(GameControls.RobotContext)]
+    [InlineData(GameControls.CarContext)]
+    [InlineData(GameControls.SharkContext)]
+    [InlineData(GameControls.HighwayContext)]
+    public void StartPauses_InEveryContext(string context)
+    {
+        var world = new World();
+        world.Input.Bindings = new ControlBindings(GameControls.CreateScheme()) { ContextSource = () => new(context, context) };
+        world.Input.Gamepad.Connected = true;
+        world.Input.Gamepad.SetButton(GamepadButton.Start, true);
+        world.Step(1 / 60.0);
+        Assert.True(world.Input.GetKeyDown(KeyCode.Escape));
+    }
+
     public static TheoryData<playerstate, string> Forms => new()
     {
         { playerstate.robot, GameControls.RobotContext },
