@@ -153,7 +153,7 @@ public class MissionTests
     [Theory]
     [InlineData(KeyCode.Return, null, true)]
     [InlineData(KeyCode.N, null, false)]
-    [InlineData(KeyCode.None, GamepadButton.LeftTrigger, true)]
+    [InlineData(KeyCode.None, GamepadButton.LeftStick, true)]
     [InlineData(KeyCode.None, GamepadButton.RightStick, false)]
     public void TheOffersButtons_TakeTheirKeysAndPadButtons(KeyCode key, GamepadButton? pad, bool accepts)
     {

@@ -127,7 +127,7 @@ public static class MissionPoints
 
         var accept = UIBuilder.CreateButton(card, "AcceptMission", "Accept", new Vector2(0.5f, 1f), new Vector2(-115f, -46f), new Vector2(200f, 58f), KeyCode.Return, Rgba.Hex("#00B894"));
         accept.onClick.AddListener(m.acceptMission);
-        accept.padButton = GamepadButton.LeftTrigger;
+        accept.padButton = GamepadButton.LeftStick;
         var deny = UIBuilder.CreateButton(card, "DenyMission", "Not now", new Vector2(0.5f, 1f), new Vector2(115f, -46f), new Vector2(200f, 58f), KeyCode.N, Rgba.Hex("#636E72"));
         deny.onClick.AddListener(m.denyMission);
         deny.padButton = GamepadButton.RightStick;
