@@ -3,9 +3,11 @@ using Raylib_cs;
 using RoboShift.Desktop.Audio;
 using RoboShift.Desktop.Display;
 using RoboShift.Desktop.Input;
+using RoboShift.Desktop.Pacing;
 using RoboShift.Desktop.Rendering;
 using RoboShift.Dev;
 using RoboShift.Game;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Desktop;
@@ -27,9 +29,8 @@ internal static class DesktopHost
             return 1;
         }
         // The sound device opens before the first scene is built, so a scene's music that starts at once is heard.
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        WindowLibraryLog.Begin();
         using (options.Verbose ? null : QuietStandardError.Begin()) Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RaylibAudioBackend? sound = null;
         GameBoot.CreateAudioBackend = w => sound = new RaylibAudioBackend(w.Log);
         GameSession session;
@@ -40,6 +41,7 @@ internal static class DesktopHost
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             return e.ExitCode;
         }
+        WindowLibraryLog.RouteTo(session.World.Log);
         using (session)
         using (SignalExit.Install(session))
             return RunWindow(session, sound, options.Window ?? (Width, Height));
@@ -53,6 +55,7 @@ internal static class DesktopHost
         // A smaller size asked for on the command line is allowed; dragging the window stops at the usual floor.
         Raylib.SetWindowMinSize(Math.Min(640, size.Width), Math.Min(360, size.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits
+        WindowIcon.Apply(world.Log);
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) world.Log.Warn("No audio device; the game runs without sound.");
 
@@ -79,11 +82,18 @@ internal static class DesktopHost
         var world = session.World;
         var screen = UIScreen.Of(world);
         var sweeper = new BuiltInScreenshotSweeper();
+        var pacer = new FramePacer();
+        var times = new FrameTimes();
+        var overlay = new FrameOverlay();
+        var notice = new ScreenshotNotice();
+        var vsync = new VSyncSwitch();
         var clock = Stopwatch.StartNew();
+        capture.Saved += path => notice.Show(path, clock.Elapsed.TotalSeconds);
         double last = 0;
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
+            times.Add(now - last);
             double frame = Math.Min(now - last, MaxFrameSeconds);
             last = now;
 
@@ -93,17 +103,26 @@ internal static class DesktopHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             // The last frame is still drawn, so a screenshot asked for together with the quit is written.
             bool running = session.Tick(frame);
+            if (world.Input.GetKeyDown(KeyCode.F3) && !ShiftHeld(world.Input)) overlay.Visible = !overlay.Visible;
             bool f12 = world.Input.GetKeyDown(KeyCode.F12);
             if (f12 && session.DataFolderPath is { } folder) capture.RequestCapture(ScreenCapture.NewScreenshotPath(folder));
             else if (f12) world.Log.Warn("Screenshot not saved: this run has no data folder");
 
+            var settings = GameSettings.Current;
+            bool background = FramePacer.InBackground(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), world.Time.timeScale == 0);
+            vsync.Apply(settings.VSync);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             renderer.Draw(world);
+            overlay.Draw(times, renderer.Stats, settings.FrameCap, background);
             capture.WritePending();
+            notice.Draw(renderer, clock.Elapsed.TotalSeconds, screen.Width, screen.Height);
             Raylib.EndDrawing();
             sweeper.AfterFrame(f12);
             if (!running) break;
+            pacer.EndFrame(FramePacer.FrameSeconds(settings.FrameCap, background));
         }
     }
+
+    private static bool ShiftHeld(InputState keys) => keys.GetKey(KeyCode.LeftShift) || keys.GetKey(KeyCode.RightShift);
 }
