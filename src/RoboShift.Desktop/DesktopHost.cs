@@ -7,6 +7,7 @@ using RoboShift.Desktop.Pacing;
 using RoboShift.Desktop.Rendering;
 using RoboShift.Dev;
 using RoboShift.Game;
+using RoboShift.Game.Gameplay;
 using RoboShift.Game.Services;
 using RoboShift.Platform;
 
@@ -109,7 +110,7 @@ internal static class DesktopHost
             else if (f12) world.Log.Warn("Screenshot not saved: this run has no data folder");
 
             var settings = GameSettings.Current;
-            bool background = FramePacer.InBackground(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), world.Time.timeScale == 0);
+            bool background = FramePacer.InBackground(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), world.Time.timeScale <= MainManager.PausedTimeScale);
             vsync.Apply(settings.VSync);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
