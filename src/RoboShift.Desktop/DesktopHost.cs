@@ -45,7 +45,7 @@ internal static class DesktopHost
         WindowLibraryLog.RouteTo(session.World.Log);
         using (session)
         using (SignalExit.Install(session))
-            return RunWindow(session, sound, options.Window ?? (Width, Height));
+            return RunWindow(session, sound, SettingsInForce.StartSize(options));
     }
 
     private static int RunWindow(GameSession session, RaylibAudioBackend? sound, (int Width, int Height) size)
@@ -87,7 +87,8 @@ internal static class DesktopHost
         var times = new FrameTimes();
         var overlay = new FrameOverlay();
         var notice = new ScreenshotNotice();
-        var vsync = new VSyncSwitch();
+        var settings = new SettingsInForce();
+        settings.Start();
         var clock = Stopwatch.StartNew();
         capture.Saved += path => notice.Show(path, clock.Elapsed.TotalSeconds);
         double last = 0;
@@ -101,7 +102,7 @@ internal static class DesktopHost
             screen.Width = Raylib.GetScreenWidth();
             screen.Height = Raylib.GetScreenHeight();
             input.Poll(world);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            settings.Update(world, renderer, Raylib.IsKeyPressed(KeyboardKey.F11), now);
             // The last frame is still drawn, so a screenshot asked for together with the quit is written.
             bool running = session.Tick(frame);
             if (world.Input.GetKeyDown(KeyCode.F3) && !ShiftHeld(world.Input)) overlay.Visible = !overlay.Visible;
@@ -109,19 +110,18 @@ internal static class DesktopHost
             if (f12 && session.DataFolderPath is { } folder) capture.RequestCapture(ScreenCapture.NewScreenshotPath(folder));
             else if (f12) world.Log.Warn("Screenshot not saved: this run has no data folder");
 
-            var settings = GameSettings.Current;
+            int frameCap = GameSettings.Current.FrameCap;
             bool background = FramePacer.InBackground(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), world.Time.timeScale <= MainManager.PausedTimeScale);
-            vsync.Apply(settings.VSync);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             renderer.Draw(world);
-            overlay.Draw(times, renderer.Stats, settings.FrameCap, background);
+            overlay.Draw(times, renderer.Stats, frameCap, background);
             capture.WritePending();
             notice.Draw(renderer, clock.Elapsed.TotalSeconds, screen.Width, screen.Height);
             Raylib.EndDrawing();
             sweeper.AfterFrame(f12);
             if (!running) break;
-            pacer.EndFrame(FramePacer.FrameSeconds(settings.FrameCap, background));
+            pacer.EndFrame(FramePacer.FrameSeconds(frameCap, background));
         }
     }
 
