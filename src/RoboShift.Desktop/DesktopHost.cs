@@ -64,6 +64,8 @@ internal static class DesktopHost
         world.Services.Set<IScreenCapture>(capture);
         var input = new DesktopInput();
         var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
+        // Every language's glyphs are in the atlas before a switch of language shows them.
+        renderer.RegisterTexts(Texts.Table.AllTexts);
         try
         {
             Loop(session, input, capture, renderer);
