@@ -15,7 +15,9 @@ public sealed class TextLanguageSystem : IWorldSystem
     private readonly World _world;
     private readonly Dictionary<Text, (string Original, string Shown)> _shown = new(ReferenceEqualityComparer.Instance);
     private string _applied = TextTable.Original;
+    private int _pruneAt = 256;
 
+    /// <summary>A system for the labels of <paramref name="world"/>; <see cref="Install"/> adds it.</summary>
     public TextLanguageSystem(World world) => _world = world;
 
     /// <summary>Adds the system to a world once.</summary>
@@ -26,6 +28,10 @@ public sealed class TextLanguageSystem : IWorldSystem
         world.Services.Set(system);
     }
 
+    /// <summary>How many labels the system remembers the originals of.</summary>
+    internal int RememberedLabels => _shown.Count;
+
+    /// <summary>After the late ticks, before the frame is drawn.</summary>
     public void LateFrame() => Relabel();
 
     /// <summary>Translates every label now (tests call it after a switch without stepping).</summary>
@@ -42,6 +48,15 @@ public sealed class TextLanguageSystem : IWorldSystem
             foreach (var c in go.Components)
                 if (c is Text label && !c.IsDestroyed) Relabel(label, table, language, switched);
         }
+        ForgetDestroyed();
+    }
+
+    // Labels made and destroyed during a level (notices, pop-ups) would otherwise pile up until the scene ends.
+    private void ForgetDestroyed()
+    {
+        if (_shown.Count < _pruneAt) return;
+        foreach (var label in _shown.Keys.Where(l => l.IsDestroyed).ToList()) _shown.Remove(label);
+        _pruneAt = Math.Max(256, _shown.Count * 2);
     }
 
     private void Relabel(Text label, TextTable table, string language, bool switched)
@@ -56,5 +71,6 @@ public sealed class TextLanguageSystem : IWorldSystem
         _shown[label] = (original, shown);
     }
 
+    /// <summary>The scene's labels go with it.</summary>
     public void SceneUnloading(Scene scene) => _shown.Clear();
 }

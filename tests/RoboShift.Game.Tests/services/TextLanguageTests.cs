@@ -108,6 +108,25 @@ public sealed partial class TextLanguageTests : IDisposable
     }
 
     [Fact]
+    public void LabelsThatComeAndGo_AreForgotten_WhileTheLevelRuns()
+    {
+        Speak("en");
+        var world = TestWorld.Create(seed: 5);
+        TextLanguageSystem.Install(world);
+        var system = world.Services.Get<TextLanguageSystem>()!;
+        for (int i = 0; i < 2000; i++)
+        {
+            var notice = world.Create($"Notice {i}");
+            notice.Add(new Text { text = "分数 = " + i });
+            world.Step(1 / 60.0);
+            Assert.Equal("Score = " + i, notice.GetComponent<Text>()!.text);
+            world.Destroy(notice);
+        }
+        world.Step(1 / 60.0);
+        Assert.InRange(system.RememberedLabels, 0, 600);
+    }
+
+    [Fact]
     public void InTheOriginalLanguage_TheTextsAreTheGamesOwn()
     {
         var menu = new MenuWorld();
