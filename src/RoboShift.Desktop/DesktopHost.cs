@@ -57,6 +57,7 @@ internal static class DesktopHost
         Raylib.SetWindowMinSize(Math.Min(640, size.Width), Math.Min(360, size.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits
         WindowIcon.Apply(world.Log);
+        GamepadMappingSetup.Install(world.Log, session.DataFolderPath);
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) world.Log.Warn("No audio device; the game runs without sound.");
 
