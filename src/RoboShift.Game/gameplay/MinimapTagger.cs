@@ -43,7 +43,7 @@ public class MinimapTagger : Behaviour
     {
         foreach (var go in World.Objects)
         {
-            if (go.IsDestroyed || KindOf(go) is not { } kind || go.GetComponent<MinimapMarker>() != null) continue;
+            if (go.IsDestroyed || KindOf(go) is not { } kind || HasMarker(go)) continue;
             var style = MapMarkers.Of(kind);
             var marker = go.Add(new MinimapMarker
             {
@@ -56,6 +56,9 @@ public class MinimapTagger : Behaviour
             _placed.Add((marker, kind));
         }
     }
+
+    // A place that brings a marker of its own (a mission point's form icon) keeps it alone.
+    private static bool HasMarker(GameObject go) => go.GetComponentInChildren<MinimapMarker>(includeInactive: true) != null;
 
     private void Recolour(bool safe)
     {

@@ -22,8 +22,10 @@ public sealed class MinimapTaggerTests : IDisposable
 
     private static List<MinimapMarker> Markers(World world) => world.FindObjectsOfType<MinimapMarker>(includeInactive: true);
 
+    // The markers of the legend's shapes; a place may bring a picture of its own instead.
+    private static List<MinimapMarker> ShapeMarkers(World world) => Markers(world).Where(m => m.icon == MinimapMarker.DotIcon).ToList();
+
     [Theory]
-    [InlineData("Mission", MarkerShape.Star, 5)]
     [InlineData("Coin", MarkerShape.Circle, 60)]
     [InlineData("Diamond", MarkerShape.Diamond, 15)]
     [InlineData("Radiant", MarkerShape.Plus, 8)]
@@ -38,28 +40,37 @@ public sealed class MinimapTaggerTests : IDisposable
     }
 
     [Fact]
+    public void EveryMissionPoint_HasOneMarker_ItsOwnFormIconWhereItBringsOne()
+    {
+        var world = CareerLevel();
+        var points = world.Objects.Where(o => o.Tag == "Mission" && !o.IsDestroyed).ToList();
+        Assert.Equal(5, points.Count);
+        Assert.All(points, p => Assert.Single(p.GetComponentsInChildren<MinimapMarker>(includeInactive: true)));
+    }
+
+    [Fact]
     public void StationsTheChestMonsterAndDroids_AreOnTheMap_AndOnlyPlacesStayOnTheRim()
     {
         var world = CareerLevel();
-        var shapes = Markers(world).GroupBy(m => m.shape).ToDictionary(g => g.Key, g => g.ToList());
+        var shapes = ShapeMarkers(world).GroupBy(m => m.shape).ToDictionary(g => g.Key, g => g.ToList());
         Assert.Equal(6, shapes[MarkerShape.Square].Count);
         Assert.Single(shapes[MarkerShape.Ring]);
         Assert.NotEmpty(shapes[MarkerShape.Hexagon]);
-        Assert.All(Markers(world), m => Assert.Equal(m.shape is MarkerShape.Star or MarkerShape.Square, m.clampToEdge));
+        Assert.All(ShapeMarkers(world), m => Assert.Equal(m.shape is MarkerShape.Star or MarkerShape.Square, m.clampToEdge));
     }
 
     [Fact]
     public void TheColourBlindSetting_RecoloursEveryMarker_AndBack()
     {
         var world = CareerLevel();
-        var before = Markers(world).ToDictionary(m => m, m => m.color);
+        var before = ShapeMarkers(world).ToDictionary(m => m, m => m.color);
         var settings = GameSettings.Current.Copy();
         settings.ColourBlindMarkers = true;
         GameSettings.Apply(settings);
         world.Step(1 / 60.0);
 
         var safe = Enum.GetValues<MapMarkerKind>().Select(k => MapMarkers.Of(k)).ToDictionary(s => s.Shape, s => s.SafeColour);
-        Assert.All(Markers(world), m => Assert.Equal(safe[m.shape], m.color));
+        Assert.All(ShapeMarkers(world), m => Assert.Equal(safe[m.shape], m.color));
 
         GameSettings.Apply(new GameSettings());
         world.Step(1 / 60.0);
