@@ -13,6 +13,7 @@ public static class GameplayScene
         var city = CityBuilder.Build(world);
         var rig = GameplayRig.Build(world, city.SpawnPoints);
         CityOffers.Wire(world, city, rig);
+        FlightCameras.Build(world, rig.Canvases);
         DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);
         EnemyCars.BuildForSelectedLevel(world);
         ChestMonster.BuildForSelectedMode(world, city.ChestMonsterSpot);
