@@ -91,6 +91,7 @@ internal sealed class LitShader : IDisposable
         in vec4 fragLightPos;
         uniform vec4 colDiffuse;
         uniform vec2 uMaterial;
+        uniform vec2 uTexOffset;
         uniform vec3 uSunDir;
         uniform vec3 uSunColor;
         uniform vec3 uAmbient;
@@ -216,7 +217,7 @@ internal sealed class LitShader : IDisposable
             if (unlit) kind -= 16;
             vec3 n = normalize(fragNormal);
             float glow;
-            vec3 albedo = surface(kind, fragPattern, mat.y, base.rgb, n, glow);
+            vec3 albedo = surface(kind, fragPattern + uTexOffset, mat.y, base.rgb, n, glow);
             vec3 col;
             if (unlit) col = albedo;
             else
@@ -256,6 +257,7 @@ internal sealed class LitShader : IDisposable
         }
         SizeLoc = Raylib.GetShaderLocation(Shader, "uSize");
         MaterialLoc = Raylib.GetShaderLocation(Shader, "uMaterial");
+        TextureOffsetLoc = Raylib.GetShaderLocation(Shader, "uTexOffset");
         SunDirLoc = Raylib.GetShaderLocation(Shader, "uSunDir");
         SunColorLoc = Raylib.GetShaderLocation(Shader, "uSunColor");
         AmbientLoc = Raylib.GetShaderLocation(Shader, "uAmbient");
@@ -273,7 +275,7 @@ internal sealed class LitShader : IDisposable
     public bool Instanced { get; }
     public Shader Shader;
     public Material Material;
-    public readonly int SizeLoc, MaterialLoc, SunDirLoc, SunColorLoc, AmbientLoc, ViewPosLoc, FogColorLoc, FogDensityLoc, TimeLoc, ShadowsLoc, ShadowMapLoc, LightVpLoc;
+    public readonly int SizeLoc, MaterialLoc, TextureOffsetLoc, SunDirLoc, SunColorLoc, AmbientLoc, ViewPosLoc, FogColorLoc, FogDensityLoc, TimeLoc, ShadowsLoc, ShadowMapLoc, LightVpLoc;
 
     public unsafe bool IsValid => Shader.Id > 0 && Shader.Locs != null && Shader.Id != Rlgl.GetShaderIdDefault();
 

@@ -30,7 +30,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly RenderTargets _targets = new();
     private readonly List<PlatformCamera> _cameras = new();
     private readonly List<MeshRenderer> _dynamic = new();
-    private readonly List<MeshRenderer> _transparent = new();
+    // Drawn one by one after the rest: see-through renderers and those whose texture scrolls.
+    private readonly List<MeshRenderer> _singles = new();
     private readonly List<MeshRenderer> _staticScratch = new();
     private static readonly Comparison<PlatformCamera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
     private Light? _light;
@@ -113,7 +114,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _cameras.Clear();
         _dynamic.Clear();
-        _transparent.Clear();
+        _singles.Clear();
         _effects.Clear();
         _minimap.Maps.Clear();
         _light = null;
@@ -130,9 +131,10 @@ public sealed class SceneRenderer : IDisposable
                 switch (comps[j])
                 {
                     case MeshRenderer mr when mr.enabled && !mr.IsDestroyed:
-                        if (mr.Static && _batch.Contains(mr)) { _batchedLive++; break; }
+                        // A merged renderer whose texture started scrolling leaves the merge (the count no longer matches).
+                        if (mr.Static && _batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) { _batchedLive++; break; }
                         if (mr.Static && StaticBatch.Qualifies(mr)) _unbatchedStatic++;
-                        (mr.Color.A < 0.999f ? _transparent : _dynamic).Add(mr);
+                        (DrawsAlone(mr) ? _singles : _dynamic).Add(mr);
                         break;
                     case PlatformCamera cam when cam.isActiveAndEnabled:
                         _cameras.Add(cam);
@@ -204,7 +206,7 @@ public sealed class SceneRenderer : IDisposable
         Stats.Chunks += _batch.Draw(view, _shader);
         if (_instancedShader.IsValid) DrawInstanced(_dynamic, view);
         else DrawSingles(_dynamic, view);
-        DrawSingles(_transparent, view);
+        DrawSingles(_singles, view);
         Stats.Particles += _effects.Draw(view);
         if (shadows) ShadowMap.Unbind();
         CameraView.End(width, height);
@@ -261,8 +263,11 @@ public sealed class SceneRenderer : IDisposable
         _contact.Draw(view, _particlePictures.Get("soft"));
     }
 
+    private static bool DrawsAlone(MeshRenderer r) => r.Color.A < 0.999f || r.TextureOffset != Vector2.Zero;
+
     private void DrawSingles(List<MeshRenderer> list, in CameraView view)
     {
+        bool shifted = false;
         foreach (var r in list)
         {
             var world = RenderItem.WorldMatrix(r);
@@ -271,9 +276,16 @@ public sealed class SceneRenderer : IDisposable
             _shader.SetVec3(_shader.SizeLoc, size);
             _shader.SetVec2(_shader.MaterialLoc, RenderItem.Material(r, size, _warn));
             _shader.SetColor(StaticBatch.ToColor(r.Color));
+            // The offset is shader state: set it only where it differs, and leave it at zero for the merged chunks.
+            if (r.TextureOffset != Vector2.Zero || shifted)
+            {
+                _shader.SetVec2(_shader.TextureOffsetLoc, r.TextureOffset);
+                shifted = r.TextureOffset != Vector2.Zero;
+            }
             Raylib.DrawMesh(_meshes[(int)r.Shape], _shader.Material, Matrix4x4.Transpose(world));
             Stats.Singles++;
         }
+        if (shifted) _shader.SetVec2(_shader.TextureOffsetLoc, Vector2.Zero);
     }
 
     /// <summary>Draws text with the game's font atlas (Latin and Chinese) from its top-left corner.</summary>

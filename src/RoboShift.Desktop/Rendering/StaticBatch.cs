@@ -49,8 +49,9 @@ internal sealed class StaticBatch : IDisposable
 
     public bool Contains(MeshRenderer r) => _members.Contains(r);
 
-    /// <summary>Whether a renderer belongs in a merged mesh: static, enabled, on an active object, not see-through.</summary>
-    public static bool Qualifies(MeshRenderer r) => r.Static && r.enabled && r.Color.A >= 0.999f && r.gameObject.ActiveInHierarchy;
+    /// <summary>Whether a renderer belongs in a merged mesh: static, enabled, on an active object, not see-through, its texture not scrolled.</summary>
+    public static bool Qualifies(MeshRenderer r) =>
+        r.Static && r.enabled && r.Color.A >= 0.999f && r.TextureOffset == System.Numerics.Vector2.Zero && r.gameObject.ActiveInHierarchy;
 
     public void Build(IReadOnlyList<MeshRenderer> renderers, ShapeGeometry[] shapes, Action<string>? log)
     {

@@ -49,7 +49,10 @@ public sealed class MeshRenderer : Component
     /// <summary>Name of a texture made in code by the renderer ("windows", "road", "grass"...), or null for flat colour.</summary>
     public string? Texture { get; set; }
 
-    /// <summary>Shift of the texture across the surface, in texture repeats (scrolling water, belts).</summary>
+    /// <summary>
+    /// Shift of the texture's pattern across the surface, in world units (scrolling water, belts). A renderer with an
+    /// offset is drawn on its own rather than merged with the static scenery.
+    /// </summary>
     public System.Numerics.Vector2 TextureOffset { get; set; }
 
     /// <summary>Extra offset and size of the shape relative to the object, so one object can carry an off-centre part.</summary>

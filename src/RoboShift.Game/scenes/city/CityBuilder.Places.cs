@@ -23,7 +23,9 @@ public static partial class CityBuilder
             var fountain = world.Create("Fountain", plaza.Transform);
             fountain.Layer = CityLayers.Props;
             fountain.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Size = new Vector3(12, 1f, 12), Offset = new Vector3(0, 0.5f, 0), Color = Rgba.Hex("#BDB6A8"), Static = true });
-            fountain.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Size = new Vector3(10.6f, 0.2f, 10.6f), Offset = new Vector3(0, 0.95f, 0), Color = Rgba.Hex("#4FA3D1"), Texture = "water", Static = true });
+            var basinWater = world.Create("FountainWater", fountain.Transform);
+            basinWater.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Size = new Vector3(10.6f, 0.2f, 10.6f), Offset = new Vector3(0, 0.95f, 0), Color = Rgba.Hex("#4FA3D1"), Texture = "water" });
+            Flow(basinWater, 0.4f);
             fountain.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Size = new Vector3(1.6f, 4f, 1.6f), Offset = new Vector3(0, 2f, 0), Color = Rgba.Hex("#CFC8BA"), Static = true });
             fountain.Add(new CylinderCollider { radius = 6f, height = 1f, center = new Vector3(0, 0.5f, 0) });
             fountain.Add(new CylinderCollider { radius = 0.8f, height = 4f, center = new Vector3(0, 2f, 0) });
@@ -63,7 +65,8 @@ public static partial class CityBuilder
             }
             // A pond in one quarter, with the rock that holds the main gem beside it.
             var pond = c + new Vector3(18, 0, 18);
-            StaticBox(park, "Pond", pond + new Vector3(0, 0.05f, 0), new Vector3(14, 0.1f, 10), Rgba.Hex("#3D8FC4"), "water", solid: false, shadows: false);
+            var pondWater = StaticBox(park, "Pond", pond + new Vector3(0, 0.05f, 0), new Vector3(14, 0.1f, 10), Rgba.Hex("#3D8FC4"), "water", solid: false, shadows: false);
+            Flow(pondWater, 0.15f);
         }
 
         private void BuildWaterfront()

@@ -31,7 +31,8 @@ public static partial class CityBuilder
             StaticBox(_groundGroup, "Quay", new Vector3(0, -1.5f, shore + 0.5f), new Vector3(2 * h, 3f, 1f), Rgba.Hex("#6D6A64"), layer: CityLayers.Ground);
             float sea = CityPlan.SeaDepth;
             StaticBox(_groundGroup, "Seabed", new Vector3(0, CityPlan.SeabedTop - 1f, shore + sea / 2), new Vector3(4 * h, 2f, sea), Rgba.Hex("#2E4A5A"), layer: CityLayers.Ground, shadows: false);
-            StaticBox(_groundGroup, "Water", new Vector3(0, CityPlan.WaterSurface - 0.1f, shore + sea / 2), new Vector3(4 * h, 0.2f, sea), Rgba.Hex("#2F86B8"), "water", solid: false, shadows: false);
+            var water = StaticBox(_groundGroup, "Water", new Vector3(0, CityPlan.WaterSurface - 0.1f, shore + sea / 2), new Vector3(4 * h, 0.2f, sea), Rgba.Hex("#2F86B8"), "water", solid: false, shadows: false);
+            Flow(water, 0.3f);
 
             // The land's three dry edges: a low wall to look at.
             foreach (var (center, size) in new[]

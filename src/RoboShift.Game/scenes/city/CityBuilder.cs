@@ -13,12 +13,14 @@ namespace RoboShift.Game.Scenes.City;
 /// </summary>
 public static partial class CityBuilder
 {
-    /// <summary>The city's daylight: the sun high in the south-west, shared by every scene set in the city.</summary>
-    public static Light AddSun(World world)
+    /// <summary>The city's sun, high in the south-west, its light following the clock; shared by every scene set in the city.</summary>
+    public static Light AddSun(World world, bool followClock = true)
     {
         var sun = world.Create("Sun");
         sun.Transform.eulerAngles = new Vector3(50f, -30f, 0f);
-        return sun.Add(new Light());
+        var light = sun.Add(new Light());
+        if (followClock) sun.Add(new CityDaylight { sun = light });
+        return light;
     }
 
     public static City Build(World world)
@@ -62,6 +64,7 @@ public static partial class CityBuilder
             BuildWaterfront();
             BuildMarkers();
             BuildRoadNodes();
+            BuildStreetLife();
             foreach (var (min, max) in _obstacles) _nav.Block(min, max, inflate: 0.6f);
             BuildCrowdWaypoints();
             world.Navigation.Map = _nav;

@@ -34,7 +34,7 @@ public static class HighwayScene
         CityLayers.RegisterNames();
         CityLayers.ApplyCollisionTable(world.Physics);
         if (world.Templates.Get(EffectPresets.Sparks) == null) EffectPresets.RegisterAll(world.Templates);
-        var sun = CityBuilder.AddSun(world);
+        var sun = CityBuilder.AddSun(world, followClock: false);
 
         var runObject = world.Create("HighwayRun");
         var road = BuildRoad(world, runObject.Transform);
