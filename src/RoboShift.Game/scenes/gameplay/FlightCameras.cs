@@ -43,7 +43,7 @@ public static class FlightCameras
 
         var cam = world.Create("DroneCamera");
         cam.Add(new Camera { fieldOfView = 65f });
-        cam.Add(new DroneCameraRig { drone = controller, distance = 7f, height = 2.5f });
+        cam.Add(new DroneCameraRig { drone = controller, distance = 8f, height = 4.5f });
         cam.Add(new DroneCamera());
         cam.SetActive(false);
 
