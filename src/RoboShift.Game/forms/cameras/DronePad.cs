@@ -12,6 +12,9 @@ public class DronePad : Behaviour
 {
     public const KeyCode DefaultKey = KeyCode.G;
 
+    /// <summary>The gamepad's way onto and off the drone: the left trigger, which play leaves free.</summary>
+    public const GamepadButton PadButton = GamepadButton.LeftTrigger;
+
     /// <summary>How near the pad's centre the robot must stand, in units (flat distance).</summary>
     public float radius = 3.5f;
 

@@ -62,6 +62,31 @@ public class DronePadTests
     }
 
     [Fact]
+    public void TheGamepadTakesTheDroneWithTheLeftTriggerClimbsWithTheRightBumperAndLeavesWithTheLeftTrigger()
+    {
+        var (s, pad) = OnPad();
+        var pad0 = s.World.Input.Gamepad;
+        pad0.Connected = true;
+        void Press(GamepadButton b)
+        {
+            pad0.SetButton(b, true);
+            s.World.Step(1 / 60.0);
+            pad0.SetButton(b, false);
+            s.World.Step(1 / 60.0);
+        }
+        Press(DronePad.PadButton);
+        Assert.True(pad.flying);
+        float y = pad.drone!.Transform.position.Y;
+        pad0.SetButton(CustomControllerDrone.ClimbPadButton, true);
+        s.World.Advance(1.5);
+        pad0.SetButton(CustomControllerDrone.ClimbPadButton, false);
+        Assert.True(pad.drone.Transform.position.Y > y + 2f, "the drone climbed");
+        Press(DronePad.PadButton);
+        Assert.False(pad.flying);
+        Assert.True(s.T.Robot!.ActiveSelf);
+    }
+
+    [Fact]
     public void AwayFromThePadOrInAnotherFormTheDroneIsNotOffered()
     {
         var (s, pad) = OnPad();
