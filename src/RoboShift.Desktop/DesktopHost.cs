@@ -42,7 +42,7 @@ internal static class DesktopHost
         }
         using (session)
         using (SignalExit.Install(session))
-            return RunWindow(session, sound, options.Window ?? (Width, Height));
+            return RunWindow(session, sound, SettingsInForce.StartSize(options));
     }
 
     private static int RunWindow(GameSession session, RaylibAudioBackend? sound, (int Width, int Height) size)
@@ -79,6 +79,8 @@ internal static class DesktopHost
         var world = session.World;
         var screen = UIScreen.Of(world);
         var sweeper = new BuiltInScreenshotSweeper();
+        var settings = new SettingsInForce();
+        settings.Start();
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (!Raylib.WindowShouldClose())
@@ -90,7 +92,7 @@ internal static class DesktopHost
             screen.Width = Raylib.GetScreenWidth();
             screen.Height = Raylib.GetScreenHeight();
             input.Poll(world);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            settings.Update(world, renderer, Raylib.IsKeyPressed(KeyboardKey.F11), now);
             // The last frame is still drawn, so a screenshot asked for together with the quit is written.
             bool running = session.Tick(frame);
             bool f12 = world.Input.GetKeyDown(KeyCode.F12);

@@ -35,6 +35,8 @@ public static class GameBoot
         });
         if (options.MonkeySeed != null) world.Services.Set(GameMonkey.Profile());
         world.Services.Get<IAnalyticsService>()?.Initialize();
+        // Only a run's own data folder holds its settings; a world made without a session keeps those in force.
+        GameSettingsSystem.Install(world, world.Services.Get<SessionPaths>()?.DataFolder);
         ApplySelection(options);
     }
 

@@ -23,7 +23,8 @@ internal struct CameraView
     public bool Orthographic;
     public Plane4 Left, Right, Bottom, Top, Near, FarPlane;
 
-    public static CameraView From(Camera cam, int targetWidth, int targetHeight)
+    /// <summary>The view of a camera on a target of the given size; <paramref name="fogScale"/> moves the haze nearer or further.</summary>
+    public static CameraView From(Camera cam, int targetWidth, int targetHeight, float fogScale = 1f)
     {
         var t = cam.transform;
         var v = new CameraView
@@ -51,7 +52,7 @@ internal struct CameraView
         else v.Projection = Raymath.MatrixPerspective(Math.Clamp(cam.fieldOfView, 5f, 170f) * MathF.PI / 180f, aspect, near, v.Far);
         v.ViewProjection = Matrix4x4.Transpose(v.View) * Matrix4x4.Transpose(v.Projection);
         // Higher cameras see further through the haze, so an aerial view is not a wall of fog.
-        v.FogDistance = cam.orthographic ? float.PositiveInfinity : MathF.Min(v.Far, 420f + 1.5f * MathF.Max(0f, v.Position.Y - 20f));
+        v.FogDistance = cam.orthographic ? float.PositiveInfinity : MathF.Min(v.Far, (420f + 1.5f * MathF.Max(0f, v.Position.Y - 20f)) * fogScale);
         // One pixel spans about fov / height radians; skip parts under ~1.5 pixels across.
         v.TinyRatio = cam.orthographic ? 0f : 0.75f * (Math.Clamp(cam.fieldOfView, 5f, 170f) * MathF.PI / 180f) / v.Height;
         v.ExtractPlanes();

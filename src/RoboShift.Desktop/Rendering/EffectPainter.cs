@@ -9,7 +9,7 @@ namespace RoboShift.Desktop.Rendering;
 /// but not writing depth, additive or alpha blended as each system asks; stretched particles line up with their
 /// velocity. Everything goes through raylib's quad batch: no allocation per frame.
 /// </summary>
-internal sealed class EffectPainter(ParticlePictures pictures)
+internal sealed class EffectPainter(ParticlePictures pictures, RenderQuality quality)
 {
     public readonly List<ParticleSystem> Systems = new();
     public readonly List<TrailRenderer> Trails = new();
@@ -48,12 +48,13 @@ internal sealed class EffectPainter(ParticlePictures pictures)
         var tex = pictures.Get(ps.texture);
         bool local = ps.simulationSpace == ParticleSpace.Local;
         var toWorld = local ? ps.transform.LocalToWorld : Matrix4x4.Identity;
-        int n = 0;
+        int n = 0, index = -1;
         // Begin before SetTexture: a change of draw mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(tex.Id);
         foreach (ref readonly var p in ps.Particles)
         {
+            if (!quality.DrawsParticle(++index)) continue;
             var pos = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
             float half = p.Size * 0.5f;
             if (!view.Sees(pos, half)) continue;

@@ -60,11 +60,14 @@ public sealed class SceneRenderer : IDisposable
         _instances = new InstanceBatches(_shapes);
         _fonts = new FontAtlas(log, assetsDirectory);
         _ui = new UiPainter(_fonts, _targets);
-        _effects = new EffectPainter(_particlePictures);
+        _effects = new EffectPainter(_particlePictures, Quality);
     }
 
     public DiagnosticLog Log { get; }
     public string AssetsDirectory { get; }
+
+    /// <summary>The player's graphics choices, read each frame.</summary>
+    public RenderQuality Quality { get; } = new();
 
     /// <summary>Figures of the last frame, for the benchmark and the debug overlay.</summary>
     public RenderStats Stats { get; } = new();
@@ -91,14 +94,16 @@ public sealed class SceneRenderer : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         foreach (var cam in _cameras)
             if (cam.targetTexture != null) DrawToTarget(cam, world);
+        var (viewWidth, viewHeight) = BeginScaledViews(width, height);
         bool any = false;
         foreach (var cam in _cameras)
         {
             if (cam.targetTexture != null) continue;
-            DrawView(cam, world, width, height, true);
+            DrawView(cam, world, viewWidth, viewHeight, true);
             any = true;
         }
         if (!any) Raylib.ClearBackground(new Color(18, 22, 30, 255));
+        EndScaledViews(viewWidth, viewHeight, width, height);
         if (_minimap.Maps.Count > 0)
         {
             _minimap.Prepare(_batch, _batch.Version, _shader, _light);
@@ -191,9 +196,14 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawView(PlatformCamera cam, World world, int width, int height, bool toWindow)
     {
-        var view = CameraView.From(cam, width, height);
-        bool shadows = toWindow && !cam.orthographic && (_light?.shadows ?? true) && _batch.Count > 0 && ShadowsReady();
-        if (shadows) _shadowMap!.Update(view, SunDirection(), _batch);
+        var view = CameraView.From(cam, width, height, Quality.FogScale);
+        bool shadows = toWindow && Quality.Shadows && !cam.orthographic && (_light?.shadows ?? true) && _batch.Count > 0 && ShadowsReady();
+        if (shadows)
+        {
+            _shadowMap!.Update(view, SunDirection(), _batch);
+            // Drawing the map ends any texture mode; the scaled view goes on in its own.
+            if (_drawingInto is { } into) Raylib.BeginTextureMode(into);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(view.X, height - view.Y - view.Height, view.Width, view.Height);
@@ -211,6 +221,38 @@ public sealed class SceneRenderer : IDisposable
         if (shadows) ShadowMap.Unbind();
         CameraView.End(width, height);
         Rlgl.DisableScissorTest();
+    }
+
+    private RenderTexture2D _scaled;
+    private RenderTexture2D? _drawingInto;
+
+    /// <summary>
+    /// Below full render scale the window's cameras draw into a smaller texture, scaled up afterwards with sharp
+    /// (nearest) pixels; the size the views draw at.
+    /// </summary>
+    private (int Width, int Height) BeginScaledViews(int width, int height)
+    {
+        float scale = Math.Clamp(Quality.RenderScale, 0.25f, 1f);
+        if (scale >= 0.999f || width <= 0 || height <= 0) return (width, height);
+        int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+        if (_scaled.Id == 0 || _scaled.Texture.Width != w || _scaled.Texture.Height != h)
+        {
+            if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+            _scaled = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Point);
+        }
+        Raylib.BeginTextureMode(_scaled);
+        _drawingInto = _scaled;
+        return (w, h);
+    }
+
+    private void EndScaledViews(int viewWidth, int viewHeight, int width, int height)
+    {
+        if (_drawingInto == null) return;
+        Raylib.EndTextureMode();
+        _drawingInto = null;
+        // Render textures come out upside down.
+        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, viewWidth, -viewHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
     }
 
     /// <summary>The shadow map is made on first need; a driver that cannot make one turns shadows off for good.</summary>
@@ -298,6 +340,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _batch.Dispose();
         _targets.Dispose();
+        if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
         _instances.Dispose();
         _minimap.Dispose();

@@ -1,5 +1,6 @@
 using RoboShift.Game.Combat;
 using RoboShift.Game.Forms;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Frontend;
@@ -11,7 +12,7 @@ namespace RoboShift.Game.Frontend;
 /// </summary>
 public class SensitivityHandler : Behaviour
 {
-    /// <summary>Camera rotation sensitivity chosen in the settings; shared by the whole run, never saved.</summary>
+    /// <summary>Camera rotation sensitivity chosen in the settings; shared by the whole run and kept in the settings file.</summary>
     public static float rotationVal = DefaultRotation;
 
     public const float DefaultRotation = 2f;
@@ -70,6 +71,8 @@ public class SensitivityHandler : Behaviour
         if (_player != null) _player.freeRotationSpeed = SenSlider.value;
         rotationVal = SenSlider.value;
         Debug.Log("value");
+        // One value with the settings screen's robot sensitivity, and kept with the other settings.
+        if (GameSettings.Current.RobotSensitivity != rotationVal) GameSettingsSystem.Of(World)?.Edit(s => s.RobotSensitivity = rotationVal);
     }
 
     public void SettingButton() => SettingPanel?.SetActive(true);

@@ -10,10 +10,14 @@ public class CameraShakeOffset : Behaviour
 {
     public Transform? shake;
 
+    /// <summary>Share of the shake kept when the player asked for reduced camera shake.</summary>
+    public const float ReducedShare = 0.25f;
+
     protected override void LateUpdate()
     {
         if (shake == null) return;
         var offset = shake.localPosition;
+        if (Services.GameSettings.Current.ReducedCameraShake) offset *= ReducedShare;
         if (offset.LengthSquared() > 0f) transform.position += System.Numerics.Vector3.Transform(offset, transform.rotation);
     }
 }

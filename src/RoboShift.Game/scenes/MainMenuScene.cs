@@ -63,7 +63,7 @@ public static class MainMenuScene
     {
         var sounds = SoundLibrary.For(world);
         var audio = world.Create("MenuAudio");
-        audio.Add(new AudioSource { clip = sounds.Get(SoundLibrary.MenuMusic), loop = true, playOnAwake = true, volume = 0.45f });
+        audio.Add(new AudioSource { bus = AudioBus.Music, clip = sounds.Get(SoundLibrary.MenuMusic), loop = true, playOnAwake = true, volume = 0.45f });
         var clicks = audio.Add(new AudioSource { ignoreListenerPause = true });
         var click = sounds.Get(SoundLibrary.UiClick);
         var back = sounds.Get(SoundLibrary.UiBack);

@@ -30,6 +30,9 @@ public sealed class AudioSource : Behaviour
     public float minDistance { get; set; } = 5f;
     public float maxDistance { get; set; } = 150f;
 
+    /// <summary>The mixer group whose volume applies to this source (effects unless it plays music).</summary>
+    public AudioBus bus { get; set; }
+
     /// <summary>Keeps playing through the global pause (menu and pause-panel sounds).</summary>
     public bool ignoreListenerPause { get; set; }
 
@@ -163,7 +166,9 @@ public sealed class AudioSource : Behaviour
         return (1f + (gain - 1f) * spatialBlend, pan * spatialBlend);
     }
 
-    private float EffectiveVolume(float gain) => _mute ? 0f : _volume * gain * System.masterVolume;
+    private float EffectiveVolume(float gain) => _mute ? 0f : _volume * gain * System.masterVolume * System.GetBusVolume(bus);
+
+    internal void RefreshVolume() => PushVolume();
 
     private void PushVolume()
     {

@@ -39,6 +39,20 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>0…1, applied to every voice.</summary>
     public float masterVolume { get; set; } = 1f;
 
+    private readonly float[] _busVolumes = [1f, 1f];
+
+    /// <summary>The volume (0…1) of every source on <paramref name="bus"/>, on top of its own and the master volume.</summary>
+    public float GetBusVolume(AudioBus bus) => _busVolumes[(int)bus];
+
+    /// <summary>Sets a bus's volume (clamped to 0…1); the bus's sounding voices follow at once.</summary>
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        float v = MathUtil.Clamp01(float.IsFinite(volume) ? volume : 1f);
+        if (_busVolumes[(int)bus] == v) return;
+        _busVolumes[(int)bus] = v;
+        foreach (var s in _sources) if (s.bus == bus) s.RefreshVolume();
+    }
+
     /// <summary>
     /// Pauses every source except those that ignore the listener pause (menu sounds during a pause). Reads true while
     /// it is set or anything holds the pause (<see cref="HoldPause"/>); setting it false never ends another's hold.
@@ -108,6 +122,16 @@ public sealed class AudioSystem : IWorldSystem
         float pan = d < 1e-4f ? 0f : MathUtil.Clamp(Vector3.Dot(rel / d, l.transform.right), -1f, 1f);
         return (gain, pan);
     }
+}
+
+/// <summary>The mixer's groups: every source is on one, and each group has a volume of its own.</summary>
+public enum AudioBus
+{
+    /// <summary>Sounds of the game: engines, shots, clicks, voices.</summary>
+    Effects,
+
+    /// <summary>Background music.</summary>
+    Music,
 }
 
 /// <summary>Where the player hears from (on the active camera). The last one enabled is the listener.</summary>

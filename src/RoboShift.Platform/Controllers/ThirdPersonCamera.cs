@@ -55,6 +55,18 @@ public sealed class ThirdPersonCamera : Behaviour
     public float xMouseSensitivity { get; set; } = 2.5f;
     public float yMouseSensitivity { get; set; } = 2f;
 
+    /// <summary>Factor on both mouse sensitivities (the player's setting).</summary>
+    public float lookScale { get; set; } = 1f;
+
+    /// <summary>Pushing "Mouse Y" up tilts the view down instead of up.</summary>
+    public bool invertY { get; set; }
+
+    /// <summary>Factor on the state's distance (the player's setting).</summary>
+    public float distanceScale { get; set; } = 1f;
+
+    /// <summary>Factor on the state's field of view (the player's setting).</summary>
+    public float fovScale { get; set; } = 1f;
+
     /// <summary>Layers that block the view.</summary>
     public int cullingLayer { get; set; } = LayerMask.DefaultRaycastLayers;
 
@@ -92,8 +104,10 @@ public sealed class ThirdPersonCamera : Behaviour
     protected internal override void OnEnable()
     {
         ResetBehindTarget();
-        _distance = currentState.defaultDistance;
+        _distance = WantedDistance;
     }
+
+    private float WantedDistance => currentState.defaultDistance * distanceScale;
 
     protected internal override void LateUpdate()
     {
@@ -101,8 +115,9 @@ public sealed class ThirdPersonCamera : Behaviour
         float dt = Time.deltaTime;
         float mx = Input.GetAxis("Mouse X"), my = Input.GetAxis("Mouse Y");
         bool turning = mx != 0f || my != 0f;
-        _yaw -= mx * xMouseSensitivity; // positive yaw turns left in this right-handed world
-        _pitch = Math.Clamp(_pitch - my * yMouseSensitivity, currentState.yMinLimit, currentState.yMaxLimit);
+        if (invertY) my = -my;
+        _yaw -= mx * xMouseSensitivity * lookScale; // positive yaw turns left in this right-handed world
+        _pitch = Math.Clamp(_pitch - my * yMouseSensitivity * lookScale, currentState.yMinLimit, currentState.yMaxLimit);
         var tp = target.position;
         if (lockCamera && !turning && dt > 0f && _placed)
         {
@@ -121,7 +136,7 @@ public sealed class ThirdPersonCamera : Behaviour
         float gap = tp.Y - _pivotY;
         _pivotY = !_placed || MathF.Abs(gap) > 6f ? tp.Y : _pivotY + gap * (1f - MathF.Exp(-6f * dt));
         var pivot = new Vector3(tp.X, _pivotY + currentState.height, tp.Z);
-        float wanted = currentState.defaultDistance;
+        float wanted = WantedDistance;
         float free = FreeAt(pivot, _pitch, wanted);
         // Pressed against a wall: rise over the target and look down rather than sit inside its head.
         float boostWanted = 0f;
@@ -151,6 +166,6 @@ public sealed class ThirdPersonCamera : Behaviour
             rotation = MathUtil.LookRotation(chest + ahead * 3f - at, Vector3.UnitY);
         }
         transform.SetPositionAndRotation(at, rotation);
-        if (_camera != null) _camera.fieldOfView = currentState.fov;
+        if (_camera != null) _camera.fieldOfView = currentState.fov * fovScale;
     }
 }

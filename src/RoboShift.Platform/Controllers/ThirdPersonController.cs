@@ -57,6 +57,9 @@ public sealed class ThirdPersonController : Behaviour, IHealthCharacter
     public bool lockMovement { get; set; }
 
     public KeyCode sprintKey { get; set; } = KeyCode.LeftShift;
+
+    /// <summary>When set, a press of the sprint key starts a sprint that lasts until the next press or a stop, instead of holding it.</summary>
+    public bool sprintToggle { get; set; }
     public KeyCode jumpKey { get; set; } = KeyCode.Space;
 
     /// <summary>The camera movement is relative to; the active main camera when not set.</summary>
@@ -119,7 +122,10 @@ public sealed class ThirdPersonController : Behaviour, IHealthCharacter
     protected internal override void Update()
     {
         if (!lockMovement && Input.GetKeyDown(jumpKey)) Jump();
+        if (sprintToggle && (Input.GetKeyDown(sprintKey) || Input.GetKeyDown(KeyCode.RightShift))) _sprintLatched = !_sprintLatched;
     }
+
+    private bool _sprintLatched;
 
     protected internal override void FixedUpdate()
     {
@@ -134,7 +140,9 @@ public sealed class ThirdPersonController : Behaviour, IHealthCharacter
         var move = ReadMove();
         input = new Vector2(Vector3.Dot(move, CameraRight()), Vector3.Dot(move, CameraForward()));
         float magnitude = MathF.Min(1f, move.Length());
-        bool sprint = Input.GetKey(sprintKey) || Input.GetKey(KeyCode.RightShift);
+        // A toggled sprint ends when the character stops, as a held one ends when the key is let go.
+        if (sprintToggle && magnitude <= 0.1f) _sprintLatched = false;
+        bool sprint = sprintToggle ? _sprintLatched : Input.GetKey(sprintKey) || Input.GetKey(KeyCode.RightShift);
         isSprinting = sprint && magnitude > 0.1f && isGrounded;
         float top;
         if (isSprinting) top = walkByDefault ? runningSpeed : sprintSpeed;

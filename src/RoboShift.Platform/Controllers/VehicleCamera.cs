@@ -42,6 +42,20 @@ public sealed class VehicleCamera : Behaviour
 
     public int cullingLayer { get; set; } = LayerMask.DefaultRaycastLayers;
 
+    /// <summary>Factor on <see cref="TPSDistance"/> (the player's setting).</summary>
+    public float distanceScale { get; set; } = 1f;
+
+    /// <summary>Factor on both fields of view (the player's setting).</summary>
+    public float fovScale { get; set; } = 1f;
+
+    /// <summary>
+    /// Degrees the "Mouse X" axis swings the view around the vehicle per unit; 0 leaves the mouse alone. The view
+    /// eases back behind the vehicle once the mouse rests.
+    /// </summary>
+    public float lookSensitivity { get; set; }
+
+    private float _lookYaw;
+
     /// <summary>Speed in km/h at which the widest view is reached.</summary>
     public float fovFullSpeed { get; set; } = 180f;
 
@@ -74,15 +88,19 @@ public sealed class VehicleCamera : Behaviour
         {
             _yaw = heading;
             _smoothedPivot = t.position;
-            _distance = TPSDistance;
+            _distance = TPSDistance * distanceScale;
+            _lookYaw = 0f;
         }
         if (cameraMode == 1) { Bonnet(t); return; }
 
         _yaw += MathUtil.DeltaAngle(_yaw, heading) * (1f - MathF.Exp(-TPSRotationDamping * dt));
+        float mouse = lookSensitivity > 0f ? Input.GetAxis("Mouse X") : 0f;
+        _lookYaw = mouse != 0f ? Math.Clamp(_lookYaw + mouse * lookSensitivity, -150f, 150f) : _lookYaw * MathF.Exp(-2f * dt);
+        float yaw = _yaw + _lookYaw;
         _smoothedPivot = Vector3.Lerp(_smoothedPivot, t.position, 1f - MathF.Exp(-25f * dt));
         var pivot = _smoothedPivot + new Vector3(0, 1.2f, 0);
-        var dir = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0, _yaw, 0));
-        var wanted = pivot - dir * TPSDistance + new Vector3(0, TPSHeight - 1.2f + 0.4f, 0);
+        var dir = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0, yaw, 0));
+        var wanted = pivot - dir * TPSDistance * distanceScale + new Vector3(0, TPSHeight - 1.2f + 0.4f, 0);
         float free = CameraCollision.FreeDistance(World.Physics, pivot, wanted, cullingLayer);
         float full = Vector3.Distance(pivot, wanted);
         _distance = !_placed || free < _distance ? free : MathUtil.Lerp(_distance, free, 1f - MathF.Exp(-3f * dt));
@@ -93,7 +111,7 @@ public sealed class VehicleCamera : Behaviour
         if (_camera != null)
         {
             float k = Math.Clamp(MathF.Abs(car.speed) / fovFullSpeed, 0f, 1f);
-            float fov = MathUtil.Lerp(TPSMinimumFOV, TPSMaximumFOV, k);
+            float fov = MathUtil.Lerp(TPSMinimumFOV, TPSMaximumFOV, k) * fovScale;
             _camera.fieldOfView = MathUtil.Lerp(_camera.fieldOfView, fov, 1f - MathF.Exp(-4f * dt));
         }
     }
@@ -102,6 +120,6 @@ public sealed class VehicleCamera : Behaviour
     {
         _placed = true;
         transform.SetPositionAndRotation(t.TransformPoint(new Vector3(0, 1.5f, 0.6f)), t.rotation);
-        if (_camera != null) _camera.fieldOfView = TPSMaximumFOV;
+        if (_camera != null) _camera.fieldOfView = TPSMaximumFOV * fovScale;
     }
 }

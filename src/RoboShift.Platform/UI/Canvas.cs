@@ -27,8 +27,22 @@ public sealed class Canvas : Behaviour
     /// <summary>How <see cref="referenceResolution"/> is fitted to the window.</summary>
     public CanvasScaleMode scaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
 
+    /// <summary>
+    /// A factor on the fitted scale (the player's HUD scale): above 1 the canvas's widgets grow and, anchored to the
+    /// window's edges and corners, keep their places there.
+    /// </summary>
+    public float scaleMultiplier
+    {
+        get => _scaleMultiplier;
+        set => _scaleMultiplier = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
+    private float _scaleMultiplier = 1f;
+
     /// <summary>Window pixels per canvas unit for a window of the given size.</summary>
-    public float ScaleFactorFor(float screenWidth, float screenHeight)
+    public float ScaleFactorFor(float screenWidth, float screenHeight) => FittedScale(screenWidth, screenHeight) * _scaleMultiplier;
+
+    private float FittedScale(float screenWidth, float screenHeight)
     {
         if (!(screenWidth > 0 && screenHeight > 0)) return 1f;
         if (scaleMode == CanvasScaleMode.Expand) return ExpandScale(referenceResolution, screenWidth, screenHeight);

@@ -54,7 +54,8 @@ public sealed class FlightCamera : Behaviour
         // Follow the heading, half the pitch: steep climbs stay readable.
         var behind = Vector3.Normalize(flat + new Vector3(0, fwd.Y * 0.5f, 0));
         var pivot = target.position + new Vector3(0, 1f, 0);
-        var wanted = pivot - behind * distance + new Vector3(0, height, 0);
+        var settings = Services.GameSettings.Current;
+        var wanted = pivot - behind * distance * settings.CameraDistance + new Vector3(0, height, 0);
         _position = _placed ? Vector3.Lerp(_position, wanted, 1f - MathF.Exp(-followDamping * dt)) : wanted;
         _placed = true;
         float free = CameraCollision.FreeDistance(World.Physics, pivot, _position, cullingLayer);
@@ -66,7 +67,7 @@ public sealed class FlightCamera : Behaviour
         if (_camera != null)
         {
             float speed = target.gameObject.GetComponent<Rigidbody>()?.velocity.Length() ?? 0f;
-            float fov = MathUtil.Lerp(minimumFOV, maximumFOV, Math.Clamp(speed / fovFullSpeed, 0f, 1f));
+            float fov = MathUtil.Lerp(minimumFOV, maximumFOV, Math.Clamp(speed / fovFullSpeed, 0f, 1f)) * settings.FieldOfView / Services.GameSettings.DefaultFieldOfView;
             _camera.fieldOfView = MathUtil.Lerp(_camera.fieldOfView, fov, 1f - MathF.Exp(-4f * dt));
         }
     }

@@ -80,7 +80,11 @@ public sealed class SharkFlightController : Behaviour
     // (high frame rates) or counted twice (low ones).
     private float _mouseY;
 
-    protected override void Update() => _mouseY += Input.GetAxis("Mouse Y");
+    protected override void Update()
+    {
+        var settings = Services.GameSettings.Current;
+        _mouseY += Input.GetAxis("Mouse Y") * settings.SharkSensitivity * (settings.InvertY ? -1f : 1f);
+    }
 
     protected override void FixedUpdate()
     {

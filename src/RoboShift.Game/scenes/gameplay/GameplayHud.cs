@@ -85,15 +85,16 @@ public sealed class GameplayHud
 
     private static void ScorePanel(Transform canvas, MainManager m)
     {
-        var panel = UIBuilder.CreateImage(canvas, "ScorePanel", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(420f, 84f), PanelColor, PictureNames.Rounded);
+        var panel = UIBuilder.CreateImage(canvas, "ScorePanel", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(320f, 84f), PanelColor, PictureNames.Rounded);
         // Its animation (a short pop) is switched on when the objective panel closes.
         panel.gameObject.Add(new Animator { runtimeAnimatorController = Animations.Controller("Attention"), enabled = false });
-        m.scoreText = UIBuilder.CreateText(panel.transform, "Score", "GetMission", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(400f, 44f), 34);
+        m.scoreText = UIBuilder.CreateText(panel.transform, "Score", "GetMission", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(300f, 44f), 34);
         m.scoreText.outline = true;
-        m.modeNameText = UIBuilder.CreateText(panel.transform, "ModeName", "", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(400f, 26f), 18, color: Rgba.Hex("#DFE6E9"));
+        m.modeNameText = UIBuilder.CreateText(panel.transform, "ModeName", "", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(300f, 26f), 18, color: Rgba.Hex("#DFE6E9"));
         panel.gameObject.SetActive(false);
 
-        var level = UIBuilder.CreateImage(canvas, "LevelNumber", new Vector2(0.5f, 0f), new Vector2(-270f, 52f), new Vector2(96f, 84f), PanelColor, PictureNames.Rounded);
+        // Right of the score, where a larger HUD scale still leaves it room beside the balances.
+        var level = UIBuilder.CreateImage(canvas, "LevelNumber", new Vector2(0.5f, 0f), new Vector2(240f, 52f), new Vector2(96f, 84f), PanelColor, PictureNames.Rounded);
         UIBuilder.CreateText(level.transform, "Caption", "LEVEL", new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(90f, 24f), 16, color: Rgba.Hex("#B2BEC3"));
         m.levelNumberText = UIBuilder.CreateText(level.transform, "Number", "1", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(90f, 44f), 36);
         m.levelNumber = level.gameObject;

@@ -33,7 +33,7 @@ public sealed class GameplayRig
         var managerObject = world.Create("GameManager");
         managerObject.Add(new AudioSource()); // the form switcher's one-shot source
         var music = world.Create("LevelMusic", managerObject.Transform)
-            .Add(new AudioSource { loop = true, playOnAwake = true, volume = 0.55f, clip = sounds.Get(SoundLibrary.GameplayMusic) });
+            .Add(new AudioSource { bus = AudioBus.Music, loop = true, playOnAwake = true, volume = 0.55f, clip = sounds.Get(SoundLibrary.GameplayMusic) });
         var manager = new MainManager
         {
             spawnPoints = spawnPoints.ToList(),

@@ -75,7 +75,10 @@ public static class SettingsPanel
         toggle.padButton = GamepadButton.X;
         handler.toggleBtn = toggle;
 
-        var close = UIBuilder.CreateButton(card, "SettingCloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(200f, 56f), KeyCode.Escape, Rgba.Hex("#636E72"));
+        var all = UIBuilder.CreateButton(card, "AllSettingsButton", "All settings…", new Vector2(0.5f, 1f), new Vector2(-120f, -50f), new Vector2(220f, 56f), KeyCode.M, Rgba.Hex("#6C5CE7"));
+        all.padButton = GamepadButton.Y;
+        all.onClick.AddListener(() => Menu.SettingsScreen.Open(world));
+        var close = UIBuilder.CreateButton(card, "SettingCloseButton", "Close", new Vector2(0.5f, 1f), new Vector2(120f, -50f), new Vector2(200f, 56f), KeyCode.Escape, Rgba.Hex("#636E72"));
         close.padButton = GamepadButton.B;
         close.onClick.AddListener(handler.SettingClose);
         return root;

@@ -1,0 +1,123 @@
+using RoboShift.Game.Services;
+using RoboShift.Platform;
+
+namespace RoboShift.Game.Frontend;
+
+/// <summary>
+/// The settings screen's logic: a page per section with a tab each, rows stepped left and right, every change put
+/// in force at once (and written to the settings file shortly after), "reset to defaults", and closing. Opened from
+/// the main menu and from the in-level settings over the pause card; the screen's builder makes one on demand.
+/// </summary>
+public class SettingsScreenController : Behaviour
+{
+    /// <summary>
+    /// What the "Key bindings…" button opens, set by the bindings page; while unset the button is dimmed and
+    /// does nothing.
+    /// </summary>
+    public static Action<World>? OpenKeyBindings;
+
+    /// <summary>The settings being edited: a copy, put in force after each change.</summary>
+    public GameSettings edited = GameSettings.Current.Copy();
+
+    public IReadOnlyList<SettingsSection> sections = SettingsSections.Build();
+    public int currentSection;
+    public List<GameObject> pages = new();
+    public List<Button> tabs = new();
+
+    /// <summary>The value text of each row, by the row's name.</summary>
+    public Dictionary<string, Text> values = new();
+
+    /// <summary>The object destroyed on close (the screen's canvas).</summary>
+    public GameObject? root;
+
+    /// <summary>Raised once the screen closed.</summary>
+    public event Action? Closed;
+
+    public Rgba tabColor = Rgba.Hex("#2E86DE"), currentTabColor = Rgba.Hex("#F7B731");
+
+    protected override void Awake() => edited = FromCurrent();
+
+    protected override void Start()
+    {
+        ShowSection(currentSection);
+        Refresh();
+    }
+
+    /// <summary>The settings in force, with the robot's sensitivity as the in-level slider left it.</summary>
+    private static GameSettings FromCurrent()
+    {
+        var copy = GameSettings.Current.Copy();
+        copy.RobotSensitivity = SensitivityHandler.rotationVal;
+        return copy;
+    }
+
+    public void ShowSection(int index)
+    {
+        if (index < 0 || index >= sections.Count) return;
+        currentSection = index;
+        for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == index);
+        for (int i = 0; i < tabs.Count; i++)
+            if (tabs[i].targetGraphic is Image img) img.color = i == index ? currentTabColor : tabColor;
+    }
+
+    /// <summary>Steps the named row (−1 left, +1 right) and puts the result in force.</summary>
+    public void Step(string rowName, int direction)
+    {
+        var row = FindRow(rowName);
+        if (row == null) return;
+        row.Step(edited, direction);
+        Commit();
+    }
+
+    public SettingRow? FindRow(string rowName)
+    {
+        foreach (var section in sections)
+            foreach (var row in section.Rows)
+                if (row.Name == rowName) return row;
+        return null;
+    }
+
+    /// <summary>Every setting back to its default, in force at once.</summary>
+    public void ResetToDefaults()
+    {
+        edited = GameSettings.Defaults;
+        Commit();
+    }
+
+    public void KeyBindings()
+    {
+        if (OpenKeyBindings == null) Debug.Log("Key bindings are not available in this build");
+        else OpenKeyBindings(World);
+    }
+
+    public void Close()
+    {
+        GameSettingsSystem.Of(World)?.SaveNow();
+        Closed?.Invoke();
+        Closed = null;
+        if (root != null) Destroy(root);
+    }
+
+    private void Commit()
+    {
+        var system = GameSettingsSystem.Of(World);
+        if (system != null) system.Put(edited.Copy());
+        else
+        {
+            SensitivityHandler.rotationVal = edited.RobotSensitivity;
+            GameSettings.Apply(edited.Copy());
+            SettingsAppliers.Apply(World, GameSettings.Current);
+        }
+        // What is in force was brought into range; the screen shows that.
+        edited = GameSettings.Current.Copy();
+        Refresh();
+    }
+
+    /// <summary>Writes every row's value text from the settings being edited.</summary>
+    public void Refresh()
+    {
+        foreach (var section in sections)
+            foreach (var row in section.Rows)
+                if (values.TryGetValue(row.Name, out var text)) text.text = row.Show(edited);
+    }
+}
