@@ -4,8 +4,8 @@ namespace RoboShift.Game.Forms.Cameras;
 
 /// <summary>
 /// The free-flight camera for screenshots: its key starts it from the view in use, with the game's time held
-/// still and every on-screen canvas put away so only the world shows; the key again, or Esc, puts everything back
-/// as it was. The cameras that were filming stay where they are, only switched off meanwhile.
+/// still and every on-screen canvas and the round map put away so only the world shows; the key again, or Esc,
+/// puts everything back as it was. The cameras that were filming stay where they are, only switched off meanwhile.
 /// </summary>
 public class FreeFlightSwitch : Behaviour
 {
@@ -16,7 +16,7 @@ public class FreeFlightSwitch : Behaviour
 
     public bool flying { get; private set; }
 
-    private readonly List<Camera> _pausedCameras = new();
+    private readonly List<Behaviour> _paused = new();
     private readonly List<GameObject> _hiddenCanvases = new();
 
     protected override void Start() => flyCamera?.gameObject.SetActive(false);
@@ -38,11 +38,9 @@ public class FreeFlightSwitch : Behaviour
         var own = flyCamera.GetComponent<Camera>();
         if (own != null) own.fieldOfView = view.fieldOfView;
         foreach (var cam in World.FindObjectsOfType<Camera>())
-        {
-            if (!cam.enabled || cam.gameObject == flyCamera.gameObject) continue;
-            cam.enabled = false;
-            _pausedCameras.Add(cam);
-        }
+            if (cam.gameObject != flyCamera.gameObject) Pause(cam);
+        // The round map is drawn over the view, though no canvas holds it.
+        foreach (var map in World.FindObjectsOfType<Minimap>()) Pause(map);
         foreach (var canvas in World.FindObjectsOfType<Canvas>())
         {
             var go = canvas.gameObject;
@@ -59,11 +57,18 @@ public class FreeFlightSwitch : Behaviour
         if (!flying) return;
         flying = false;
         flyCamera?.gameObject.SetActive(false);
-        foreach (var cam in _pausedCameras) if (!cam.IsDestroyed) cam.enabled = true;
+        foreach (var b in _paused) if (!b.IsDestroyed) b.enabled = true;
         foreach (var go in _hiddenCanvases) if (!go.IsDestroyed) go.SetActive(true);
-        _pausedCameras.Clear();
+        _paused.Clear();
         _hiddenCanvases.Clear();
         World.Time.Release(this);
+    }
+
+    private void Pause(Behaviour b)
+    {
+        if (!b.enabled) return;
+        b.enabled = false;
+        _paused.Add(b);
     }
 
     protected override void OnDestroy()

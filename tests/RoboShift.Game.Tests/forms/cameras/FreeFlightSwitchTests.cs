@@ -28,6 +28,8 @@ public class FreeFlightSwitchTests
         var robotView = s.T.robotCam!.GetComponent<Camera>()!;
         var canvases = s.World.FindObjectsOfType<Canvas>().Where(c => c.gameObject.ActiveSelf && c.transform.Parent == null).ToList();
         Assert.NotEmpty(canvases);
+        var maps = s.World.FindObjectsOfType<Minimap>().Where(m => m.enabled).ToList();
+        Assert.NotEmpty(maps);
 
         Tap(s.World, FreeFlightSwitch.DefaultKey);
         Assert.True(free.flying);
@@ -35,6 +37,7 @@ public class FreeFlightSwitchTests
         var drawn = s.World.FindObjectsOfType<Camera>().Where(c => c.isActiveAndEnabled).ToList();
         Assert.Equal([free.flyCamera!.GetComponent<Camera>()!], drawn);
         Assert.All(canvases, c => Assert.False(c.gameObject.ActiveSelf));
+        Assert.All(maps, m => Assert.False(m.isActiveAndEnabled));
 
         var robotAt = s.T.Robot!.Transform.position;
         var camAt = free.flyCamera.transform.position;
@@ -50,6 +53,7 @@ public class FreeFlightSwitchTests
         Assert.True(robotView.isActiveAndEnabled);
         Assert.False(free.flyCamera.gameObject.ActiveSelf);
         Assert.All(canvases, c => Assert.True(c.gameObject.ActiveSelf));
+        Assert.All(maps, m => Assert.True(m.isActiveAndEnabled));
         Assert.False(s.M.IsPaused, "leaving with Esc does not pause the game");
     }
 }
