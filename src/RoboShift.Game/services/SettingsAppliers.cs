@@ -46,6 +46,9 @@ public static class SettingsAppliers
                         if (handler.SenSlider != null) handler.SenSlider.value = SensitivityHandler.rotationVal;
                         if (handler._player != null) handler._player.freeRotationSpeed = SensitivityHandler.rotationVal;
                         break;
+                    case Stations.TradeMill mill:
+                        mill.holdToRun = s.TreadmillHoldToRun;
+                        break;
                     case Canvas canvas when HudCanvases.Contains(go.Name):
                         canvas.scaleMultiplier = s.HudScale;
                         break;

@@ -44,4 +44,15 @@ public sealed class SettingsAppliersTests : IDisposable
         world.Step(1 / 60.0);
         Assert.Equal(share, cam.Transform.position.X, 4);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HoldToRunOnTheTreadmill_FollowsTheSetting(bool hold)
+    {
+        var world = TestWorld.Create();
+        var mill = world.Create("Treadmill").Add(new RoboShift.Game.Stations.TradeMill());
+        SettingsAppliers.Apply(world, new GameSettings { TreadmillHoldToRun = hold });
+        Assert.Equal(hold, mill.holdToRun);
+    }
 }
