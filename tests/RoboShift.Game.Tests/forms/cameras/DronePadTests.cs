@@ -87,6 +87,28 @@ public class DronePadTests
     }
 
     [Fact]
+    public void TheDroneCameraFilmsFromBehindTheDroneFromTheFirstFrameAndMovesOnEveryFrameOfAFlight()
+    {
+        var (s, pad) = OnPad();
+        pad.droneCamera!.Transform.position = new Vector3(-300f, 50f, 300f); // left far away since it last filmed
+        Tap(s, DronePad.DefaultKey);
+        var cam = pad.droneCamera.Transform;
+        Assert.InRange(Vector3.Distance(cam.position, pad.drone!.Transform.position), 4f, 12f);
+
+        s.World.Input.SetAxisOverride("Vertical", 1f);
+        s.World.Advance(2.0);
+        var last = cam.position;
+        for (int f = 0; f < 60; f++)
+        {
+            s.World.Step(1 / 60.0);
+            Assert.True(Vector3.Distance(last, cam.position) > 0.05f, $"frame {f}: the camera stood still");
+            Assert.InRange(Vector3.Distance(cam.position, pad.drone.Transform.position), 4f, 12f);
+            last = cam.position;
+        }
+        s.World.Input.SetAxisOverride("Vertical", null);
+    }
+
+    [Fact]
     public void AwayFromThePadOrInAnotherFormTheDroneIsNotOffered()
     {
         var (s, pad) = OnPad();
