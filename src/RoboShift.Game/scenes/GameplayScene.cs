@@ -15,6 +15,7 @@ public static class GameplayScene
         CityOffers.Wire(world, city, rig);
         FlightCameras.Build(world, rig.Canvases);
         TreadmillScreen.Build(world, rig, city.Stations.Where(s => s.Kind == Content.Models.StationKind.Treadmill).Select(s => s.Object));
+        CityStations.Wire(world, city);
         DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);
         EnemyCars.BuildForSelectedLevel(world);
         ChestMonster.BuildForSelectedMode(world, city.ChestMonsterSpot);

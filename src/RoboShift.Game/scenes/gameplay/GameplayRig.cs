@@ -64,6 +64,7 @@ public sealed class GameplayRig
         PowerRig.Build(world, manager, forms);
         CityOffers.Controls(world, manager, forms, canvases);
         VehicleAids.Wire(world, manager, forms, canvases);
+        HackScreen.Build(world, manager, forms);
         var hud = GameplayHud.Build(world, manager);
         GameplayHud.WireHints(manager, forms);
         // The aiming ring belongs to the robot on foot: it comes and goes with the robot's controls.
