@@ -48,7 +48,8 @@ public static class FlightCameras
         cam.SetActive(false);
 
         var pad = padObject.Add(new DronePad { drone = drone, droneCamera = cam });
-        var offer = UIBuilder.CreateButton(robotCanvas, "DroneButton", "Fly drone", new Vector2(0.5f, 1f), new Vector2(0f, -370f),
+        // In the offers' row, in the treadmill's place: the park's treadmill is too far from the pad for both to show.
+        var offer = UIBuilder.CreateButton(robotCanvas, "DroneButton", "Fly drone", new Vector2(0.5f, 1f), new Vector2(0f, -310f),
             new Vector2(170f, 50f), pad.key, Rgba.Hex("#0097E6"), PictureNames.Rounded, 20);
         offer.padButton = DronePad.PadButton;
         offer.onClick.AddListener(pad.TakeDrone);
