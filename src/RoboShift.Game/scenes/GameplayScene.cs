@@ -20,5 +20,6 @@ public static class GameplayScene
         EnemyCars.BuildForSelectedLevel(world);
         ChestMonster.BuildForSelectedMode(world, city.ChestMonsterSpot);
         DragonPathSetup.BuildForSelectedMode(world, city.DragonPath);
+        SkyAirship.Build(world);
     }
 }

@@ -64,6 +64,7 @@ public sealed class GameplayRig
         PowerRig.Build(world, manager, forms);
         CityOffers.Controls(world, manager, forms, canvases);
         VehicleAids.Wire(world, manager, forms, canvases);
+        BoardRig.Build(world, manager, forms, canvases);
         HackScreen.Build(world, manager, forms);
         var hud = GameplayHud.Build(world, manager);
         GameplayHud.WireHints(manager, forms);

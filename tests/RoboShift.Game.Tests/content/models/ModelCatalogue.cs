@@ -49,6 +49,7 @@ internal static class ModelCatalogue
         d["hoverboard"] = w => BoardModel.Hoverboard(w);
         d["drone"] = w => DroneModels.Drone(w);
         d["drone pad"] = w => DroneModels.Pad(w);
+        d["airship"] = w => AirshipModel.Build(w);
         d["truck"] = w => TruckModel.Build(w, 1);
         d["highway car"] = w => HighwayCarModel.Build(w, "Test", Rgba.Hex("#FFC300"), Rgba.Black, spoiler: true);
         d["highway segment"] = w => HighwaySegmentModel.Build(w, 40f, 4, 3.6f, 1.8f);
