@@ -4,15 +4,13 @@ namespace RoboShift.Game.Forms.Cameras;
 
 /// <summary>
 /// Feeds the controls into the drone controller on the same object: the move axes fly it, "Mouse X" turns it,
-/// Space sinks and T (or the gamepad's right bumper) climbs. A feed not written on a frame keeps its value: a stick pushed forward and then
+/// Space sinks and T climbs. A feed not written on a frame keeps its value: a stick pushed forward and then
 /// pulled back leaves the forward feed where it was until the stick comes back to exactly 0.
 /// </summary>
 public class CustomControllerDrone : Behaviour
 {
     /// <summary>Share of "Mouse X" that becomes a turn feed.</summary>
     public const float TurnShare = 0.3f;
-
-    public const GamepadButton ClimbPadButton = GamepadButton.RightBumper;
 
     public DroneController? droneMovementController;
 
@@ -38,8 +36,6 @@ public class CustomControllerDrone : Behaviour
         else d.customFeed_rotateLeft = d.customFeed_rotateRight = 0f;
 
         d.customFeed_downward = Input.GetKey(KeyCode.Space) ? 1f : 0f;
-        // The gamepad has no T: its right bumper climbs.
-        bool climb = Input.GetKey(KeyCode.T) || (Input.Gamepad.Connected && Input.Gamepad.IsHeld(ClimbPadButton));
-        d.customFeed_upward = climb ? 1f : 0f;
+        d.customFeed_upward = Input.GetKey(KeyCode.T) ? 1f : 0f;
     }
 }

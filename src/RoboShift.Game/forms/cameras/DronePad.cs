@@ -10,15 +10,15 @@ namespace RoboShift.Game.Forms.Cameras;
 /// </summary>
 public class DronePad : Behaviour
 {
-    public const KeyCode DefaultKey = KeyCode.G;
+    public const KeyCode DefaultKey = KeyCode.F;
 
-    /// <summary>The gamepad's way onto and off the drone: the left trigger, which play leaves free.</summary>
-    public const GamepadButton PadButton = GamepadButton.LeftTrigger;
+    /// <summary>The pad being flown from, if any: while it is, the drone's controls are the live ones.</summary>
+    public static DronePad? inFlight;
 
     /// <summary>How near the pad's centre the robot must stand, in units (flat distance).</summary>
     public float radius = 3.5f;
 
-    /// <summary>The key of the offer's and the leave button's.</summary>
+    /// <summary>The key of the offer's and the leave button's (the controls table maps the player's key and pad button onto it).</summary>
     public KeyCode key = DefaultKey;
     public GameObject? drone;
     public GameObject? droneCamera;
@@ -33,6 +33,9 @@ public class DronePad : Behaviour
     public Vector3 parkedAt;
 
     public bool flying { get; private set; }
+
+    /// <summary>Whether a drone of <paramref name="world"/> is being flown.</summary>
+    public static bool InFlight(World world) => inFlight is { IsDestroyed: false, flying: true } pad && pad.World == world;
 
     private TransformHandler? Forms => TransformHandler.instance is { IsDestroyed: false } f ? f : null;
 
@@ -69,6 +72,7 @@ public class DronePad : Behaviour
         if (flying || !RobotOnPad() || drone == null) return;
         var forms = Forms!;
         flying = true;
+        inFlight = this;
         offer?.SetActive(false);
         forms.robotCanvas?.SetActive(false);
         forms.Robot?.SetActive(false);
@@ -82,6 +86,7 @@ public class DronePad : Behaviour
     {
         if (!flying) return;
         flying = false;
+        if (inFlight == this) inFlight = null;
         SetFeed(false);
         Park();
         droneCanvas?.SetActive(false);
@@ -91,6 +96,11 @@ public class DronePad : Behaviour
         forms.Robot?.SetActive(true);
         forms.EnableRobotCamera();
         forms.EnableRobotCanvas();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (inFlight == this) inFlight = null;
     }
 
     private void Park()

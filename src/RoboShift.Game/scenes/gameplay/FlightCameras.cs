@@ -11,7 +11,7 @@ namespace RoboShift.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The cameras that fly free of the forms: the camera drone on its pad in the park (the robot on foot takes it
-/// with G or the gamepad's left trigger) and the free-flight camera for screenshots (F8).
+/// with F, the gamepad's Back) and the free-flight camera for screenshots (F8).
 /// </summary>
 public static class FlightCameras
 {
@@ -51,7 +51,6 @@ public static class FlightCameras
         // In the offers' row, in the treadmill's place: the park's treadmill is too far from the pad for both to show.
         var offer = UIBuilder.CreateButton(robotCanvas, "DroneButton", "Fly drone", new Vector2(0.5f, 1f), new Vector2(0f, -310f),
             new Vector2(170f, 50f), pad.key, Rgba.Hex("#0097E6"), PictureNames.Rounded, 20);
-        offer.padButton = DronePad.PadButton;
         offer.onClick.AddListener(pad.TakeDrone);
         offer.gameObject.SetActive(false);
         pad.offer = offer.gameObject;
@@ -72,9 +71,8 @@ public static class FlightCameras
         OnScreenControls.KeyButton(c, "DroneDownButton", "Down", bottomRight, new Vector2(-100f, -85f), new Vector2(110f, 100f), KeyCode.Space, Rgba.Hex("#40739E"), PictureNames.Rounded);
         var leave = UIBuilder.CreateButton(c, "LeaveDroneButton", "Back to robot", new Vector2(1f, 0f), new Vector2(-130f, 110f),
             new Vector2(200f, 52f), pad.key, Rgba.Hex("#636E72"), PictureNames.Rounded, 20);
-        leave.padButton = DronePad.PadButton;
         leave.onClick.AddListener(pad.LeaveDrone);
-        var hint = UIBuilder.CreateText(c, "DroneHint", "WASD fly · arrows or right mouse turn · T up · Space down · G back",
+        var hint = UIBuilder.CreateText(c, "DroneHint", "WASD fly · arrows or right mouse turn · the buttons show the keys to climb, sink and leave",
             new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 30f), 18);
         hint.outline = true;
         canvas.gameObject.SetActive(false);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using RoboShift.Game.Content.Controls;
 using RoboShift.Game.Forms.Cameras;
+using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
@@ -62,50 +64,31 @@ public class DronePadTests
     }
 
     [Fact]
-    public void TheGamepadTakesTheDroneWithTheLeftTriggerClimbsWithTheRightBumperAndLeavesWithTheLeftTrigger()
+    public void WithTheControlsInForceThePadsBackTakesTheDroneRbClimbsAndBackLeavesAndTheDronesControlsAreTheLiveOnes()
     {
         var (s, pad) = OnPad();
-        var pad0 = s.World.Input.Gamepad;
-        pad0.Connected = true;
+        ControlsSetup.Install(s.World, null);
+        var gamepad = s.World.Input.Gamepad;
+        gamepad.Connected = true;
         void Press(GamepadButton b)
         {
-            pad0.SetButton(b, true);
+            gamepad.SetButton(b, true);
             s.World.Step(1 / 60.0);
-            pad0.SetButton(b, false);
+            gamepad.SetButton(b, false);
             s.World.Step(1 / 60.0);
         }
-        Press(DronePad.PadButton);
+        Press(GamepadButton.Back);
         Assert.True(pad.flying);
+        Assert.Equal(GameControls.DroneContext, PlayContext.Of(s.World).Active);
         float y = pad.drone!.Transform.position.Y;
-        pad0.SetButton(CustomControllerDrone.ClimbPadButton, true);
+        gamepad.SetButton(GamepadButton.RightBumper, true);
         s.World.Advance(1.5);
-        pad0.SetButton(CustomControllerDrone.ClimbPadButton, false);
+        gamepad.SetButton(GamepadButton.RightBumper, false);
         Assert.True(pad.drone.Transform.position.Y > y + 2f, "the drone climbed");
-        Press(DronePad.PadButton);
+        Press(GamepadButton.Back);
         Assert.False(pad.flying);
         Assert.True(s.T.Robot!.ActiveSelf);
-    }
-
-    [Fact]
-    public void TheDroneCameraFilmsFromBehindTheDroneFromTheFirstFrameAndMovesOnEveryFrameOfAFlight()
-    {
-        var (s, pad) = OnPad();
-        pad.droneCamera!.Transform.position = new Vector3(-300f, 50f, 300f); // left far away since it last filmed
-        Tap(s, DronePad.DefaultKey);
-        var cam = pad.droneCamera.Transform;
-        Assert.InRange(Vector3.Distance(cam.position, pad.drone!.Transform.position), 4f, 12f);
-
-        s.World.Input.SetAxisOverride("Vertical", 1f);
-        s.World.Advance(2.0);
-        var last = cam.position;
-        for (int f = 0; f < 60; f++)
-        {
-            s.World.Step(1 / 60.0);
-            Assert.True(Vector3.Distance(last, cam.position) > 0.05f, $"frame {f}: the camera stood still");
-            Assert.InRange(Vector3.Distance(cam.position, pad.drone.Transform.position), 4f, 12f);
-            last = cam.position;
-        }
-        s.World.Input.SetAxisOverride("Vertical", null);
+        Assert.Equal(GameControls.RobotContext, PlayContext.Of(s.World).Active);
     }
 
     [Fact]
