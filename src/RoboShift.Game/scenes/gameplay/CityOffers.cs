@@ -77,6 +77,7 @@ public static class CityOffers
         m.InternetPanel ??= Notice(canvas.transform, "InternetPanel", "No internet connection",
             "Connect to the internet to use this.");
         if (m.RewardedFeaturePanel == null) RewardedFeature(canvas.transform, m);
+        m.videonotavailible ??= Notice(canvas.transform, "VideoNotAvailable", "No video right now", "There is no video to watch at the moment. Try again later.");
     }
 
     private const float OfferWidth = 140f, OfferGap = 8f;
@@ -116,7 +117,8 @@ public static class CityOffers
             m.RewardFeatureStrings.Add($"Watch a short video to use the {FeatureNames[i].ToLowerInvariant()} again.");
             var watch = UIBuilder.CreateButton(card, "Watch" + i, "Watch video", new Vector2(0.5f, 1f), new Vector2(0f, -115f),
                 new Vector2(220f, 56f), KeyCode.Return, Rgba.Hex("#00B894"));
-            watch.onClick.AddListener(() => panel.SetActive(false));
+            int feature = i;
+            watch.onClick.AddListener(() => m.watchrewardedFeaturevideo(feature));
             watch.gameObject.SetActive(false);
             m.RewardedFeatureButtons.Add(watch.gameObject);
         }

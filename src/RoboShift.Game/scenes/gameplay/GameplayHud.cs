@@ -146,7 +146,7 @@ public sealed class GameplayHud
     }
 
     private static string DefaultObjective() => MainMenuManager.modeIndex == GameModes.Missions
-        ? "Find a mission point in the city and take a mission!"
+        ? "Follow the mission guide at the top of the screen to a mission point and take its mission!"
         : "Destroy enemies and cars to reach the target score!";
 
     private static void Pointers(Transform canvas, MainManager m)
