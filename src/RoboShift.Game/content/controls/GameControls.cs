@@ -63,11 +63,7 @@ public static class GameControls
         A("robot.hoverboard", "Hoverboard on/off", Robot, KeyCode.H, S(DPadRight)),
         A("robot.minigun", "Spin the mini-guns", Robot, KeyCode.M, S(LeftBumper)),
         A("robot.laser", "Laser (hold)", Robot, KeyCode.U, S(RightBumper)),
-        A("robot.drone", "Take the drone (on its pad)", Robot, KeyCode.F, P(Back)),
-
-        A("drone.up", "Drone up", Drone, KeyCode.T, P(RightBumper)),
-        A("drone.down", "Drone down", Drone, KeyCode.Space, P(GamepadButton.A)),
-        A("drone.leave", "Back to robot", Drone, KeyCode.F, P(Back)),
+        A("robot.drone", "Take the drone", Robot, KeyCode.F, P(Back)),
 
         A("vehicle.throttle", "Throttle", Vehicle, KeyCode.W, [], "L stick ↑"),
         A("vehicle.brake", "Brake / reverse", Vehicle, KeyCode.S, [], "L stick ↓"),
@@ -94,5 +90,9 @@ public static class GameControls
         A("play.lookUp", "Look up / pitch up", Play, KeyCode.UpArrow, [], "R stick ↑"),
         A("play.lookDown", "Look down / pitch down", Play, KeyCode.DownArrow, [], "R stick ↓"),
         new() { Id = "play.pause", Label = "Pause", Group = Pause, Targets = [KeyCode.Escape], DefaultKeys = [KeyCode.Escape], DefaultPad = P(Start), KeysRebindable = false, PadRebindable = false },
+
+        A("drone.up", "Drone up", Drone, KeyCode.T, P(RightBumper)),
+        A("drone.down", "Drone down", Drone, KeyCode.Space, P(GamepadButton.A)),
+        A("drone.leave", "Leave the drone", Drone, KeyCode.F, P(Back)),
     ];
 }
