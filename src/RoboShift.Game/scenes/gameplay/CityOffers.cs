@@ -74,10 +74,17 @@ public static class CityOffers
 
         var canvas = UIBuilder.CreateCanvas(world, "OffersCanvas", sortingOrder: 12);
         canvas.scaleMode = CanvasScaleMode.Expand;
-        m.InternetPanel ??= Notice(canvas.transform, "InternetPanel", "No internet connection",
-            "Connect to the internet to use this.");
+        m.InternetPanel ??= Passing(Notice(canvas.transform, "InternetPanel", "No internet connection",
+            "Connect to the internet to use this."));
         if (m.RewardedFeaturePanel == null) RewardedFeature(canvas.transform, m);
-        m.videonotavailible ??= Notice(canvas.transform, "VideoNotAvailable", "No video right now", "There is no video to watch at the moment. Try again later.");
+        m.videonotavailible ??= Passing(Notice(canvas.transform, "VideoNotAvailable", "No video right now", "There is no video to watch at the moment. Try again later."));
+    }
+
+    /// <summary>A notice that clears itself after a few real seconds (it may come up over a held clock).</summary>
+    private static GameObject Passing(GameObject notice)
+    {
+        notice.Add(new HideSceneObject { time = 3f });
+        return notice;
     }
 
     private const float OfferWidth = 140f, OfferGap = 8f;
