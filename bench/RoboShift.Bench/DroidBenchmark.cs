@@ -42,6 +42,9 @@ public class DroidBenchmark
         // BENCH_DROIDS=0 takes the droids out, to tell their share of the frame from the city's.
         if (Environment.GetEnvironmentVariable("BENCH_DROIDS") == "0")
             foreach (var d in world.FindObjectsOfType<DroidHealth>()) world.Destroy(d.gameObject);
+        // BENCH_SPAWN=0 stops the spawner once the city is full, to tell the population's churn from the fight.
+        if (Environment.GetEnvironmentVariable("BENCH_SPAWN") == "0")
+            foreach (var s in world.FindObjectsOfType<RoboShift.Game.AI.CreateAI>()) s.enabled = false;
         foreach (var ai in world.FindObjectsOfType<DroidAI>()) ai.OnSpotted();
         for (int i = 0; i < 600; i++)
         {
@@ -59,7 +62,10 @@ public class DroidBenchmark
     public static void Probe()
     {
         var world = BuildFight();
-        const int frames = 600;
+        for (int i = 0; i < 3000; i++) { world.Step(1.0 / 60.0); KeepRobotAlive(world); }
+        using var types = new AllocTypes();
+        types.On = true;
+        const int frames = 3000;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
@@ -69,7 +75,10 @@ public class DroidBenchmark
         }
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        types.On = false;
+        foreach (var kv in types.Counts.OrderByDescending(k => k.Value).Take(20)) Console.WriteLine($"{kv.Value,5} ticks {kv.Key}");
         int shots = world.FindObjectsOfType<DroidAI>().Sum(a => a.weapon?.ShotsFired ?? 0);
+        Console.WriteLine($"exceptions logged: {world.Log.ExceptionCount}");
         Console.WriteLine($"{frames} frames: {clock.Elapsed.TotalMilliseconds / frames:F3} ms and {bytes / (double)frames:F0} bytes a frame; {shots} droid shots so far");
     }
 }

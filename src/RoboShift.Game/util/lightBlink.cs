@@ -18,9 +18,9 @@ public class lightBlink : Behaviour
         while (true)
         {
             ShowAll(true);
-            yield return Wait.Seconds(blinkTime);
+            yield return Pause();
             ShowAll(false);
-            yield return Wait.Seconds(blinkTime);
+            yield return Pause();
         }
     }
 
@@ -29,11 +29,16 @@ public class lightBlink : Behaviour
         while (true)
         {
             ShowHalves(evenShown: true);
-            yield return Wait.Seconds(blinkTime);
+            yield return Pause();
             ShowHalves(evenShown: false);
-            yield return Wait.Seconds(blinkTime);
+            yield return Pause();
         }
     }
+
+    // The city blinks hundreds of lights: one wait each, made again only when the blink time changes.
+    private WaitSeconds? _pause;
+
+    private WaitSeconds Pause() => _pause != null && _pause.Duration == blinkTime ? _pause : _pause = Wait.Seconds(blinkTime);
 
     private void ShowAll(bool shown)
     {

@@ -53,7 +53,7 @@ public sealed class GameObject
     /// <summary>
     /// Every component in the order added, the transform first, destroyed ones until they are removed.
     /// </summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>
     /// Sets the own active flag. Becoming active in the hierarchy wakes (first time) and enables the components of
@@ -74,7 +74,8 @@ public sealed class GameObject
         ActiveInHierarchy = now;
         if (now) World.Lifecycle.OnObjectActivated(this);
         else World.Lifecycle.OnObjectDeactivated(this);
-        foreach (var child in Transform.Children.ToArray()) child.gameObject.RefreshActivation();
+        using var children = new PooledCopy<Transform>(Transform.Children);
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.RefreshActivation();
     }
 
     /// <summary>Adds a component. On an object active in the hierarchy it wakes and enables at once.</summary>

@@ -50,8 +50,9 @@ internal sealed class Lifecycle
 
     public void OnObjectDeactivated(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
-            if (c is Behaviour b && b.IsLive) GoDormant(b);
+        using var components = new PooledCopy<Component>(go.Components);
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && b.IsLive) GoDormant(b);
     }
 
     public void OnEnabledChanged(Behaviour b)
@@ -66,10 +67,11 @@ internal sealed class Lifecycle
     private void WakeAndEnable(GameObject go)
     {
         // Components of one object wake and enable in the order they were added.
-        foreach (var c in go.Components.ToArray())
+        using var components = new PooledCopy<Component>(go.Components);
+        for (int i = 0; i < components.Count; i++)
         {
             if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-            if (c is Behaviour b) WakeAndEnableOne(b);
+            if (components[i] is Behaviour b) WakeAndEnableOne(b);
         }
     }
 

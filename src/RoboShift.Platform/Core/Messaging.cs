@@ -47,33 +47,64 @@ public static class Messaging
     /// </summary>
     public static int Send(GameObject target, string method, object? argument = null)
     {
-        int received = 0;
-        foreach (var c in target.Components.ToArray())
+        // A receiver may add or remove components: walk a copy, taken from a pool so that a message (every hit of a
+        // fight sends one) costs no allocation. Nested messages take copies of their own.
+        var components = _spare is { Count: > 0 } spare ? spare.Pop() : new List<Component>();
+        foreach (var c in target.Components) components.Add(c);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (c is Behaviour b && !b.IsLive) continue;
-            if (Invoke(c, method, argument, target.World)) received++;
+            int received = 0;
+            foreach (var c in components)
+            {
+                if (c.IsDestroyed) continue;
+                if (c is Behaviour b && !b.IsLive) continue;
+                if (Invoke(c, method, argument, target.World)) received++;
+            }
+            return received;
         }
-        return received;
+        finally
+        {
+            components.Clear();
+            (_spare ??= new Stack<List<Component>>()).Push(components);
+        }
     }
+
+    [ThreadStatic] private static Stack<List<Component>>? _spare;
 
     /// <summary>Calls the named operation on one component; false when it has none of that name.</summary>
     public static bool Invoke(object receiver, string method, object? argument, World? world)
     {
-        var type = receiver.GetType();
-        MethodInfo? m = argument != null ? FindMethodFor(type, method, argument.GetType()) : null;
-        object?[]? args = null;
-        if (m != null) args = [ConvertArgument(argument, m.GetParameters()[0].ParameterType)];
-        else m = FindMethod(type, method, 0);
-        if (m == null) return false;
-        try { m.Invoke(receiver, args); }
-        catch (TargetInvocationException e) when (e.InnerException != null)
+        var call = Resolve(receiver.GetType(), method, argument?.GetType());
+        if (call == null) return false;
+        try
         {
-            world?.Log.Exception($"{receiver} {method}", e.InnerException);
-            if (world?.RethrowComponentExceptions == true && receiver is Behaviour b) throw new ComponentException(b, method, e.InnerException);
+            if (call.ParameterType == null) call.Invoker.Invoke(receiver);
+            else call.Invoker.Invoke(receiver, ConvertArgument(argument, call.ParameterType));
+        }
+        catch (Exception e)
+        {
+            // The invoker passes the operation's own exception through; older paths wrap it.
+            var thrown = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+            world?.Log.Exception($"{receiver} {method}", thrown);
+            if (world?.RethrowComponentExceptions == true && receiver is Behaviour b) throw new ComponentException(b, method, thrown);
         }
         return true;
     }
+
+    /// <summary>A resolved operation: how to call it, and the type of its one parameter (null when it takes none).</summary>
+    private sealed record Call(MethodInvoker Invoker, Type? ParameterType);
+
+    private static readonly ConcurrentDictionary<(Type, string, Type?), Call?> Calls = new();
+
+    private static Call? Resolve(Type type, string method, Type? argumentType) =>
+        Calls.GetOrAdd((type, method, argumentType), static key =>
+        {
+            var (type, method, argumentType) = key;
+            var m = argumentType != null ? FindMethodFor(type, method, argumentType) : null;
+            if (m != null) return new Call(MethodInvoker.Create(m), m.GetParameters()[0].ParameterType);
+            m = FindMethod(type, method, 0);
+            return m == null ? null : new Call(MethodInvoker.Create(m), null);
+        });
 
     private static object? ConvertArgument(object? value, Type target)
     {

@@ -19,7 +19,7 @@ public sealed class Transform : Component
     /// <summary>The parent transform, or null at the root; change it with <see cref="SetParent"/>.</summary>
     public Transform? Parent { get; private set; }
     /// <summary>The direct children in sibling order.</summary>
-    public IReadOnlyList<Transform> Children => _children;
+    public ListView<Transform> Children => new(_children);
     /// <summary>How many direct children there are.</summary>
     public int ChildCount => _children.Count;
     /// <summary>The direct child at a sibling index; throws when there is none.</summary>

@@ -78,7 +78,7 @@ public sealed partial class World
     internal DelayedCalls DelayedCalls { get; }
 
     /// <summary>Live (not destroyed) objects, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public ListView<GameObject> Objects => new(_objects);
 
     /// <summary>Number of fixed steps run since the world started.</summary>
     public long FixedStepCount => _fixedSteps;
@@ -230,8 +230,10 @@ public sealed partial class World
     private void DestroyTree(GameObject go)
     {
         if (go.IsDestroyed) return;
-        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.gameObject);
-        foreach (var c in go.Components.ToArray()) DestroyComponent(c, detach: false);
+        using (var children = new PooledCopy<Transform>(go.Transform.Children))
+            for (int i = 0; i < children.Count; i++) DestroyTree(children[i].gameObject);
+        using (var components = new PooledCopy<Component>(go.Components))
+            for (int i = 0; i < components.Count; i++) DestroyComponent(components[i], detach: false);
         go.IsDestroyed = true;
         go.Transform.IsDestroyed = true;
         go.Transform.DetachFromParentForDestroy();

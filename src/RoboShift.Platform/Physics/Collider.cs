@@ -18,6 +18,7 @@ public abstract class Collider : Behaviour
 
     internal RigidBodyShape? Shape;
     internal RigidBody? Body;
+    internal Action<Jitter2.Dynamics.Arbiter>? BeginContact, EndContact;
     internal Rigidbody? Owner;
     internal bool OwnsStaticBody;
     internal int SyncedVersion = -1;

@@ -79,19 +79,25 @@ public sealed partial class PhysicsWorld : IWorldSystem
         rb.SyncedVersion = t.Version;
         rb.PrevPosition = rb.CurrPosition = t.position;
         rb.PrevRotation = rb.CurrRotation = t.rotation;
-        b.BeginCollide += a => OnContact(b, a, begin: true);
-        b.EndCollide += a => OnContact(b, a, begin: false);
+        // The handlers are made once per component: a pooled object that comes back gets a new body, not new handlers.
+        b.BeginCollide += rb.BeginContact ??= a => { if (rb.Body is { } own) OnContact(own, a, begin: true); };
+        b.EndCollide += rb.EndContact ??= a => { if (rb.Body is { } own) OnContact(own, a, begin: false); };
         _bodies.Add(rb);
         foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>(includeInactive: false))
             if (c.Registered) _dirty.Add(c);
     }
 
+    private readonly List<Collider> _leaving = new();
+
     internal void Unregister(Rigidbody rb)
     {
         var b = rb.Body;
         if (b == null) return;
-        foreach (var c in _byShape.Values.ToArray())
-            if (c.Owner == rb) { Forget(c); _dirty.Add(c); }
+        // Gathered first (forgetting changes the table), into a list kept for the purpose: bodies come and go all game.
+        foreach (var c in _byShape.Values)
+            if (c.Owner == rb) _leaving.Add(c);
+        foreach (var c in _leaving) { Forget(c); _dirty.Add(c); }
+        _leaving.Clear();
         // A body that leaves (object deactivated, component disabled) comes back at rest.
         rb.StoreVelocity(Vector3.Zero, Vector3.Zero);
         rb.Body = null;
@@ -154,9 +160,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
             body.Orientation = t.rotation.ToJ();
             body.AddShape(shape);
             body.Tag = c;
-            var b = body;
-            b.BeginCollide += a => OnContact(b, a, begin: true);
-            b.EndCollide += a => OnContact(b, a, begin: false);
+            body.BeginCollide += c.BeginContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: true); };
+            body.EndCollide += c.EndContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: false); };
             c.OwnsStaticBody = true;
             c.Owner = null;
             _statics.Add(c);

@@ -24,6 +24,7 @@ public sealed class Rigidbody : Behaviour
     private Vector3 _angularVelocity;
 
     internal RigidBody? Body;
+    internal Action<Jitter2.Dynamics.Arbiter>? BeginContact, EndContact;
     internal int SyncedVersion = -1;
     internal Vector3 PendingLinear;   // velocity change to apply before the next step
     internal Vector3 PendingAngular;  // angular velocity change to apply before the next step
