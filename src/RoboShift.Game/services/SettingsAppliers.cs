@@ -42,6 +42,9 @@ public static class SettingsAppliers
                     case ThirdPersonController robot:
                         robot.sprintToggle = s.SprintToggle;
                         break;
+                    case Stations.TradeMill mill:
+                        mill.holdToRun = s.TreadmillHoldToRun;
+                        break;
                     case SensitivityHandler handler:
                         if (handler.SenSlider != null) handler.SenSlider.value = SensitivityHandler.rotationVal;
                         if (handler._player != null) handler._player.freeRotationSpeed = SensitivityHandler.rotationVal;

@@ -31,6 +31,18 @@ public sealed class SettingsAppliersTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTreadmill_RunsWhileHeld_AsTheAccessibilityPageSays(bool hold)
+    {
+        var world = TestWorld.Create();
+        var system = GameSettingsSystem.Install(world, null);
+        var mill = world.Create("Mill").Add(new RoboShift.Game.Stations.TradeMill());
+        system.Edit(s => s.TreadmillHoldToRun = hold);
+        Assert.Equal(hold, mill.holdToRun);
+    }
+
+    [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, CameraShakeOffset.ReducedShare)]
     public void ReducedCameraShake_KeepsAQuarterOfTheShake(bool reduced, float share)
