@@ -30,18 +30,6 @@ public sealed class SettingsAppliersTests : IDisposable
         Assert.Equal(AudioBus.Music, music[0].bus);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheTreadmill_RunsWhileHeld_AsTheAccessibilityPageSays(bool hold)
-    {
-        var world = TestWorld.Create();
-        var system = GameSettingsSystem.Install(world, null);
-        var mill = world.Create("Mill").Add(new RoboShift.Game.Stations.TradeMill());
-        system.Edit(s => s.TreadmillHoldToRun = hold);
-        Assert.Equal(hold, mill.holdToRun);
-    }
-
     [Fact]
     public void TheSharksCamera_SitsFurtherBack_AndWider_AsTheCameraPageSays()
     {
@@ -76,5 +64,16 @@ public sealed class SettingsAppliersTests : IDisposable
         cam.Add(new CameraShakeOffset { shake = shake.Transform });
         world.Step(1 / 60.0);
         Assert.Equal(share, cam.Transform.position.X, 4);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HoldToRunOnTheTreadmill_FollowsTheSetting(bool hold)
+    {
+        var world = TestWorld.Create();
+        var mill = world.Create("Treadmill").Add(new RoboShift.Game.Stations.TradeMill());
+        SettingsAppliers.Apply(world, new GameSettings { TreadmillHoldToRun = hold });
+        Assert.Equal(hold, mill.holdToRun);
     }
 }
