@@ -37,9 +37,19 @@ public class SettingsScreenController : Behaviour
 
     protected override void Awake() => edited = FromCurrent();
 
+    private int _shownVersion = -1;
+
     protected override void Start()
     {
         ShowSection(currentSection);
+        Refresh();
+    }
+
+    // A change made elsewhere while the screen is open (F11, the in-level slider) shows at once.
+    protected override void Update()
+    {
+        if (_shownVersion == GameSettings.Version) return;
+        edited = FromCurrent();
         Refresh();
     }
 
@@ -65,6 +75,8 @@ public class SettingsScreenController : Behaviour
     {
         var row = FindRow(rowName);
         if (row == null) return;
+        // From what is in force now: F11 or a resized window may have changed it since the screen last looked.
+        edited = FromCurrent();
         row.Step(edited, direction);
         Commit();
     }
@@ -77,10 +89,13 @@ public class SettingsScreenController : Behaviour
         return null;
     }
 
-    /// <summary>Every setting back to its default, in force at once.</summary>
+    /// <summary>Every setting of the screen back to its default, in force at once; the window keeps the size the player gave it.</summary>
     public void ResetToDefaults()
     {
-        edited = GameSettings.Defaults;
+        var defaults = GameSettings.Defaults;
+        defaults.WindowWidth = GameSettings.Current.WindowWidth;
+        defaults.WindowHeight = GameSettings.Current.WindowHeight;
+        edited = defaults;
         Commit();
     }
 
@@ -116,6 +131,7 @@ public class SettingsScreenController : Behaviour
     /// <summary>Writes every row's value text from the settings being edited.</summary>
     public void Refresh()
     {
+        _shownVersion = GameSettings.Version;
         foreach (var section in sections)
             foreach (var row in section.Rows)
                 if (values.TryGetValue(row.Name, out var text)) text.text = row.Show(edited);
