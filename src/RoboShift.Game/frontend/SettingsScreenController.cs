@@ -70,6 +70,12 @@ public class SettingsScreenController : Behaviour
             if (tabs[i].targetGraphic is Image img) img.color = i == index ? currentTabColor : tabColor;
     }
 
+    /// <summary>The next section, round from the last to the first (the pad's right bumper).</summary>
+    public void NextSection() => ShowSection((currentSection + 1) % sections.Count);
+
+    /// <summary>The previous section, round from the first to the last (the pad's left bumper).</summary>
+    public void PreviousSection() => ShowSection((currentSection + sections.Count - 1) % sections.Count);
+
     /// <summary>Steps the named row (−1 left, +1 right) and puts the result in force.</summary>
     public void Step(string rowName, int direction)
     {

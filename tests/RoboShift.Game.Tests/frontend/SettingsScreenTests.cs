@@ -91,6 +91,11 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(4, screen.currentSection);
         Assert.True(screen.pages[4].ActiveSelf);
         Assert.False(screen.pages[0].ActiveSelf);
+        menu.Tap(KeyCode.E);
+        Assert.Equal(5, screen.currentSection);
+        menu.Tap(KeyCode.Alpha1);
+        menu.Tap(KeyCode.Q);
+        Assert.Equal(screen.sections.Count - 1, screen.currentSection);
     }
 
     [Fact]
