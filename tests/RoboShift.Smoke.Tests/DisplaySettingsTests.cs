@@ -40,7 +40,8 @@ public sealed class DisplaySettingsTests : IDisposable
             $$"""{ "WindowWidth": 960, "WindowHeight": 540, "Quality": "custom", "RenderScale": {{renderScale.ToString(System.Globalization.CultureInfo.InvariantCulture)}} }""");
         string shot = Path.Combine(_folder.Path, "view.png");
         string script = Path.Combine(_folder.Path, "view.txt");
-        File.WriteAllText(script, $"3.6 screenshot \"{shot}\"\n3.7 quit\n");
+        // Late enough that the objective card, drawn at full resolution over the view, has gone.
+        File.WriteAllText(script, $"6 screenshot \"{shot}\"\n6.1 quit\n");
 
         var run = GameProcess.Run(["--scene", GameInfo.GameplayScene, "--script", script, "--data-dir", data]);
 
