@@ -3,6 +3,17 @@ using RoboShift.TestKit;
 
 namespace RoboShift.Smoke.Tests;
 
+/// <summary>
+/// Reads the window's pixels exactly, so it runs with no other game window open: an X server may hand back another
+/// window's pixels where one overlaps this one.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowAlone
+{
+    public const string Name = "window alone";
+}
+
+[Collection(WindowAlone.Name)]
 public sealed class DisplaySettingsTests : IDisposable
 {
     private readonly TempFolder _folder = new("robo-shift-smoke-");
