@@ -1,4 +1,7 @@
-if (args.Length > 1 && args[0] == "probe" && args[1] == "droids") RoboShift.Bench.DroidBenchmark.Probe();
+if (args.Length > 1 && args[0] == "probe" && args[1] == "curve")
+    RoboShift.Bench.SimulationProbes.Curve(args.Length > 2 ? args[2..].Select(int.Parse).ToArray() : [1, 2, 5, 10]);
+else if (args.Length > 1 && args[0] == "probe" && args[1] == "drive") RoboShift.Bench.SimulationProbes.Drive();
+else if (args.Length > 1 && args[0] == "probe" && args[1] == "droids") RoboShift.Bench.DroidBenchmark.Probe();
 else
 if (args.Length > 1 && args[0] == "probe" && args[1] == "population") RoboShift.Bench.PopulationBenchmark.Probe(args.Length > 2 ? int.Parse(args[2]) : 1);
 else if (args.Length > 0 && args[0] == "probe") RoboShift.Bench.AllocationProbe.Run(args.Length > 1 ? args[1] : null);

@@ -9,6 +9,7 @@ namespace RoboShift.Platform;
 public sealed partial class World
 {
     private readonly List<GameObject> _objects = new();
+    private bool _objectsHaveDead;
     private readonly List<(GameObject? Obj, Component? Comp, double At)> _destroyQueue = new();
     private readonly List<IWorldSystem> _systems = new();
     private double _fixedAccumulator;
@@ -211,7 +212,11 @@ public sealed partial class World
     }
 
     /// <summary>Destroys an object and its children at once, outside the frame (scene teardown, tests).</summary>
-    public void DestroyImmediate(GameObject target) => DestroyTree(target);
+    public void DestroyImmediate(GameObject target)
+    {
+        DestroyTree(target);
+        DropDestroyedObjects();
+    }
 
     private void ProcessDestroyQueue()
     {
@@ -225,6 +230,16 @@ public sealed partial class World
             if (obj != null) DestroyTree(obj);
             else if (comp != null) DestroyComponent(comp);
         }
+        DropDestroyedObjects();
+    }
+
+    // One pass after a batch of destruction: removing each object from the list as it went cost a scan of every
+    // object per destroyed one, and a spawned actor is a tree of tens of objects.
+    private void DropDestroyedObjects()
+    {
+        if (!_objectsHaveDead) return;
+        _objectsHaveDead = false;
+        _objects.RemoveAll(static go => go.IsDestroyed);
     }
 
     private void DestroyTree(GameObject go)
@@ -237,7 +252,7 @@ public sealed partial class World
         go.IsDestroyed = true;
         go.Transform.IsDestroyed = true;
         go.Transform.DetachFromParentForDestroy();
-        _objects.Remove(go);
+        _objectsHaveDead = true;
     }
 
     private void DestroyComponent(Component c, bool detach = true)
@@ -259,6 +274,7 @@ public sealed partial class World
         foreach (var s in _systems) s.SceneUnloading(scene);
         foreach (var go in _objects.ToArray())
             if (!go.IsDestroyed && go.Transform.Parent == null && !go.SurvivesSceneLoads) DestroyTree(go);
+        DropDestroyedObjects();
         _destroyQueue.RemoveAll(e => (e.Obj?.IsDestroyed ?? false) || (e.Comp?.IsDestroyed ?? false));
     }
 
