@@ -1,4 +1,6 @@
+using RoboShift.Game.Forms;
 using RoboShift.Game.Gameplay;
+using RoboShift.Game.Stations;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Powers;
@@ -18,6 +20,9 @@ public partial class PowersHandler
                 ProgressKeys.Add(PlayerPrefs, ProgressKeys.TotalCollectedRadiants, 1);
                 gemhandler?.RadiantsEnabler();
                 break;
+            case "Health" when isRobot && !SkateBoarder.isRiding:
+                MainManager._Instance?.HealthTrig(go.GetComponent<HealthPortalScript>(), true);
+                break;
             case "MainGem":
                 PickupContacts.Hide(go);
                 gemhandler?.MainGem?.SetActive(true);
@@ -26,8 +31,11 @@ public partial class PowersHandler
         }
     }
 
-    /// <summary>A collider left the robot's body; nothing the robot collects reacts to it yet.</summary>
-    public void ContactExit(Collider other) { }
+    /// <summary>A collider left the robot's body: leaving a healing portal takes its button away.</summary>
+    public void ContactExit(Collider other)
+    {
+        if (other.gameObject.Tag == "Health") MainManager._Instance?.HealthTrig(other.gameObject.GetComponent<HealthPortalScript>(), false);
+    }
 
     protected override void OnTriggerEnter(Collider other) => ContactEnter(other);
     protected override void OnTriggerExit(Collider other) => ContactExit(other);

@@ -14,9 +14,11 @@ public static class GameplayScene
         var rig = GameplayRig.Build(world, city.SpawnPoints);
         CityOffers.Wire(world, city, rig);
         TreadmillScreen.Build(world, rig, city.Stations.Where(s => s.Kind == Content.Models.StationKind.Treadmill).Select(s => s.Object));
+        CityStations.Wire(world, city);
         DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);
         EnemyCars.BuildForSelectedLevel(world);
         ChestMonster.BuildForSelectedMode(world, city.ChestMonsterSpot);
         DragonPathSetup.BuildForSelectedMode(world, city.DragonPath);
+        SkyAirship.Build(world);
     }
 }

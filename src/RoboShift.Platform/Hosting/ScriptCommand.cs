@@ -35,6 +35,14 @@ public enum ScriptVerb
     Spawn,
     /// <summary><c>place X Y Z</c>: moves the current player form to a point, at rest.</summary>
     Place,
+    /// <summary>
+    /// <c>pointer X Y [SECONDS]</c> or <c>pointer OBJECTNAME U V [SECONDS]</c>: moves the pointer to window pixels, or
+    /// to a point of a UI object's rectangle (0…1 from its top left), gliding there over the seconds; the script
+    /// keeps the pointer there until the next pointer command.
+    /// </summary>
+    Pointer,
+    /// <summary><c>pointer clear</c>: gives the pointer back to the mouse.</summary>
+    PointerClear,
 }
 
 /// <summary>A member named <c>Type.member</c> in a script, or a preference key (<c>pref KEY</c>) in a print.</summary>
@@ -61,6 +69,12 @@ public sealed record ScriptCommand(int Line, double Time, ScriptVerb Verb)
 
     /// <summary>The heading of spawn in degrees about the vertical axis (0 when not given).</summary>
     public float Yaw { get; init; }
+
+    /// <summary>The point of pointer: window pixels, or a fraction of the named object's rectangle.</summary>
+    public System.Numerics.Vector2 Point { get; init; }
+
+    /// <summary>How long a pointer command glides, in seconds of game time (0: at once).</summary>
+    public float Seconds { get; init; }
 
     /// <summary>The exit code of quit; 0 when the line gives none.</summary>
     public int ExitCode { get; init; }

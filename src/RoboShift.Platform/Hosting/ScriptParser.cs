@@ -8,7 +8,8 @@ namespace RoboShift.Platform;
 /// blank lines are skipped, double quotes group words. Times are seconds of game time since start and may not
 /// go backwards. Commands: <c>key down|up|tap NAME</c>, <c>axis NAME VALUE|clear</c>, <c>click OBJECTNAME</c>,
 /// <c>call Type.Method [args...]</c>, <c>set Type.member VALUE</c>, <c>print Type.member|pref KEY ...</c>,
-/// <c>screenshot FILE</c>, <c>scene NAME</c>, <c>quit [code]</c>, <c>spawn TEMPLATE X Y Z [YAW]</c>, <c>place X Y Z</c>.
+/// <c>screenshot FILE</c>, <c>scene NAME</c>, <c>quit [code]</c>, <c>spawn TEMPLATE X Y Z [YAW]</c>, <c>place X Y Z</c>,
+/// <c>pointer X Y [SECONDS]</c>, <c>pointer OBJECTNAME U V [SECONDS]</c>, <c>pointer clear</c>.
 /// </summary>
 public static class ScriptParser
 {
@@ -53,7 +54,8 @@ public static class ScriptParser
             "quit" => ParseQuit(line, time, args),
             "spawn" => ParseSpawn(line, time, args),
             "place" => ParsePlace(line, time, args),
-            _ => (null, $"unknown command '{Echo(t[1])}' (key, axis, click, call, set, print, screenshot, scene, quit, spawn, place)"),
+            "pointer" => ParsePointer(line, time, args),
+            _ => (null, $"unknown command '{Echo(t[1])}' (key, axis, click, call, set, print, screenshot, scene, quit, spawn, place, pointer)"),
         };
     }
 
@@ -132,6 +134,26 @@ public static class ScriptParser
         for (int i = 0; i < 3; i++)
             if (!TryNumber(a[i], out p[i])) return (null, $"place: '{Echo(a[i])}' is not a number");
         return (new ScriptCommand(line, time, ScriptVerb.Place) { Position = new System.Numerics.Vector3(p[0], p[1], p[2]) }, null);
+    }
+
+    private static (ScriptCommand?, string?) ParsePointer(int line, double time, List<string> a)
+    {
+        if (a.Count == 1 && a[0] == "clear") return (new ScriptCommand(line, time, ScriptVerb.PointerClear), null);
+        const string usage = "pointer needs X Y [SECONDS], OBJECTNAME U V [SECONDS] or 'clear'";
+        bool onObject = a.Count > 0 && !TryNumber(a[0], out _);
+        int first = onObject ? 1 : 0;
+        int count = a.Count - first;
+        if (count is < 2 or > 3) return (null, usage);
+        var n = new float[count];
+        for (int i = 0; i < count; i++)
+            if (!TryNumber(a[first + i], out n[i])) return (null, $"pointer: '{Echo(a[first + i])}' is not a number");
+        if (count == 3 && n[2] < 0) return (null, "pointer: the seconds may not be negative");
+        return (new ScriptCommand(line, time, ScriptVerb.Pointer)
+        {
+            Name = onObject ? a[0] : "",
+            Point = new System.Numerics.Vector2(n[0], n[1]),
+            Seconds = count == 3 ? n[2] : 0f,
+        }, null);
     }
 
     private static bool TryNumber(string text, out float value) =>

@@ -19,6 +19,7 @@ public sealed class ScriptRunner
     private readonly TextWriter _output;
     private readonly TextWriter _errors;
     private int _next;
+    private ScriptPointer? _pointer;
 
     /// <summary>
     /// Prepares to run <paramref name="script"/> on <paramref name="world"/>: prints go to <paramref name="output"/>,
@@ -41,6 +42,7 @@ public sealed class ScriptRunner
     public void RunDue(double now)
     {
         var commands = _script.Commands;
+        _pointer?.Apply(_world.Input, now);
         while (_next < commands.Count && commands[_next].Time <= now + 1e-6 && !_world.QuitRequested)
         {
             var c = commands[_next++];
@@ -70,6 +72,8 @@ public sealed class ScriptRunner
             case ScriptVerb.Quit: _world.Quit(c.ExitCode); return null;
             case ScriptVerb.Spawn: return Spawn(c);
             case ScriptVerb.Place: return Place(c.Position);
+            case ScriptVerb.Pointer: return MovePointer(c, now);
+            case ScriptVerb.PointerClear: _pointer = null; return null;
             default: return $"unhandled command {c.Verb}";
         }
     }
@@ -208,6 +212,22 @@ public sealed class ScriptRunner
             body.velocity = System.Numerics.Vector3.Zero;
             body.angularVelocity = System.Numerics.Vector3.Zero;
         }
+        return null;
+    }
+
+    private string? MovePointer(ScriptCommand c, double now)
+    {
+        var to = c.Point;
+        if (c.Name.Length > 0)
+        {
+            var go = _world.Find(c.Name);
+            if (go == null) return $"no active object named '{c.Name}'";
+            var rect = go.GetComponent<RectTransform>();
+            if (rect == null) return $"'{c.Name}' is not a UI object";
+            to = rect.GetScreenRect().PointAt(c.Point);
+        }
+        _pointer = new ScriptPointer(_world.Input.mousePosition, to, now, c.Seconds);
+        _pointer.Apply(_world.Input, now);
         return null;
     }
 

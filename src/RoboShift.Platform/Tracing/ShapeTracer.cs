@@ -9,6 +9,8 @@ namespace RoboShift.Platform;
 /// finger fails that path: its fill restarts and <see cref="onPathFailed"/> is raised. Paths are traced in order; a
 /// finger still down at the end of one may go straight on into the next when it starts there. When the last path
 /// is done, <see cref="onShapeCompleted"/> is raised once and the tracer stops taking input.
+/// A connected gamepad traces too: its left stick moves the hand (which starts at the current path's first
+/// point when the pad takes over) and holding A is the finger. Moving the mouse or pressing its button gives the hand back to the mouse.
 /// </summary>
 public sealed class ShapeTracer : Behaviour
 {
@@ -20,6 +22,10 @@ public sealed class ShapeTracer : Behaviour
     private bool _completed;
     private UIRect _lastRect;
     private int _cachedPath = -1;
+    private bool _padHand;
+    private bool _padWasHeld;
+    private Vector2 _padPosition;
+    private Vector2 _lastMouse;
 
     public TraceShape? shape { get; private set; }
 
@@ -43,8 +49,14 @@ public sealed class ShapeTracer : Behaviour
     /// <summary>The traced part of the current path, 0…1 (what its fill shows).</summary>
     public float Progress => _cumulative.Count == 0 || _cumulative[^1] <= 0 ? 0f : MathUtil.Clamp01(_distance / _cumulative[^1]);
 
-    /// <summary>Where the hand cursor is: the pointer, in window pixels.</summary>
-    public Vector2 HandPosition => Input.mousePosition;
+    /// <summary>How fast the gamepad's stick moves the hand at full tilt, in canvas units a second.</summary>
+    public float padSpeed { get; set; } = 420f;
+
+    /// <summary>Where the hand cursor is, in window pixels: the pointer, or the hand the gamepad moves.</summary>
+    public Vector2 HandPosition => _padHand ? _padPosition : Input.mousePosition;
+
+    /// <summary>The gamepad moves the hand now (until the mouse moves or clicks).</summary>
+    public bool PadHand => _padHand;
 
     /// <summary>Starts a shape from its first path.</summary>
     public void Begin(TraceShape newShape)
@@ -74,16 +86,40 @@ public sealed class ShapeTracer : Behaviour
         if (shape == null || _completed || !isRunning) return;
         EnsurePath();
         var input = Input;
-        var finger = input.mousePosition;
         float scale = gameObject.GetComponentInParent<Canvas>()?.scaleFactor ?? 1f;
-        if (input.PointerDown && !_tracing)
+        var (finger, down, held) = ReadFinger(input, scale);
+        if (down && !_tracing)
         {
             if (Vector2.Distance(finger, _screen[0]) <= startRadius * scale) { _tracing = true; _distance = 0; }
             return;
         }
         if (!_tracing) return;
-        if (!input.PointerHeld) { Fail(); return; }
+        if (!held) { Fail(); return; }
         Follow(finger, tolerance * scale);
+    }
+
+    /// <summary>This frame's finger: where it is, whether it went down, whether it is held.</summary>
+    private (Vector2 At, bool Down, bool Held) ReadFinger(InputState input, float scale)
+    {
+        var pad = input.Gamepad;
+        var mouse = input.mousePosition;
+        bool mouseMoved = mouse != _lastMouse;
+        _lastMouse = mouse;
+        if (input.PointerDown || input.PointerHeld || mouseMoved) _padHand = false;
+        bool padHeld = pad.Connected && pad.IsHeld(GamepadButton.A);
+        var stick = pad.Connected ? pad.Filtered(pad.LeftStick) : Vector2.Zero;
+        if (!_padHand && (padHeld || stick != Vector2.Zero))
+        {
+            _padHand = true;
+            _padPosition = _screen[0];
+            _padWasHeld = false;
+        }
+        if (!_padHand) return (mouse, input.PointerDown, input.PointerHeld);
+        // The stick's y is up; the screen's is down.
+        _padPosition += new Vector2(stick.X, -stick.Y) * padSpeed * scale * Time.unscaledDeltaTime;
+        bool padDown = padHeld && !_padWasHeld;
+        _padWasHeld = padHeld;
+        return (_padPosition, padDown, padHeld);
     }
 
     private void Follow(Vector2 finger, float tol)

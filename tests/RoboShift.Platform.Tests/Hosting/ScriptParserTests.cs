@@ -59,12 +59,29 @@ public class ScriptParserTests
     [InlineData("1 print a.b.", "is not Type.member")]
     [InlineData("1 quit now", "quit takes at most one exit code")]
     [InlineData("1 scene \"MAIN", "a double quote is not closed")]
+    [InlineData("1 pointer 10", "pointer needs X Y [SECONDS]")]
+    [InlineData("1 pointer Puzzle 0.5", "pointer needs X Y [SECONDS]")]
+    [InlineData("1 pointer 10 20 0.5 9", "pointer needs X Y [SECONDS]")]
+    [InlineData("1 pointer Puzzle 0.5 left", "pointer: 'left' is not a number")]
+    [InlineData("1 pointer 10 20 -1", "the seconds may not be negative")]
     public void BadLine_IsReportedWithFileAndLine(string line, string expected)
     {
         var (_, errors) = ScriptParser.Parse($"# header\n{line}\n", "bad.txt");
         var error = Assert.Single(errors);
         Assert.StartsWith("bad.txt:2: ", error);
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void Pointer_TakesWindowPixels_OrAPointOfANamedObject_WithAnOptionalGlide()
+    {
+        var (script, errors) = ScriptParser.Parse("1 pointer 640 360\n2 pointer Puzzle 0.25 0.75 0.5\n3 pointer \"Big Panel\" 1 0\n4 pointer clear", "p.txt");
+        Assert.Empty(errors);
+        var c = script.Commands;
+        Assert.Equal([ScriptVerb.Pointer, ScriptVerb.Pointer, ScriptVerb.Pointer, ScriptVerb.PointerClear], c.Select(x => x.Verb));
+        Assert.Equal(("", new System.Numerics.Vector2(640, 360), 0f), (c[0].Name, c[0].Point, c[0].Seconds));
+        Assert.Equal(("Puzzle", new System.Numerics.Vector2(0.25f, 0.75f), 0.5f), (c[1].Name, c[1].Point, c[1].Seconds));
+        Assert.Equal("Big Panel", c[2].Name);
     }
 
     [Fact]

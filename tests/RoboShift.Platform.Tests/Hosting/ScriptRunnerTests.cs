@@ -96,6 +96,35 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void Pointer_GlidesToItsPoint_AndStaysThereOverTheMouse_UntilCleared()
+    {
+        var (script, _) = ScriptParser.Parse("0 pointer 100 100\n0.5 pointer 300 500 1\n2 pointer clear", "t.txt");
+        var runner = new ScriptRunner(_world, script, _out, _err);
+        var seen = new List<System.Numerics.Vector2>();
+        for (int i = 0; i < 150; i++)
+        {
+            _world.Input.mousePosition = new System.Numerics.Vector2(7, 7); // the host's mouse, read every frame
+            runner.RunDue(_world.Time.realtimeSinceStartup);
+            seen.Add(_world.Input.mousePosition);
+            _world.Step(1.0 / 60);
+        }
+        Assert.Equal(new System.Numerics.Vector2(100, 100), seen[20]);
+        Assert.Equal(200f, seen[60].X, 1f); // half-way through the glide
+        Assert.Equal(300f, seen[60].Y, 1f);
+        Assert.Equal(new System.Numerics.Vector2(300, 500), seen[100]);
+        Assert.Equal(new System.Numerics.Vector2(7, 7), seen[130]);
+    }
+
+    [Fact]
+    public void Pointer_OnAUIObject_GoesToThePointOfItsRectangle()
+    {
+        var canvas = UIBuilder.CreateCanvas(_world, "Screen");
+        UIBuilder.CreateRect(canvas.transform, "Puzzle", new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 200));
+        Run("0 pointer Puzzle 0.25 1", 0.1);
+        Assert.Equal(new System.Numerics.Vector2(540, 460), _world.Input.mousePosition);
+    }
+
+    [Fact]
     public void Scene_LoadsTheNamedScene()
     {
         Run("0 scene two", 0.1);
@@ -122,6 +151,8 @@ public class ScriptRunnerTests
     [InlineData("0 click Ghost", "t.txt:1: no active object named 'Ghost'")]
     [InlineData("0 click Gauge", "t.txt:1: 'Gauge' has nothing clickable")]
     [InlineData("0 scene three", "t.txt:1: no scene named 'three'")]
+    [InlineData("0 pointer Ghost 0.5 0.5", "t.txt:1: no active object named 'Ghost'")]
+    [InlineData("0 pointer Gauge 0.5 0.5", "t.txt:1: 'Gauge' is not a UI object")]
     [InlineData("0 call Gauge.Explode", "t.txt:1: Gauge.Explode threw InvalidOperationException: boom")]
     public void MissingThingsAtRunTime_AreReported_AndTheRunGoesOn(string line, string expected)
     {

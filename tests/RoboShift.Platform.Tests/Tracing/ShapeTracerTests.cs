@@ -98,4 +98,50 @@ public class ShapeTracerTests
         Drag(world, star.Paths[0].Points);
         Assert.True(tracer.IsComplete);
     }
+
+    [Fact]
+    public void AGamepad_TracesWithTheStick_WhileAIsHeld_FromTheStartOfThePath()
+    {
+        var square = ShapeLibrary.Square();
+        var (world, tracer) = Create(square);
+        var pad = world.Input.Gamepad;
+        pad.Connected = true;
+        pad.SetButton(GamepadButton.A, true);
+        world.Step(1 / 60.0);
+        Assert.True(tracer.PadHand);
+        Assert.True(tracer.IsTracing);
+        Assert.Equal(Screen(square.Paths[0].Start), tracer.HandPosition);
+
+        // Right, down, left, up: each side is 280 pixels; the stick at full tilt moves 420 a second.
+        foreach (var stick in new[] { new Vector2(1, 0), new Vector2(0, -1), new Vector2(-1, 0), new Vector2(0, 1) })
+        {
+            pad.LeftStick = stick;
+            for (int i = 0; i < 40 && !tracer.IsComplete; i++) world.Step(1 / 60.0);
+        }
+
+        Assert.True(tracer.IsComplete);
+    }
+
+    [Fact]
+    public void LettingGoOfA_FailsThePath_AndMovingTheMouse_GivesTheHandBack()
+    {
+        var square = ShapeLibrary.Square();
+        var (world, tracer) = Create(square);
+        var pad = world.Input.Gamepad;
+        pad.Connected = true;
+        pad.SetButton(GamepadButton.A, true);
+        pad.LeftStick = new Vector2(1, 0);
+        for (int i = 0; i < 20; i++) world.Step(1 / 60.0);
+        Assert.True(tracer.Progress > 0.1f);
+
+        pad.SetButton(GamepadButton.A, false);
+        world.Step(1 / 60.0);
+        Assert.Equal(0f, tracer.Progress);
+
+        pad.LeftStick = Vector2.Zero;
+        world.Input.mousePosition = new Vector2(10, 10);
+        world.Step(1 / 60.0);
+        Assert.False(tracer.PadHand);
+        Assert.Equal(new Vector2(10, 10), tracer.HandPosition);
+    }
 }
