@@ -40,7 +40,7 @@ public static class SimulationProbes
     public static World BuildBusyCareer(int factor)
     {
         MainMenuManager.modeIndex = GameModes.Career;
-        MainMenuManager.LevelNum = RoboShift.Game.Scenes.Gameplay.EnemyCars.FirstCareerLevel;
+        MainMenuManager.LevelNum = Environment.GetEnvironmentVariable("BENCH_LEVEL") is { } level ? int.Parse(level) : RoboShift.Game.Scenes.Gameplay.EnemyCars.FirstCareerLevel;
         var world = new World(new WorldOptions { Seed = 1 });
         GameBoot.Boot(world, new LaunchOptions { Headless = true });
         world.Scenes.LoadNow(GameInfo.GameplayScene);
@@ -52,8 +52,11 @@ public static class SimulationProbes
         spawner.InstantiateTime = spawner.enemyInstantiateTime = spawner.civilianInstantiateTime = 0.05f;
         for (int i = 0; i < 40 * 60; i++) { world.Step(Frame); KeepRobotAlive(); }
         (spawner.InstantiateTime, spawner.enemyInstantiateTime, spawner.civilianInstantiateTime) = (v, h, c);
-        foreach (var ai in world.FindObjectsOfType<DroidAI>()) ai.OnSpotted();
+        Console.WriteLine($"   (filled: vehicles {population.vehicleCount}, humans {population.humanCount}, civilians {population.civilianCount})");
+        if (Environment.GetEnvironmentVariable("BENCH_WAKE_DROIDS") == "1")
+            foreach (var ai in world.FindObjectsOfType<DroidAI>()) ai.OnSpotted();
         for (int i = 0; i < 10 * 60; i++) { world.Step(Frame); KeepRobotAlive(); }
+        if (MainManager._Instance is { } m) Console.WriteLine($"   (level completed {m.isCompleted}, failed {m.isFailed}, exceptions {world.Log.ExceptionCount})");
         return world;
     }
 
@@ -125,8 +128,11 @@ public static class SimulationProbes
 
     private static void KeepRobotAlive()
     {
-        if (TransformHandler.instance?.Robot?.GetComponent<DamageManager>() is { HP: < 50 } hp) hp.HP = 100;
-        if (TransformHandler.instance?.Car?.GetComponent<DamageManager>() is { HP: < 50 } car) car.HP = 100;
+        // A crowd of ten times the hostile humans takes more than 100 a frame: keep far more in hand than a hit takes.
+        if (TransformHandler.instance?.Robot?.GetComponent<DamageManager>() is { HP: < 50_000 } hp) hp.HP = 100_000;
+        if (TransformHandler.instance?.Car?.GetComponent<DamageManager>() is { HP: < 50_000 } car) car.HP = 100_000;
+        // Wrecks and kills score; at ten times the traffic the level's target is reached and the level would end.
+        if (MainManager._Instance is { } m) m.pointsScored = 0;
     }
 
     private static double Percentile(List<double> values, double q)

@@ -180,6 +180,29 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void SwitchingABehaviourOffAndOnAgain_AllocatesNothing()
+    {
+        var world = TestWorld.Create();
+        var b = world.Create("a").Add(new Counter());
+        void Toggle(int times)
+        {
+            for (int i = 0; i < times; i++) { b.enabled = false; b.enabled = true; }
+        }
+        Toggle(64);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((65, 65), (b.Disables, b.Enables - 1));
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Enables, Disables;
+        protected internal override void OnEnable() => Enables++;
+        protected internal override void OnDisable() => Disables++;
+    }
+
+    [Fact]
     public void DestroyingOneComponent_LeavesTheObject()
     {
         var world = TestWorld.Create();
