@@ -14,7 +14,7 @@ namespace RoboShift.Bench;
 /// <summary>
 /// Probes of the headless simulation, without the harness (timings are noisy on a shared machine: compare ratios and
 /// repeat; the bytes are exact).
-/// `probe curve` runs the career level with enemy cars and every droid awake at the spawner's limits ×1, ×2, ×5, ×10
+/// `probe curve` runs the career level with enemy cars and the outposts' droids at the spawner's limits ×1, ×2, ×5, ×10
 /// and prints ms and bytes a frame for each; `probe drive` drives the car round the city for 60 s and prints the
 /// median, p99 and longest step.
 /// </summary>
@@ -36,7 +36,10 @@ public static class SimulationProbes
         }
     }
 
-    /// <summary>The fifth career level (enemy cars hunt from there), the city filled to the limits ×factor, every droid awake.</summary>
+    /// <summary>
+    /// The fifth career level (enemy cars hunt from there; BENCH_LEVEL picks another), the city filled to the limits
+    /// ×factor, the droids at their posts (BENCH_WAKE_DROIDS=1 wakes them all into their attack).
+    /// </summary>
     public static World BuildBusyCareer(int factor)
     {
         MainMenuManager.modeIndex = GameModes.Career;
