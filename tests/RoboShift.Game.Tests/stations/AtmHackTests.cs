@@ -209,5 +209,21 @@ public sealed class AtmHackTests
     [InlineData(59.5f, "01:00")]
     [InlineData(-0.01f, "00:00")]
     public void TheClock_ShowsMinutesAndSecondsCountingTheRunningSecond(float left, string shown) =>
-        Assert.Equal(shown, GameManager.ClockText(left));
+        Assert.Equal(shown, StationClock.Format(left));
+
+    [Fact]
+    public void TheHackClock_WritesItsTextOnlyWhenTheShownSecondChanges()
+    {
+        var w = new StationWorld();
+        w.StartHack();
+        w.Puzzle.timeRemaining = 20.5f;
+        w.World.Step(1 / 60.0);
+        var text = w.Puzzle.timeText!;
+        string shown = text.text;
+        Assert.Equal("00:21", shown);
+        w.World.Step(1 / 60.0);
+        Assert.Same(shown, text.text);
+        w.World.Advance(1.0);
+        Assert.Equal("00:20", text.text);
+    }
 }
