@@ -38,7 +38,9 @@ public sealed class GameplayHud
         m.PlayerHealthObj.interactable = false;
 
         // The minimap sits under the balances, clear of the controls and the transformation column.
-        world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 310f), diameter = 180f });
+        var minimap = world.Create("Minimap");
+        minimap.Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 310f), diameter = 180f });
+        minimap.Add(new MinimapTagger());
 
         var ring = Crosshair(canvas);
         m.aimCanvas = ring.gameObject;
