@@ -63,31 +63,15 @@ public sealed class BindingsFile
     /// <summary>Writes every action's bindings; false (and a log line) when the file cannot be written.</summary>
     public bool Save(ControlBindings bindings)
     {
-        string? temp = null;
         try
         {
-            byte[] bytes = Serialize(bindings);
-            string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
-            Directory.CreateDirectory(folder);
-            string name = System.IO.Path.Combine(folder, $"{System.IO.Path.GetFileName(Path)}.{System.IO.Path.GetRandomFileName()}.tmp");
-            using (var fs = new FileStream(name, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
-            {
-                temp = name;
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
-            temp = null;
+            AtomicFile.WriteAllBytes(Path, Serialize(bindings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Saving the controls to {Path} failed: {e.Message}");
             return false;
-        }
-        finally
-        {
-            if (temp != null) try { File.Delete(temp); } catch (IOException) { }
         }
     }
 
