@@ -35,8 +35,7 @@ public sealed class BindingsFile
         JsonDocument doc;
         try
         {
-            string text = GuardedFiles.ReadSmallText(Path, MaxFileBytes);
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = GuardedFiles.ReadSmallJson(Path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
         {
