@@ -52,7 +52,17 @@ public static class GameMonkey
             new MonkeyCheck("population", PopulationCensus.FindMismatch),
             new MonkeyCheck("forms", FindFallenForm),
         ],
+        NeverClick = s => EndsTheRun(s) || ConfirmsQuitting(s),
     };
+
+    private static readonly Func<Selectable, bool> EndsTheRun = new MonkeyProfile().NeverClick;
+
+    /// <summary>
+    /// The menu's yes/no pop-up is one panel for every question: its "YES" quits the game while it asks about
+    /// quitting, which would cut a run short and still report it as played.
+    /// </summary>
+    public static bool ConfirmsQuitting(Selectable s) =>
+        s.gameObject.GetComponentInParent<PopUpManager>() is { Asking: "Exit" } popUps && ReferenceEquals(popUps.yes, s);
 
     /// <summary>The starter the monkey's runs use instead of the system browser: it only logs the address.</summary>
     public static Action<System.Diagnostics.ProcessStartInfo> NoBrowser(World world) =>
