@@ -64,6 +64,26 @@ public static class GameMonkey
     public static bool ConfirmsQuitting(Selectable s) =>
         s.gameObject.GetComponentInParent<PopUpManager>() is { Asking: "Exit" } popUps && ReferenceEquals(popUps.yes, s);
 
+    /// <summary>
+    /// Makes the game's own quit (the menu's "quit?" answered yes, by a click or by a pointer that happens to rest
+    /// on the button) only logged, as a link is: the run plays its whole time and the monkey's limit ends it.
+    /// </summary>
+    public static void KeepRunning(World world)
+    {
+        if (world.Services.Get<ISystemService>() is { } system and not StayingSystem)
+            world.Services.Set<ISystemService>(new StayingSystem(system, world.Log));
+    }
+
+    private sealed class StayingSystem(ISystemService inner, DiagnosticLog log) : ISystemService
+    {
+        public bool OpenURL(string url) => inner.OpenURL(url);
+        public void Quit() => log.Info("monkey: would quit the game (the run plays on)");
+        public string applicationIdentifier => inner.applicationIdentifier;
+        public bool keepScreenOn { get => inner.keepScreenOn; set => inner.keepScreenOn = value; }
+        public DateTime Now => inner.Now;
+        public LinkSettings Links => inner.Links;
+    }
+
     /// <summary>The starter the monkey's runs use instead of the system browser: it only logs the address.</summary>
     public static Action<System.Diagnostics.ProcessStartInfo> NoBrowser(World world) =>
         psi => world.Log.Info($"monkey: would open {string.Join(' ', psi.ArgumentList)}");

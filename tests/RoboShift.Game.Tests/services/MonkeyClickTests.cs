@@ -30,4 +30,21 @@ public class MonkeyClickTests
         var quit = _menu.Find("QuitButton").GetComponent<RoboShift.Platform.Button>()!;
         Assert.True(GameMonkey.Profile().NeverClick(quit));
     }
+
+    [Fact]
+    public void InAMonkeyRun_TheQuitPopUpsYes_OnlyLogs_AndTheRunPlaysOn()
+    {
+        GameMonkey.KeepRunning(_menu.World);
+        GameMonkey.KeepRunning(_menu.World); // wrapped once, not twice
+        _menu.Click("QuitButton");
+        PopUps.yes!.Click();
+        _menu.World.Step(1.0 / 60);
+
+        Assert.Equal(0, _menu.System.Quits);
+        Assert.False(_menu.World.QuitRequested);
+        Assert.Contains(_menu.World.Log.Lines, line => line.Contains("monkey: would quit", StringComparison.Ordinal));
+        // Links still go through: only the quit is held back.
+        _menu.World.Services.Get<RoboShift.Platform.ISystemService>()!.OpenURL("https://roboshift.example.org/developer");
+        Assert.Equal(["https://roboshift.example.org/developer"], _menu.System.Opened);
+    }
 }
