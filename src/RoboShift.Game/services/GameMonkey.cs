@@ -21,7 +21,7 @@ public static class GameMonkey
         KeyCode.W, KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space, KeyCode.Space, KeyCode.LeftShift,
         KeyCode.LeftControl, KeyCode.Mouse0, KeyCode.Mouse0, KeyCode.Mouse1, KeyCode.Q, KeyCode.E, KeyCode.M, KeyCode.U,
         KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6,
-        KeyCode.K, KeyCode.H, KeyCode.C, KeyCode.B, KeyCode.V, KeyCode.R, KeyCode.F, KeyCode.Backspace,
+        KeyCode.K, KeyCode.H, KeyCode.C, KeyCode.B, KeyCode.V, KeyCode.R, KeyCode.F, KeyCode.I, KeyCode.Backspace,
         KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow,
     ];
 

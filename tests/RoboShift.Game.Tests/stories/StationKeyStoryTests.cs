@@ -20,7 +20,7 @@ public sealed class StationKeyStoryTests : IDisposable
             0    scene GamePlayBackUp-FinalUsed
             4    place {at}
             5    print MainManager.{button}.ActiveSelf @{button}.Button.hotkey pref {usedKey}
-            5.5  key tap F
+            5.5  key tap I
             8    print pref {usedKey} {cityGivesWay}
             8.1  quit
             """;
@@ -30,7 +30,7 @@ public sealed class StationKeyStoryTests : IDisposable
         Assert.Equal(0, run.Exit);
         var (before, after) = (run.Prints[0], run.Prints[1]);
         Assert.True(before.GetProperty($"MainManager.{button}.ActiveSelf").GetBoolean());
-        Assert.Equal("F", before.GetProperty($"@{button}.Button.hotkey").GetString());
+        Assert.Equal("I", before.GetProperty($"@{button}.Button.hotkey").GetString());
         Assert.Equal(1, after.GetProperty($"pref.{usedKey}").GetInt32());
         // The treadmill and the hack screen take over from the city; the portal's cut-scene hides the robot.
         Assert.Equal(shownAfter, after.GetProperty(cityGivesWay).GetBoolean());

@@ -90,7 +90,7 @@ public static class CityOffers
     private const float OfferWidth = 140f, OfferGap = 8f;
 
     // One key for the three stations: their zones lie apart, so at most one of their buttons shows at a time.
-    private const KeyCode StationKey = KeyCode.F;
+    private const KeyCode StationKey = KeyCode.I;
 
     private static GameObject OfferButton(Transform canvas, string name, string label, int slot, KeyCode key = KeyCode.None)
     {
