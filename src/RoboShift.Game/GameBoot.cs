@@ -38,7 +38,11 @@ public static class GameBoot
         // As with the settings, only a run's own data folder holds the bindings.
         ControlsSetup.Install(world, world.Services.Get<SessionPaths>()?.DataFolder);
         SettingsScreenController.OpenKeyBindings = w => BindingsPage.Open(w);
-        if (options.MonkeySeed != null) world.Services.Set(GameMonkey.Profile());
+        if (options.MonkeySeed != null)
+        {
+            world.Services.Set(GameMonkey.Profile());
+            GameMonkey.KeepRunning(world);
+        }
         world.Services.Get<IAnalyticsService>()?.Initialize();
         // Only a run's own data folder holds its settings; a world made without a session keeps those in force.
         GameSettingsSystem.Install(world, world.Services.Get<SessionPaths>()?.DataFolder);

@@ -24,6 +24,9 @@ public class PopUpManager : Behaviour
             ["Exit"] = ("退出游戏", "你想退出游戏吗？", "ExitYes", "ExitNo"),
         };
 
+    /// <summary>The question the pop-up was last filled with ("Rate", "More", "Privacy", "Exit"), or null.</summary>
+    public string? Asking { get; private set; }
+
     private GameObject? PopUp => transform.ChildCount > 0 ? transform.GetChild(0).gameObject : null;
 
     protected override void Start()
@@ -66,6 +69,7 @@ public class PopUpManager : Behaviour
     public void UpdatePopUpStatus(string val)
     {
         if (!Questions.TryGetValue(val, out var q)) return;
+        Asking = val;
         if (heading != null) heading.text = q.Heading;
         if (description != null) description.text = q.Description;
         yes?.onClick.RemoveAllListeners();

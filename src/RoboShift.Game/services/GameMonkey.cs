@@ -21,7 +21,7 @@ public static class GameMonkey
         KeyCode.W, KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.Space, KeyCode.Space, KeyCode.LeftShift,
         KeyCode.LeftControl, KeyCode.Mouse0, KeyCode.Mouse0, KeyCode.Mouse1, KeyCode.Q, KeyCode.E, KeyCode.M, KeyCode.U,
         KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3, KeyCode.Alpha4, KeyCode.Alpha5, KeyCode.Alpha6,
-        KeyCode.K, KeyCode.H, KeyCode.C, KeyCode.B, KeyCode.V, KeyCode.R, KeyCode.F, KeyCode.Backspace,
+        KeyCode.K, KeyCode.H, KeyCode.C, KeyCode.B, KeyCode.V, KeyCode.R, KeyCode.F, KeyCode.I, KeyCode.Backspace,
         KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow,
     ];
 
@@ -52,7 +52,37 @@ public static class GameMonkey
             new MonkeyCheck("population", PopulationCensus.FindMismatch),
             new MonkeyCheck("forms", FindFallenForm),
         ],
+        NeverClick = s => EndsTheRun(s) || ConfirmsQuitting(s),
     };
+
+    private static readonly Func<Selectable, bool> EndsTheRun = new MonkeyProfile().NeverClick;
+
+    /// <summary>
+    /// The menu's yes/no pop-up is one panel for every question: its "YES" quits the game while it asks about
+    /// quitting, which would cut a run short and still report it as played.
+    /// </summary>
+    public static bool ConfirmsQuitting(Selectable s) =>
+        s.gameObject.GetComponentInParent<PopUpManager>() is { Asking: "Exit" } popUps && ReferenceEquals(popUps.yes, s);
+
+    /// <summary>
+    /// Makes the game's own quit (the menu's "quit?" answered yes, by a click or by a pointer that happens to rest
+    /// on the button) only logged, as a link is: the run plays its whole time and the monkey's limit ends it.
+    /// </summary>
+    public static void KeepRunning(World world)
+    {
+        if (world.Services.Get<ISystemService>() is { } system and not StayingSystem)
+            world.Services.Set<ISystemService>(new StayingSystem(system, world.Log));
+    }
+
+    private sealed class StayingSystem(ISystemService inner, DiagnosticLog log) : ISystemService
+    {
+        public bool OpenURL(string url) => inner.OpenURL(url);
+        public void Quit() => log.Info("monkey: would quit the game (the run plays on)");
+        public string applicationIdentifier => inner.applicationIdentifier;
+        public bool keepScreenOn { get => inner.keepScreenOn; set => inner.keepScreenOn = value; }
+        public DateTime Now => inner.Now;
+        public LinkSettings Links => inner.Links;
+    }
 
     /// <summary>The starter the monkey's runs use instead of the system browser: it only logs the address.</summary>
     public static Action<System.Diagnostics.ProcessStartInfo> NoBrowser(World world) =>

@@ -6,7 +6,7 @@ namespace RoboShift.Game.Content.Controls;
 /// <summary>
 /// Every action the player has, with its default key(s) and pad button(s): the controls table of the game. The pad
 /// reaches everything through a shift layer: held, LT turns Y, B, X, A into powers 3 to 6, LB into the mini-guns,
-/// RB into the laser and D-pad ← / → into the skateboard and the hoverboard. Menus and panels keep their own keys
+/// RB into the laser, D-pad ← / → into the skateboard and the hoverboard and D-pad ↓ into a station's start. Menus and panels keep their own keys
 /// and buttons; these bindings apply in play only.
 /// </summary>
 public static class GameControls
@@ -64,6 +64,7 @@ public static class GameControls
         A("robot.minigun", "Spin the mini-guns", Robot, KeyCode.M, S(LeftBumper)),
         A("robot.laser", "Laser (hold)", Robot, KeyCode.U, S(RightBumper)),
         A("robot.drone", "Take the drone", Robot, KeyCode.F, P(Back)),
+        A("robot.station", "Use the station (treadmill, ATM, portal)", Robot, KeyCode.I, S(DPadDown)),
 
         A("vehicle.throttle", "Throttle", Vehicle, KeyCode.W, [], "L stick ↑"),
         A("vehicle.brake", "Brake / reverse", Vehicle, KeyCode.S, [], "L stick ↓"),

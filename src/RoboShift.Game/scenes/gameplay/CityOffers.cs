@@ -59,9 +59,9 @@ public static class CityOffers
         var robotCanvas = canvases.Robot.Transform;
         // The offers' buttons sit in one row above the power row, each in its own place, hidden until a zone
         // shows them; every robot shares the board buttons.
-        m.TradeMillStartButton ??= OfferButton(robotCanvas, "TradeMillStartButton", "Treadmill", 2);
-        m.AtmHackButton ??= OfferButton(robotCanvas, "AtmHackButton", "ATM hack", 3);
-        m.HealingButton ??= OfferButton(robotCanvas, "HealingButton", "Heal", 4);
+        m.TradeMillStartButton ??= OfferButton(robotCanvas, "TradeMillStartButton", "Treadmill", 2, StationKey);
+        m.AtmHackButton ??= OfferButton(robotCanvas, "AtmHackButton", "ATM hack", 3, StationKey);
+        m.HealingButton ??= OfferButton(robotCanvas, "HealingButton", "Heal", 4, StationKey);
         GameObject? skate = null, hover = null;
         foreach (var record in m.Player)
         {
@@ -89,11 +89,14 @@ public static class CityOffers
 
     private const float OfferWidth = 140f, OfferGap = 8f;
 
-    private static GameObject OfferButton(Transform canvas, string name, string label, int slot)
+    // One key for the three stations: their zones lie apart, so at most one of their buttons shows at a time.
+    private const KeyCode StationKey = KeyCode.I;
+
+    private static GameObject OfferButton(Transform canvas, string name, string label, int slot, KeyCode key = KeyCode.None)
     {
         float x = (slot - 2) * (OfferWidth + OfferGap);
         var button = UIBuilder.CreateButton(canvas, name, label, new Vector2(0.5f, 1f), new Vector2(x, -310f),
-            new Vector2(OfferWidth, 50f), KeyCode.None, Rgba.Hex("#6C5CE7"), PictureNames.Rounded, 20);
+            new Vector2(OfferWidth, 50f), key, Rgba.Hex("#6C5CE7"), PictureNames.Rounded, 20);
         button.gameObject.SetActive(false);
         return button.gameObject;
     }
