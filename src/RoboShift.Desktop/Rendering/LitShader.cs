@@ -211,6 +211,10 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = fragColor * colDiffuse;
+            float fd = length(fragPos - uViewPos) * uFogDensity;
+            float fog = 1.0 - exp(-fd * fd);
+            // Past this the haze hides everything: skip the surface and the light.
+            if (fog > 0.995) { finalColor = vec4(uFogColor, base.a); return; }
             vec2 mat = fragMaterial + uMaterial;
             int kind = int(mat.x + 0.5);
             bool unlit = kind >= 16;
@@ -232,9 +236,7 @@ internal sealed class LitShader : IDisposable
             // mid-tones keep their colour.
             vec3 over = max(col - 0.8, 0.0);
             col = min(col, 0.8) + 0.2 * (vec3(1.0) - exp(-over * 5.0));
-            float d = length(fragPos - uViewPos);
-            float fog = 1.0 - exp(-pow(d * uFogDensity, 2.0));
-            col = mix(col, uFogColor, clamp(fog, 0.0, 1.0));
+            col = mix(col, uFogColor, fog);
             finalColor = vec4(col, base.a);
         }
         """;
