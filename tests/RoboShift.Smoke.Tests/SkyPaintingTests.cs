@@ -8,6 +8,8 @@ using PlatformCamera = RoboShift.Platform.Camera;
 namespace RoboShift.Smoke.Tests;
 
 /// <summary>The sky is painted after the opaque meshes, only on the pixels none of them covered.</summary>
+// Opens a window in this process, as the interface painting test does: one at a time.
+[Collection(WindowAlone.Name)]
 public sealed class SkyPaintingTests
 {
     private static bool HasDisplay =>
