@@ -247,11 +247,21 @@ public sealed class SceneRenderer : IDisposable
         {
             if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
             _scaled = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Point);
+            Raylib.SetTextureFilter(_scaled.Texture, UpscaleFilter(scale));
         }
         Raylib.BeginTextureMode(_scaled);
         _drawingInto = _scaled;
         return (w, h);
+    }
+
+    /// <summary>
+    /// Sharp pixels where each one becomes a whole block (half or quarter scale); in between, nearest pixels would
+    /// double every third column and row unevenly, and edges would crawl as the view moves, so those are smoothed.
+    /// </summary>
+    internal static TextureFilter UpscaleFilter(float scale)
+    {
+        float blocks = 1f / Math.Clamp(scale, 0.25f, 1f);
+        return MathF.Abs(blocks - MathF.Round(blocks)) < 0.01f ? TextureFilter.Point : TextureFilter.Bilinear;
     }
 
     private void EndScaledViews(int viewWidth, int viewHeight, int width, int height)
