@@ -37,11 +37,11 @@ public static class GameViews
         screen.Height = Height;
         var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
         var fragments = FragmentCounter.FromEnvironment();
-        // BENCH_SHADOWS=0 and BENCH_SCALE=0.5 try the quality settings without the settings screen.
-        if (Environment.GetEnvironmentVariable("BENCH_SHADOWS") == "0") renderer.Quality.Shadows = false;
-        if (float.TryParse(Environment.GetEnvironmentVariable("BENCH_SCALE"), CultureInfo.InvariantCulture, out float scale)) renderer.Quality.RenderScale = scale;
         // BENCH_QUALITY=low takes a whole graphics preset; BENCH_SHOTS=DIR saves each view's last frame of round 1.
         if (Environment.GetEnvironmentVariable("BENCH_QUALITY") is { Length: > 0 } preset) UsePreset(renderer.Quality, preset);
+        // BENCH_SHADOWS=0 and BENCH_SCALE=0.5 try single quality settings (over a preset) without the settings screen.
+        if (Environment.GetEnvironmentVariable("BENCH_SHADOWS") == "0") renderer.Quality.Shadows = false;
+        if (float.TryParse(Environment.GetEnvironmentVariable("BENCH_SCALE"), CultureInfo.InvariantCulture, out float scale)) renderer.Quality.RenderScale = scale;
         string? shots = Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } dir ? Directory.CreateDirectory(dir).FullName : null;
         var results = new Dictionary<string, List<(double Fps, double Ratio, double Fragments)>>();
         Console.WriteLine($"{frames} frames a view at {Width}x{Height}, {rounds} rounds, bare loop between views");
