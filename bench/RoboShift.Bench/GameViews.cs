@@ -8,6 +8,7 @@ using RoboShift.Game.Content.Actors;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Bench;
@@ -36,9 +37,12 @@ public static class GameViews
         screen.Height = Height;
         var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
         var fragments = FragmentCounter.FromEnvironment();
-        // BENCH_SHADOWS=0 and BENCH_SCALE=0.5 try the quality settings without the settings screen.
+        // BENCH_QUALITY=low takes a whole graphics preset; BENCH_SHOTS=DIR saves each view's last frame of round 1.
+        if (Environment.GetEnvironmentVariable("BENCH_QUALITY") is { Length: > 0 } preset) UsePreset(renderer.Quality, preset);
+        // BENCH_SHADOWS=0 and BENCH_SCALE=0.5 try single quality settings (over a preset) without the settings screen.
         if (Environment.GetEnvironmentVariable("BENCH_SHADOWS") == "0") renderer.Quality.Shadows = false;
         if (float.TryParse(Environment.GetEnvironmentVariable("BENCH_SCALE"), CultureInfo.InvariantCulture, out float scale)) renderer.Quality.RenderScale = scale;
+        string? shots = Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } dir ? Directory.CreateDirectory(dir).FullName : null;
         var results = new Dictionary<string, List<(double Fps, double Ratio, double Fragments)>>();
         Console.WriteLine($"{frames} frames a view at {Width}x{Height}, {rounds} rounds, bare loop between views");
 
@@ -51,6 +55,11 @@ public static class GameViews
                 if (only != null && view != only && !(only is "car" or "shark" && view == "street")) continue;
                 Prepare(view, world);
                 var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
+                if (shots != null && round == 1)
+                {
+                    ShotPath = Path.Combine(shots, $"{Environment.GetEnvironmentVariable("BENCH_QUALITY") ?? "default"}-{view}.png");
+                    Frame(world, renderer, drawWorld: true);
+                }
                 double simulation = LastSimulationMs, cpu = LastCpuMs;
                 double after = Measure("bare", frames, world, renderer, fragments, drawWorld: false).Fps;
                 double ratio = m.Fps / ((bare + after) / 2);
@@ -131,6 +140,18 @@ public static class GameViews
         }
     }
 
+    private static string? ShotPath;
+
+    private static void UsePreset(RenderQuality quality, string preset)
+    {
+        var s = new GameSettings();
+        GraphicsPresets.Use(s, preset);
+        quality.Shadows = s.Shadows;
+        quality.FogScale = s.FogDistance;
+        quality.ParticleDensity = s.ParticleDensity;
+        quality.RenderScale = s.RenderScale;
+    }
+
     private static readonly Stopwatch StepClock = new();
     private static double LastSimulationMs;
 
@@ -166,6 +187,14 @@ public static class GameViews
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         if (drawWorld) renderer.Draw(world);
+        if (ShotPath != null)
+        {
+            // Read before the swap: the back buffer is undefined after it.
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, ShotPath);
+            Raylib.UnloadImage(image);
+            ShotPath = null;
+        }
         Raylib.EndDrawing();
     }
 

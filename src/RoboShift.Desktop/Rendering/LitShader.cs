@@ -22,14 +22,28 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform vec3 uSize;
         uniform mat4 uLightVP;
+        uniform vec4 colDiffuse;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragPattern;
         out vec2 fragMaterial;
         out vec4 fragColor;
         out vec4 fragLightPos;
+        flat out float fragSeed;
+
+        // A facade's window rhythm comes from its colour; worked out once per vertex (the colour is the same over a
+        // face), quantised so the merged and the single draws of one colour agree.
+        float facadeSeed(vec3 base)
+        {
+            vec3 q = floor(base * 255.0 + 0.5);
+            vec2 p = vec2(q.x + q.z * 7.0, q.y + q.z * 3.0);
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
         void main()
         {
+            fragSeed = facadeSeed(vertexColor.rgb * colDiffuse.rgb);
             vec3 n = vertexNormal;
             vec2 faceScale = abs(n.x) > 0.5 ? uSize.zy : (abs(n.y) > 0.5 ? uSize.xz : uSize.xy);
             fragPattern = vertexTexCoord * faceScale;
@@ -56,16 +70,30 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 uLightVP;
+        uniform vec4 colDiffuse;
         out vec3 fragPos;
         out vec3 fragNormal;
         out vec2 fragPattern;
         out vec2 fragMaterial;
         out vec4 fragColor;
         out vec4 fragLightPos;
+        flat out float fragSeed;
+
+        // A facade's window rhythm comes from its colour; worked out once per vertex (the colour is the same over a
+        // face), quantised so the merged and the single draws of one colour agree.
+        float facadeSeed(vec3 base)
+        {
+            vec3 q = floor(base * 255.0 + 0.5);
+            vec2 p = vec2(q.x + q.z * 7.0, q.y + q.z * 3.0);
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
         void main()
         {
             mat4 m = instanceTransform;
             vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            fragSeed = facadeSeed(extra.rgb * colDiffuse.rgb);
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec3 size = vec3(length(m[0].xyz), length(m[1].xyz), length(m[2].xyz));
             vec3 n = vertexNormal;
@@ -89,6 +117,7 @@ internal sealed class LitShader : IDisposable
         in vec2 fragMaterial;
         in vec4 fragColor;
         in vec4 fragLightPos;
+        flat in float fragSeed;
         uniform vec4 colDiffuse;
         uniform vec2 uMaterial;
         uniform vec2 uTexOffset;
@@ -124,9 +153,7 @@ internal sealed class LitShader : IDisposable
             {
                 if (abs(n.y) > 0.5) return base * (0.85 + 0.1 * noise(p * 0.5));
                 // Each facade colour picks its own rhythm: window width, storey height, tall or ribbon windows.
-                // Quantised first: interpolated colours wobble in the last bits, and the hash would turn that into stripes.
-                vec3 q = floor(base * 255.0 + 0.5);
-                float seed = hash(vec2(q.x + q.z * 7.0, q.y + q.z * 3.0));
+                float seed = fragSeed;
                 vec2 cell = vec2(2.2 + 1.4 * seed, 3.1 + 0.6 * fract(seed * 7.0));
                 vec2 c = floor(p / cell); vec2 f = fract(p / cell);
                 float ribbon = step(0.72, seed);
@@ -211,6 +238,10 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = fragColor * colDiffuse;
+            float fd = length(fragPos - uViewPos) * uFogDensity;
+            float fog = 1.0 - exp(-fd * fd);
+            // Past this the haze hides everything: skip the surface and the light.
+            if (fog > 0.995) { finalColor = vec4(uFogColor, base.a); return; }
             vec2 mat = fragMaterial + uMaterial;
             int kind = int(mat.x + 0.5);
             bool unlit = kind >= 16;
@@ -232,9 +263,7 @@ internal sealed class LitShader : IDisposable
             // mid-tones keep their colour.
             vec3 over = max(col - 0.8, 0.0);
             col = min(col, 0.8) + 0.2 * (vec3(1.0) - exp(-over * 5.0));
-            float d = length(fragPos - uViewPos);
-            float fog = 1.0 - exp(-pow(d * uFogDensity, 2.0));
-            col = mix(col, uFogColor, clamp(fog, 0.0, 1.0));
+            col = mix(col, uFogColor, fog);
             finalColor = vec4(col, base.a);
         }
         """;

@@ -210,19 +210,21 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(view.X, height - view.Y - view.Height, view.Width, view.Height);
-        // Clearing respects the scissor; the sky is drawn without depth writes, so the depth stays cleared.
+        // Clearing respects the scissor.
         Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
-        if (!cam.orthographic && toWindow && Layers.HasFlag(RenderLayers.Sky)) SkyPainter.Draw(view, cam.backgroundColor, SunDirection());
         view.Begin(height);
         SetFrameUniforms(_shader, view, cam, world, shadows);
         SetFrameUniforms(_instancedShader, view, cam, world, shadows);
         if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shader);
-        if (Layers.HasFlag(RenderLayers.Moving))
+        bool moving = Layers.HasFlag(RenderLayers.Moving);
+        if (moving)
         {
             if (_instancedShader.IsValid) DrawInstanced(_dynamic, view);
             else DrawSingles(_dynamic, view);
-            DrawSingles(_singles, view);
         }
+        // After the opaque meshes, so it fills only the pixels they left; before the see-through ones, which blend over it.
+        if (!cam.orthographic && toWindow && Layers.HasFlag(RenderLayers.Sky)) SkyPainter.DrawBehind(view, cam.backgroundColor, SunDirection(), width, height);
+        if (moving) DrawSingles(_singles, view);
         if (Layers.HasFlag(RenderLayers.Effects)) Stats.Particles += _effects.Draw(view);
         if (shadows) ShadowMap.Unbind();
         CameraView.End(width, height);
@@ -245,11 +247,21 @@ public sealed class SceneRenderer : IDisposable
         {
             if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
             _scaled = Raylib.LoadRenderTexture(w, h);
-            Raylib.SetTextureFilter(_scaled.Texture, TextureFilter.Point);
+            Raylib.SetTextureFilter(_scaled.Texture, UpscaleFilter(scale));
         }
         Raylib.BeginTextureMode(_scaled);
         _drawingInto = _scaled;
         return (w, h);
+    }
+
+    /// <summary>
+    /// Sharp pixels where each one becomes a whole block (half or quarter scale); in between, nearest pixels would
+    /// double every third column and row unevenly, and edges would crawl as the view moves, so those are smoothed.
+    /// </summary>
+    internal static TextureFilter UpscaleFilter(float scale)
+    {
+        float blocks = 1f / Math.Clamp(scale, 0.25f, 1f);
+        return MathF.Abs(blocks - MathF.Round(blocks)) < 0.01f ? TextureFilter.Point : TextureFilter.Bilinear;
     }
 
     private void EndScaledViews(int viewWidth, int viewHeight, int width, int height)

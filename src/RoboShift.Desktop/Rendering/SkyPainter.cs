@@ -17,6 +17,41 @@ internal static class SkyPainter
         (245, 25, 0.7f), (290, 15, 1.2f), (330, 20, 0.9f), (75, 32, 0.6f), (180, 30, 0.7f),
     };
 
+    /// <summary>
+    /// Paints the sky inside a started 3D view, only where the depth is still cleared: every vertex goes to the far
+    /// plane, and the depth test (less or equal) keeps the sky behind whatever was drawn. Leaves the view as it was.
+    /// </summary>
+    public static void DrawBehind(in CameraView view, Rgba background, Vector3 sunDirection, int targetWidth, int targetHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(FarPlaneOrtho(targetWidth, targetHeight));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Draw(view, background, sunDirection);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view.View);
+        Rlgl.Viewport(view.X, targetHeight - view.Y - view.Height, view.Width, view.Height);
+    }
+
+    /// <summary>The 2D pixel projection with clip z equal to w, so every vertex lands at depth 1 exactly.</summary>
+    internal static Matrix4x4 FarPlaneOrtho(int width, int height)
+    {
+        var m = Matrix4x4.Transpose(Raymath.MatrixOrtho(0, width, height, 0, 0, 1));
+        m.M13 = m.M14; m.M23 = m.M24; m.M33 = m.M34; m.M43 = m.M44;
+        return Matrix4x4.Transpose(m);
+    }
+
     public static void Draw(in CameraView view, Rgba background, Vector3 sunDirection)
     {
         var bg = new Vector3(background.R, background.G, background.B);

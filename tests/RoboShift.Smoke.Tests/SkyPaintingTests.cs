@@ -1,0 +1,79 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Desktop.Rendering;
+using RoboShift.Platform;
+using RoboShift.TestKit;
+using PlatformCamera = RoboShift.Platform.Camera;
+
+namespace RoboShift.Smoke.Tests;
+
+/// <summary>The sky is painted after the opaque meshes, only on the pixels none of them covered.</summary>
+// Opens a window in this process, as the interface painting test does: one at a time.
+[Collection(WindowAlone.Name)]
+public sealed class SkyPaintingTests
+{
+    private static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(640f, 360f, -0.5f)]
+    [InlineData(1280f, 720f, 3f)]
+    [InlineData(-20f, 900f, -7f)]
+    public void EveryVertexOfTheSkysProjection_LandsOnTheFarPlane(float x, float y, float z)
+    {
+        var numerics = Matrix4x4.Transpose(SkyPainter.FarPlaneOrtho(1280, 720));
+        var clip = Vector4.Transform(new Vector4(x, y, z, 1f), numerics);
+        Assert.Equal(clip.W, clip.Z);
+        // x and y still follow the window's pixels, top left at (-1, 1).
+        var origin = Vector4.Transform(new Vector4(0f, 0f, 0f, 1f), numerics);
+        Assert.Equal(-1f, origin.X, 4);
+        Assert.Equal(1f, origin.Y, 4);
+    }
+
+    [SkippableFact]
+    [Trait("Category", "Windowed")]
+    public void AWallInFrontOfTheCamera_KeepsItsColour_AndTheSkyFillsTheRest()
+    {
+        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 180, "sky behind");
+        try
+        {
+            var world = TestWorld.Create(3);
+            world.Scenes.Add("wall", w =>
+            {
+                var eye = w.Create("Eye");
+                eye.Transform.localPosition = new Vector3(0f, 2f, -10f);
+                eye.Transform.LookAt(new Vector3(0f, 2f, 0f));
+                eye.AddComponent<PlatformCamera>();
+                var wall = w.Create("Wall");
+                wall.Transform.localPosition = new Vector3(0f, 2f, 0f);
+                wall.Transform.localScale = new Vector3(3f, 3f, 0.5f);
+                wall.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = new Rgba(0.9f, 0.1f, 0.1f), Unlit = true });
+            });
+            world.Scenes.LoadNow("wall");
+            world.Advance(0.1);
+            using var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
+            Color centre = default, corner = default;
+            for (int frame = 0; frame < 3; frame++)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(world);
+                var image = Raylib.LoadImageFromScreen();
+                centre = Raylib.GetImageColor(image, 160, 90);
+                corner = Raylib.GetImageColor(image, 4, 4);
+                Raylib.UnloadImage(image);
+                Raylib.EndDrawing();
+            }
+            Assert.True(centre.R > 150 && centre.G < 80 && centre.B < 80, $"the wall came out {centre}");
+            Assert.True(corner.B > corner.R && corner.B > 120, $"the sky came out {corner}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
