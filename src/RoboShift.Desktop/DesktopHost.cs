@@ -21,6 +21,7 @@ internal static class DesktopHost
 
     public static int Run(LaunchOptions options)
     {
+        var timeline = new StartupTimeline();
         if (DisplayCheck.Problem() is string problem)
         {
             Console.Error.WriteLine(problem);
@@ -30,10 +31,11 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         using (options.Verbose ? null : QuietStandardError.Begin()) Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        timeline.Mark("sound device");
         RaylibAudioBackend? sound = null;
         GameBoot.CreateAudioBackend = w => sound = new RaylibAudioBackend(w.Log);
         GameSession session;
-        try { session = GameSession.Start(options, DevScenes.BootWithDevScenes); }
+        try { session = GameSession.Start(options, DevScenes.BootWithDevScenes); timeline.Mark("session"); }
         catch (LaunchException e)
         {
             Console.Error.WriteLine(e.Message);
@@ -42,10 +44,10 @@ internal static class DesktopHost
         }
         using (session)
         using (SignalExit.Install(session))
-            return RunWindow(session, sound, SettingsInForce.StartSize(options));
+            return RunWindow(session, sound, SettingsInForce.StartSize(options), timeline);
     }
 
-    private static int RunWindow(GameSession session, RaylibAudioBackend? sound, (int Width, int Height) size)
+    private static int RunWindow(GameSession session, RaylibAudioBackend? sound, (int Width, int Height) size, StartupTimeline timeline)
     {
         var world = session.World;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -53,6 +55,7 @@ internal static class DesktopHost
         // A smaller size asked for on the command line is allowed; dragging the window stops at the usual floor.
         Raylib.SetWindowMinSize(Math.Min(640, size.Width), Math.Min(360, size.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits
+        timeline.Mark("window");
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) world.Log.Warn("No audio device; the game runs without sound.");
 
@@ -60,12 +63,14 @@ internal static class DesktopHost
         world.Services.Set<IScreenCapture>(capture);
         var input = new DesktopInput();
         var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
+        timeline.Mark("renderer");
         try
         {
-            Loop(session, input, capture, renderer);
+            Loop(session, input, capture, renderer, timeline);
         }
         finally
         {
+            StartupTimeline.LogPeakMemory(world.Log);
             renderer.Dispose();
             sound?.Dispose();
             if (audio) Raylib.CloseAudioDevice();
@@ -74,7 +79,7 @@ internal static class DesktopHost
         return session.ExitCode;
     }
 
-    private static void Loop(GameSession session, DesktopInput input, ScreenCapture capture, SceneRenderer renderer)
+    private static void Loop(GameSession session, DesktopInput input, ScreenCapture capture, SceneRenderer renderer, StartupTimeline timeline)
     {
         var world = session.World;
         var screen = UIScreen.Of(world);
@@ -85,6 +90,7 @@ internal static class DesktopHost
         double last = 0;
         while (!Raylib.WindowShouldClose())
         {
+            long frameStarted = Stopwatch.GetTimestamp();
             double now = clock.Elapsed.TotalSeconds;
             double frame = Math.Min(now - last, MaxFrameSeconds);
             last = now;
@@ -95,6 +101,7 @@ internal static class DesktopHost
             settings.Update(world, renderer, Raylib.IsKeyPressed(KeyboardKey.F11), now);
             // The last frame is still drawn, so a screenshot asked for together with the quit is written.
             bool running = session.Tick(frame);
+            timeline.AfterTick();
             bool f12 = world.Input.GetKeyDown(KeyCode.F12);
             if (f12 && session.DataFolderPath is { } folder) capture.RequestCapture(ScreenCapture.NewScreenshotPath(folder));
             else if (f12) world.Log.Warn("Screenshot not saved: this run has no data folder");
@@ -105,6 +112,7 @@ internal static class DesktopHost
             capture.WritePending();
             Raylib.EndDrawing();
             sweeper.AfterFrame(f12);
+            timeline.FramePresented(world, frameStarted);
             if (!running) break;
         }
     }

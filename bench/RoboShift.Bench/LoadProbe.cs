@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using RoboShift.Game;
+using RoboShift.Game.Scenes.City;
+using RoboShift.Platform;
+
+namespace RoboShift.Bench;
+
+/// <summary>
+/// Where a level's load goes, headless: the city alone, the whole gameplay scene, and its first frames, cold (the
+/// first load of the process, with the JIT) and warm (the loads after it). `probe load [rounds]`.
+/// </summary>
+public static class LoadProbe
+{
+    public static void Run(int rounds)
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        GameBoot.Boot(world, new LaunchOptions { Headless = true });
+        world.Scenes.LoadNow(GameInfo.MainMenuScene);
+        world.Advance(1.0);
+        for (int round = 0; round < rounds; round++)
+        {
+            var cityWorld = new World(new WorldOptions { Seed = 1 });
+            long t0 = Stopwatch.GetTimestamp();
+            CityBuilder.Build(cityWorld);
+            double cityMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+
+            long t1 = Stopwatch.GetTimestamp();
+            world.Scenes.LoadNow(GameInfo.GameplayScene);
+            double sceneMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+            var frames = new List<double>();
+            for (int i = 0; i < 10; i++)
+            {
+                long f = Stopwatch.GetTimestamp();
+                world.Step(1.0 / 60.0);
+                frames.Add(Stopwatch.GetElapsedTime(f).TotalMilliseconds);
+            }
+            Console.WriteLine($"round {round + 1} ({(round == 0 ? "cold" : "warm")}): city alone {cityMs:F0} ms, gameplay scene {sceneMs:F0} ms, first frames {string.Join(" ", frames.Select(ms => ms.ToString("F0")))} ms; objects {world.Objects.Count()}");
+            world.Scenes.LoadNow(GameInfo.MainMenuScene);
+            world.Advance(0.5);
+        }
+    }
+}
