@@ -1,3 +1,5 @@
+if (args.Length > 0 && args[0] == "views") RoboShift.Bench.GameViews.Run(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 ? int.Parse(args[2]) : 3, args.Contains("breakdown"));
+else
 if (args.Length > 1 && args[0] == "probe" && args[1] == "droids") RoboShift.Bench.DroidBenchmark.Probe();
 else
 if (args.Length > 1 && args[0] == "probe" && args[1] == "population") RoboShift.Bench.PopulationBenchmark.Probe(args.Length > 2 ? int.Parse(args[2]) : 1);

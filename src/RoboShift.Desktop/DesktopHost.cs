@@ -55,6 +55,7 @@ internal static class DesktopHost
         // A smaller size asked for on the command line is allowed; dragging the window stops at the usual floor.
         Raylib.SetWindowMinSize(Math.Min(640, size.Width), Math.Min(360, size.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits
+        GamepadMappingSetup.Install(world.Log, session.DataFolderPath);
         timeline.Mark("window");
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) world.Log.Warn("No audio device; the game runs without sound.");

@@ -2,6 +2,7 @@ using RoboShift.Game.Content;
 using RoboShift.Game.Content.Sounds;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Scenes;
+using RoboShift.Game.Scenes.Menu;
 using RoboShift.Game.Services;
 using RoboShift.Platform;
 
@@ -32,6 +33,9 @@ public static class GameBoot
             LinkDefaults = StoreLinks.Defaults(),
             LaunchProcess = options.MonkeySeed != null ? GameMonkey.NoBrowser(world) : null,
         });
+        // As with the settings, only a run's own data folder holds the bindings.
+        ControlsSetup.Install(world, world.Services.Get<SessionPaths>()?.DataFolder);
+        SettingsScreenController.OpenKeyBindings = w => BindingsPage.Open(w);
         if (options.MonkeySeed != null) world.Services.Set(GameMonkey.Profile());
         world.Services.Get<IAnalyticsService>()?.Initialize();
         // Only a run's own data folder holds its settings; a world made without a session keeps those in force.

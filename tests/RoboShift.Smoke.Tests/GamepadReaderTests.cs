@@ -60,3 +60,37 @@ public sealed class GamepadReaderTests
         Assert.False(pad.IsHeld(RoboShift.Platform.GamepadButton.RightTrigger));
     }
 }
+
+/// <summary>Which device slot is read: the pad in use, a second one once it is used, the next one when it goes.</summary>
+public sealed class GamepadSlotTests
+{
+    public static TheoryData<int, int[], int[], int, bool> Cases => new()
+    {
+        // current, connected, with input, → slot, lost
+        { -1, [], [], -1, false },
+        { -1, [2], [], 2, false },          // plugged in later, in any slot
+        { 0, [0, 1], [], 0, false },        // both idle: the pad in use stays
+        { 0, [0, 1], [1], 1, false },       // the second pad is used: it takes over
+        { 0, [0, 1], [0, 1], 0, false },    // both used: no flicker
+        { 0, [1], [], 1, true },            // the pad in use unplugged: reported, the other goes on
+        { 1, [], [], -1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void ThePadRead_FollowsWhatIsPluggedInAndUsed(int current, int[] connected, int[] withInput, int expected, bool expectLost)
+    {
+        int slot = GamepadReader.ChooseSlot(current, s => connected.Contains(s), s => withInput.Contains(s), out bool lost);
+        Assert.Equal(expected, slot);
+        Assert.Equal(expectLost, lost);
+    }
+
+    [Fact]
+    public void TheGamesOwnMappings_AreBuiltIn_AndOnlyMappingLinesAreHandedOver()
+    {
+        Assert.NotEmpty(RoboShift.Game.Content.Controls.GamepadMappings.BuiltIn);
+        var lines = RoboShift.Game.Content.Controls.GamepadMappings.Lines(
+            "# a comment\n\n03000000790000000600000010010000,Pad,a:b2,platform:Linux,\nnot a mapping\nxyz,Pad,a:b0\n");
+        Assert.Equal(["03000000790000000600000010010000,Pad,a:b2,platform:Linux,"], lines);
+    }
+}

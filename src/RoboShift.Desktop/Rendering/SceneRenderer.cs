@@ -69,6 +69,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The player's graphics choices, read each frame.</summary>
     public RenderQuality Quality { get; } = new();
 
+    /// <summary>What is drawn, all by default; the benchmark leaves layers out to see where the time goes.</summary>
+    public RenderLayers Layers { get; set; } = RenderLayers.All;
+
     /// <summary>Figures of the last frame, for the benchmark and the debug overlay.</summary>
     public RenderStats Stats { get; } = new();
 
@@ -104,12 +107,12 @@ public sealed class SceneRenderer : IDisposable
         }
         if (!any) Raylib.ClearBackground(new Color(18, 22, 30, 255));
         EndScaledViews(viewWidth, viewHeight, width, height);
-        if (_minimap.Maps.Count > 0)
+        if (_minimap.Maps.Count > 0 && Layers.HasFlag(RenderLayers.Minimap))
         {
             _minimap.Prepare(_batch, _batch.Version, _shader, _light);
             _minimap.Draw(width, height);
         }
-        _ui.Draw(world);
+        if (Layers.HasFlag(RenderLayers.Ui)) _ui.Draw(world);
     }
 
     /// <summary>A render target a camera draws into, by name, for the UI to show (minimap, previews); null until drawn.</summary>
@@ -209,15 +212,18 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Scissor(view.X, height - view.Y - view.Height, view.Width, view.Height);
         // Clearing respects the scissor; the sky is drawn without depth writes, so the depth stays cleared.
         Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
-        if (!cam.orthographic && toWindow) SkyPainter.Draw(view, cam.backgroundColor, SunDirection());
+        if (!cam.orthographic && toWindow && Layers.HasFlag(RenderLayers.Sky)) SkyPainter.Draw(view, cam.backgroundColor, SunDirection());
         view.Begin(height);
         SetFrameUniforms(_shader, view, cam, world, shadows);
         SetFrameUniforms(_instancedShader, view, cam, world, shadows);
-        Stats.Chunks += _batch.Draw(view, _shader);
-        if (_instancedShader.IsValid) DrawInstanced(_dynamic, view);
-        else DrawSingles(_dynamic, view);
-        DrawSingles(_singles, view);
-        Stats.Particles += _effects.Draw(view);
+        if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shader);
+        if (Layers.HasFlag(RenderLayers.Moving))
+        {
+            if (_instancedShader.IsValid) DrawInstanced(_dynamic, view);
+            else DrawSingles(_dynamic, view);
+            DrawSingles(_singles, view);
+        }
+        if (Layers.HasFlag(RenderLayers.Effects)) Stats.Particles += _effects.Draw(view);
         if (shadows) ShadowMap.Unbind();
         CameraView.End(width, height);
         Rlgl.DisableScissorTest();

@@ -17,7 +17,6 @@ internal sealed class UiPainter
     private readonly FontAtlas _fonts;
     private readonly TextLayout _text;
     private readonly List<Graphic> _graphics = new();
-    private readonly Dictionary<KeyCode, string> _hints = new();
     private readonly Dictionary<GamepadButton, string> _padHints = new();
 
     private readonly RenderTargets _targets;
@@ -33,7 +32,7 @@ internal sealed class UiPainter
     public void Draw(World world)
     {
         UIDrawOrder.Collect(world, _graphics);
-        bool pad = world.Input.Gamepad.Connected;
+        bool pad = world.Input.GamepadUsedLast;
         foreach (var g in _graphics)
         {
             if (!g.IsVisible) continue;
@@ -139,9 +138,8 @@ internal sealed class UiPainter
     /// </summary>
     private string KeyHint(Selectable s)
     {
-        if (s.hotkey == KeyCode.None) return "";
-        if (!_hints.TryGetValue(s.hotkey, out var hint)) _hints[s.hotkey] = hint = s.keyHint;
-        return hint;
+        // The input's bindings keep the captions: they change with a rebinding and with the device last used.
+        return s.keyHint;
     }
 
     private string PadHint(GamepadButton button, Selectable s)
@@ -160,7 +158,7 @@ internal sealed class UiPainter
     private void DrawKeyHint(Graphic g, Selectable s, bool pad)
     {
         if (g is not UiImage) return;
-        // With a gamepad in hand the panels show their own pad buttons; the play keys keep the keyboard's.
+        // After the pad was used last the panels show their own pad buttons and the play keys their bound chords.
         string hint = pad && s.padButton is GamepadButton b ? PadHint(b, s) : KeyHint(s);
         if (hint.Length == 0) return;
         var r = g.ScreenRect;

@@ -46,7 +46,7 @@ public static class GalleryScene
                 .Append(w => HumanModel.BuildHostile(w, 0, armed: true)).Append(w => HumanModel.BuildHostile(w, 1, armed: false))
                 .Append(w => DroidModel.BuildTurret(w)).Append(w => DroidModel.BuildHover(w)).Append(w => DroidModel.BuildWheeled(w)).ToList()),
             ("Chest monster, dragons, victory robot, dog", 10f, new List<Func<World, GameObject>>
-                { w => ChestMonsterModel.Build(w), w => DragonModel.Build(w, 0), w => DragonModel.Build(w, 1), w => VictoryRobotModel.Build(w, 0), w => DogModel.Build(w) }),
+                { w => ChestMonsterModel.Build(w), w => DragonModel.Build(w, 0), w => DragonModel.Build(w, 1), w => VictoryRobotModel.Build(w, 0), w => DogModel.Build(w), w => AirshipModel.Build(w) }),
             ("Effects and a trail", 5.5f, new List<Func<World, GameObject>>
                 { EffectPresets.BuildFire, EffectPresets.BuildSmoke, Replayed(EffectPresets.BuildSparks), EffectPresets.BuildTornado,
                   EffectPresets.BuildNitro, Replayed(EffectPresets.BuildExplosion), Replayed(EffectPresets.BuildPickup), Trail }),

@@ -16,6 +16,12 @@ public class PanelHint : Behaviour
     /// <summary>One phrase per control ("C car"); empty when the hint's text names none.</summary>
     public List<string> names = new();
 
+    /// <summary>
+    /// The key of each control, or none: a name with a key is written after the key's caption as bound ("C car",
+    /// "LT+Y power" after the pad was used), so the line follows the player's bindings.
+    /// </summary>
+    public List<KeyCode> keys = new();
+
     /// <summary>The text that lists the names, or null.</summary>
     public Text? label;
 
@@ -25,6 +31,7 @@ public class PanelHint : Behaviour
     private bool _gone;
     private bool _leaving;
     private long _named = -1;
+    private (int, bool) _captions;
     private CanvasGroup? _fade;
 
     protected override void OnEnable()
@@ -49,7 +56,7 @@ public class PanelHint : Behaviour
         }
         // Controls that went for a moment only (a canvas swapped within the frame) bring the hint back.
         if (_fade != null) _fade.alpha = 1f;
-        if (ShownSet() != _named) WriteNames();
+        if (ShownSet() != _named || CaptionStamp() != _captions) WriteNames();
     }
 
     protected override void LateUpdate()
@@ -63,6 +70,11 @@ public class PanelHint : Behaviour
         yield return Wait.Seconds(Time);
         gameObject.SetActive(false);
     }
+
+    private string Phrase(int i) =>
+        i < keys.Count && keys[i] != KeyCode.None ? Input.HintFor(keys[i]) + " " + names[i] : names[i];
+
+    private (int, bool) CaptionStamp() => (Input.Bindings?.Version ?? 0, Input.GamepadUsedLast);
 
     private bool AnyControlShown()
     {
@@ -83,10 +95,11 @@ public class PanelHint : Behaviour
     private void WriteNames()
     {
         _named = ShownSet();
+        _captions = CaptionStamp();
         if (label == null || names.Count == 0) return;
         var shown = new List<string>(names.Count);
         for (int i = 0; i < controls.Count && i < names.Count; i++)
-            if (controls[i] is { ActiveInHierarchy: true }) shown.Add(names[i]);
+            if (controls[i] is { ActiveInHierarchy: true }) shown.Add(Phrase(i));
         label.text = string.Join("   ", shown);
     }
 }

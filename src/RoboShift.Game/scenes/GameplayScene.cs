@@ -19,5 +19,6 @@ public static class GameplayScene
         EnemyCars.BuildForSelectedLevel(world);
         ChestMonster.BuildForSelectedMode(world, city.ChestMonsterSpot);
         DragonPathSetup.BuildForSelectedMode(world, city.DragonPath);
+        SkyAirship.Build(world);
     }
 }

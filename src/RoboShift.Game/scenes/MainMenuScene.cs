@@ -28,6 +28,7 @@ public static class MainMenuScene
         manager.levelPanel = LevelPanel.Build(menu);
         manager.highwayRacerPanel = HighwayPanel.Build(menu);
         MenuOverlays.Build(menu);
+        BindingsPage.Build(world);
         menu.DailyRewards = DailyRewardPanel.Build(menu);
         manager.loading = LoadingScreen.Build(menu);
 

@@ -72,6 +72,12 @@ public sealed class ThirdPersonCamera : Behaviour
 
     public ThirdPersonCameraState currentState { get; set; } = new();
 
+    /// <summary>The mouse wheel's scale of the state's distance: each notch toward the player pulls in by <see cref="zoomPerNotch"/>.</summary>
+    public float zoom { get; set; } = 1f;
+    public float zoomPerNotch { get; set; } = 0.1f;
+    public float minZoom { get; set; } = 0.5f;
+    public float maxZoom { get; set; } = 2f;
+
     public string currentStateName => currentState.Name;
 
     /// <summary>Current yaw and pitch of the orbit in degrees.</summary>
@@ -107,7 +113,7 @@ public sealed class ThirdPersonCamera : Behaviour
         _distance = WantedDistance;
     }
 
-    private float WantedDistance => currentState.defaultDistance * distanceScale;
+    private float WantedDistance => currentState.defaultDistance * distanceScale * zoom;
 
     protected internal override void LateUpdate()
     {
@@ -136,6 +142,7 @@ public sealed class ThirdPersonCamera : Behaviour
         float gap = tp.Y - _pivotY;
         _pivotY = !_placed || MathF.Abs(gap) > 6f ? tp.Y : _pivotY + gap * (1f - MathF.Exp(-6f * dt));
         var pivot = new Vector3(tp.X, _pivotY + currentState.height, tp.Z);
+        zoom = Math.Clamp(zoom - Input.mouseScrollDelta * zoomPerNotch, minZoom, maxZoom);
         float wanted = WantedDistance;
         float free = FreeAt(pivot, _pitch, wanted);
         // Pressed against a wall: rise over the target and look down rather than sit inside its head.

@@ -132,7 +132,9 @@ public sealed class ThirdPersonController : Behaviour, IHealthCharacter
         float dt = Time.deltaTime;
         var pos = transform.position;
         var v = _rb.velocity;
-        isGrounded = GroundProbe.Probe(World.Physics, pos, 0.3f, 0.5f, 0.25f, groundLayers, out float dist, out _) && v.Y <= 0.5f;
+        // Rising off the surface is leaving it; rising along it (up a ramp) is not.
+        isGrounded = GroundProbe.Probe(World.Physics, pos, 0.3f, 0.5f, 0.25f, groundLayers, out float dist, out var normal)
+            && Vector3.Dot(v, normal) <= 0.5f;
         groundDistance = isGrounded ? MathF.Max(0f, dist) : dist;
         if (isGrounded && !_jumpedThisStep) isJumping = false;
         _jumpedThisStep = false;

@@ -120,6 +120,7 @@ public sealed partial class World
         InFrame = true;
         Scenes.ApplyPending();
         Input.BeginFrame();
+        if (Input.GamepadLostThisFrame) InputState.TellGamepadLost(this);
 
         float scaled = (float)(frameSeconds * Time.timeScale);
         Time.unscaledDeltaTime = (float)frameSeconds;

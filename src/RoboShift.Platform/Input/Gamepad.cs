@@ -24,6 +24,21 @@ public sealed class Gamepad
     public Vector2 RightStick { get; set; }
     public float DeadZone { get; set; } = 0.15f;
 
+    private bool _lost;
+
+    /// <summary>
+    /// The host says the pad in use went away although another one is still connected (it goes on with that one);
+    /// the input state reports it once as <see cref="InputState.GamepadLostThisFrame"/>, as it does a disconnection.
+    /// </summary>
+    public void ReportLost() => _lost = true;
+
+    internal bool TakeLost()
+    {
+        bool lost = _lost;
+        _lost = false;
+        return lost;
+    }
+
     public void SetButton(GamepadButton button, bool held) => _buttons[(int)button] = held;
     public bool IsHeld(GamepadButton button) => _buttons[(int)button];
 

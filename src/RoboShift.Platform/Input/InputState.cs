@@ -18,6 +18,11 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _now = new();
     private readonly HashSet<KeyCode> _keysHeld = new();
     private readonly HashSet<KeyCode> _keysDown = new();
+    private readonly HashSet<KeyCode> _pressedMapped = new();
+    private readonly HashSet<KeyCode> _stale = new();
+    private readonly List<KeyCode> _released = new();
+    private Vector2 _lastMousePosition;
+    private bool _padWasConnected;
     private readonly bool[] _padHeld = new bool[PadButtonCount];
     private readonly bool[] _padDown = new bool[PadButtonCount];
     private const int PadButtonCount = (int)GamepadButton.DPadRight + 1;
@@ -39,6 +44,22 @@ public sealed class InputState
 
     /// <summary>How gamepad buttons and sticks reach keys and axes.</summary>
     public InputActionMap ActionMap { get; set; } = InputActionMap.CreateDefault();
+
+    /// <summary>
+    /// The player's bindings: while their context is live, physical keys and pad chords become the keys the game
+    /// reads through them (<see cref="SetKey"/> is physical; <see cref="TapKey"/> and <see cref="SetScreenKey"/> are
+    /// the game's keys already). Null: every key is itself and the pad goes through <see cref="ActionMap"/>.
+    /// </summary>
+    public ControlBindings? Bindings { get; set; }
+
+    /// <summary>Whether the gamepad, rather than the keyboard or mouse, was the last device touched.</summary>
+    public bool GamepadUsedLast { get; private set; }
+
+    /// <summary>The connected gamepad went away this frame (unplugged, or the host lost the pad in use).</summary>
+    public bool GamepadLostThisFrame { get; private set; }
+
+    /// <summary>The caption of a key the game reads, as the hints show it: the bound key or, after the pad was used last, its chord.</summary>
+    public string HintFor(KeyCode key) => Bindings?.Caption(key, GamepadUsedLast) ?? KeyNames.Short(key);
 
     /// <summary>Extra axis feeds (on-screen joystick, gamepad); their values add to the keys'.</summary>
     public List<Func<string, float>> AxisSources { get; } = new();
@@ -95,6 +116,7 @@ public sealed class InputState
         _pressedSinceFrame.Clear();
         _rawAxes.Clear();
         _screenHeld.Clear();
+        _stale.Clear();
         Gamepad.Clear();
         ReleaseCount++;
     }
@@ -109,16 +131,25 @@ public sealed class InputState
         _up.Clear();
         var now = _now;
         now.Clear();
+        var bindings = Bindings;
+        if (bindings != null) TakeContext(bindings);
+        bool mapped = bindings != null && bindings.IsActive;
+        _pressedMapped.Clear();
         // foreach over the concrete sets: UnionWith(IEnumerable) boxes the enumerator every frame a key is held.
-        foreach (var k in _raw) now.Add(k);
+        foreach (var k in _pressedSinceFrame) if (!_stale.Contains(k)) AddPhysical(k, _pressedMapped, mapped);
+        foreach (var k in _raw) if (!_stale.Contains(k)) AddPhysical(k, now, mapped);
         foreach (var k in _tapped) now.Add(k);
-        foreach (var k in _pressedSinceFrame) now.Add(k);
+        foreach (var k in _pressedMapped) now.Add(k);
         foreach (var k in _screenHeld.Keys) now.Add(k);
         KeyEdgesWithoutThePad(now);
-        if (Gamepad.Connected) ActionMap.AddHeldKeys(Gamepad, now);
+        if (Gamepad.Connected)
+        {
+            if (mapped) bindings!.AddPadKeys(Gamepad, now);
+            else ActionMap.AddHeldKeys(Gamepad, now);
+        }
         PadButtonEdges();
         foreach (var k in now) if (!_held.Contains(k)) _down.Add(k);
-        foreach (var k in _pressedSinceFrame) _down.Add(k);
+        foreach (var k in _pressedMapped) _down.Add(k);
         foreach (var k in _held) if (!now.Contains(k)) _up.Add(k);
         _held.Clear();
         foreach (var k in now) _held.Add(k);
@@ -126,15 +157,53 @@ public sealed class InputState
         PointerDown = pointer && !PointerHeld;
         PointerUp = !pointer && PointerHeld;
         PointerHeld = pointer;
+        TrackDevices();
         _tapped.Clear();
         _pressedSinceFrame.Clear();
+    }
+
+    private void TakeContext(ControlBindings bindings)
+    {
+        bindings.BeginFrame(_raw, _stale);
+        _released.Clear();
+        // A key pressed since the last frame is a new press, meant for the context it lands in.
+        foreach (var k in _stale) if (!_raw.Contains(k) || _pressedSinceFrame.Contains(k)) _released.Add(k);
+        foreach (var k in _released) _stale.Remove(k);
+    }
+
+    private void AddPhysical(KeyCode key, HashSet<KeyCode> into, bool mapped)
+    {
+        var k = mapped ? Bindings!.Resolve(key) : key;
+        if (k != KeyCode.None) into.Add(k);
+    }
+
+    private void TrackDevices()
+    {
+        if (_pressedSinceFrame.Count > 0 || mousePosition != _lastMousePosition) GamepadUsedLast = false;
+        _lastMousePosition = mousePosition;
+        bool connected = Gamepad.Connected;
+        GamepadLostThisFrame = (_padWasConnected && !connected) | Gamepad.TakeLost();
+        _padWasConnected = connected;
+        if (!connected) { GamepadUsedLast = false; return; }
+        // A stick pushed well over, not one resting a little off centre, counts as the pad in use.
+        bool touched = Gamepad.LeftStick.Length() > 0.5f || Gamepad.RightStick.Length() > 0.5f;
+        for (int b = 0; b < PadButtonCount && !touched; b++) touched = _padDown[b];
+        if (touched) GamepadUsedLast = true;
+    }
+
+    /// <summary>Sends <c>OnGamepadDisconnected</c> to every live object (a running level pauses on it).</summary>
+    internal static void TellGamepadLost(World world)
+    {
+        world.Log.Info("Gamepad disconnected");
+        foreach (var go in world.Objects.ToArray())
+            if (!go.IsDestroyed && go.ActiveInHierarchy) Messaging.Send(go, "OnGamepadDisconnected");
     }
 
     private void KeyEdgesWithoutThePad(HashSet<KeyCode> now)
     {
         _keysDown.Clear();
         foreach (var k in now) if (!_keysHeld.Contains(k)) _keysDown.Add(k);
-        foreach (var k in _pressedSinceFrame) _keysDown.Add(k);
+        foreach (var k in _pressedMapped) _keysDown.Add(k);
         _keysHeld.Clear();
         foreach (var k in now) _keysHeld.Add(k);
     }

@@ -30,7 +30,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public GamepadButton? padButton { get; set; }
 
     /// <summary>The caption of <see cref="hotkey"/> the renderer draws on the widget, or "" when it has none.</summary>
-    public string keyHint => KeyNames.Short(hotkey);
+    public string keyHint => hotkey == KeyCode.None ? "" : World.Input.HintFor(hotkey);
 
     /// <summary>The caption of <see cref="padButton"/>, drawn instead of the key while a gamepad is connected; "" without one.</summary>
     public string padHint => padButton is GamepadButton b ? KeyNames.Short(b) : "";

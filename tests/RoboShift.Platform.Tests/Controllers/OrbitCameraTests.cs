@@ -85,4 +85,25 @@ public class OrbitCameraTests
         orbit.ResetBehindTarget();
         Assert.Equal(orbit.currentState.defaultPitch, orbit.mouseY, 3);
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(2f, 0.8f)]   // two notches toward the player pull in
+    [InlineData(-3f, 1.3f)]  // away push out
+    [InlineData(30f, 0.5f)]  // no closer than half
+    [InlineData(-30f, 2f)]   // no farther than twice
+    public void TheMouseWheel_ZoomsTheOrbitCamera_WithinItsLimits(float notches, float scale)
+    {
+        var w = TestWorld.Create(5);
+        var walker = w.Create("Walker");
+        var camGo = w.Create("RobotCam");
+        var orbit = camGo.Add(new ThirdPersonCamera { target = walker.Transform });
+        w.Step(1 / 60.0);
+        w.Input.mouseScrollDelta = notches;
+        w.Step(1 / 60.0);
+        w.Input.mouseScrollDelta = 0f;
+        w.Advance(5.0);
+        Assert.Equal(scale, orbit.zoom, 3);
+        Assert.Equal(orbit.currentState.defaultDistance * scale, orbit.currentDistance, 1);
+    }
 }

@@ -44,6 +44,33 @@ public class ThirdPersonControllerTests
     }
 
     [Fact]
+    public void RunningUpARamp_StaysOnTheGround_SoItCanJumpFromIt()
+    {
+        var w = TestWorld.Create(5);
+        Ground(w, 400f);
+        // A 14° ramp rising toward +Z from z = 2 to z = 22.
+        var ramp = Box(w, "Ramp", new Vector3(0f, MathF.Sin(14f * MathUtil.Deg2Rad) * 10f - 0.2f, 12f), new Vector3(6f, 0.5f, 20.6f));
+        ramp.Transform.rotation = MathUtil.FromEulerDegrees(-14f, 0f, 0f);
+        var (go, robot) = Robot(w, Vector3.Zero, ViewFacing(w, 0f));
+        w.Advance(0.5);
+        w.Input.SetAxisOverride("Vertical", 1f);
+        int upslopeSteps = 0, groundedUpslope = 0;
+        for (int i = 0; i < 150 && go.Transform.position.Z < 19f; i++)
+        {
+            w.Step(1 / 60.0);
+            if (go.Transform.position.Z < 4f || go.Transform.position.Y < 0.6f) continue;
+            upslopeSteps++;
+            if (robot.isGrounded) groundedUpslope++;
+        }
+        Assert.True(upslopeSteps > 20);
+        Assert.Equal(upslopeSteps, groundedUpslope);
+        float before = go.Transform.position.Y;
+        robot.Jump();
+        w.Advance(0.3);
+        Assert.True(go.Transform.position.Y > before + 1f);
+    }
+
+    [Fact]
     public void JumpKey_IsNotLost_WhenAFrameHasNoPhysicsStep()
     {
         var w = TestWorld.Create(5);

@@ -97,35 +97,46 @@ public static partial class StandardClips
             .Swing(Head, 0.8f, 25f, 0, 'y').Swing(Chest, 1.6f, 10f, 0, 'y');
     }
 
-    /// <summary>Stepping on and off the boards, the ride stances and the board jumps.</summary>
+    /// <summary>
+    /// Stepping on and off the boards, the ride stances and the board jumps. The whole figure stands on the deck
+    /// (hips and legs lifted by its height, the hoverboard's a little more); the rider turns the figure sideways,
+    /// so the legs spread along the deck and the arms hold out for balance.
+    /// </summary>
     public static IEnumerable<AnimationClip> Boards()
     {
         foreach (var board in new[] { "SkateBoard", "HoverBoard" })
         {
-            float lift = board == "HoverBoard" ? 0.15f : 0f;
-            yield return new AnimationClip(board + "Enter")
-                .Move(Body, (0, 0, 0, 0), (0.2f, 0, 0.4f, 0), (0.45f, 0, 0.25f + lift, 0))
-                .Rotate(Body, (0, 0, 0, 0), (0.45f, 0, 70, 0))
-                .Rotate(LegL, (0, 0, 0, 0), (0.2f, -40, 0, 0), (0.45f, -15, 0, 12))
-                .Rotate(LegR, (0, 0, 0, 0), (0.2f, -10, 0, 0), (0.45f, 15, 0, -12))
-                .Rotate(ArmL, (0, 0, 0, 0), (0.45f, 0, 0, 45)).Rotate(ArmR, (0, 0, 0, 0), (0.45f, 0, 0, -45));
-            yield return new AnimationClip(board + "Ride", loop: true)
-                .Move(Body, (0, 0, 0.25f + lift, 0), (1f, 0, 0.22f + lift, 0), (2f, 0, 0.25f + lift, 0))
-                .Rotate(Body, (0, 0, 70, 0), (2f, 0, 70, 0))
-                .Rotate(LegL, (0, -15, 0, 12), (2f, -15, 0, 12)).Rotate(LegR, (0, 15, 0, -12), (2f, 15, 0, -12))
-                .Swing(ArmL, 2f, 8f, 0, 'z', 45f).Swing(ArmR, 2f, 8f, 0.5f, 'z', -45f);
-            yield return new AnimationClip(board + "Exit")
-                .Move(Body, (0, 0, 0.25f + lift, 0), (0.2f, 0, 0.45f, 0), (0.45f, 0, 0, 0))
-                .Rotate(Body, (0, 0, 70, 0), (0.45f, 0, 0, 0))
-                .Rotate(LegL, (0, -15, 0, 12), (0.45f, 0, 0, 0)).Rotate(LegR, (0, 15, 0, -12), (0.45f, 0, 0, 0))
-                .Rotate(ArmL, (0, 0, 0, 45), (0.45f, 0, 0, 0)).Rotate(ArmR, (0, 0, 0, -45), (0.45f, 0, 0, 0));
-            yield return new AnimationClip(board + "Jump")
-                .Move(Body, (0, 0, 0.25f + lift, 0), (0.1f, 0, 0.1f + lift, 0), (0.35f, 0, 0.35f + lift, 0), (0.6f, 0, 0.25f + lift, 0))
-                .Rotate(Body, (0, 0, 70, 0), (0.6f, 0, 70, 0))
-                .Rotate(LegL, (0, -15, 0, 12), (0.35f, -50, 0, 12), (0.6f, -15, 0, 12))
-                .Rotate(LegR, (0, 15, 0, -12), (0.35f, -20, 0, -12), (0.6f, 15, 0, -12))
-                .Rotate(ArmL, (0, 0, 0, 45), (0.35f, 0, 0, 100), (0.6f, 0, 0, 45))
-                .Rotate(ArmR, (0, 0, 0, -45), (0.35f, 0, 0, -100), (0.6f, 0, 0, -45));
+            float up = board == "HoverBoard" ? 0.4f : 0.25f;
+            yield return Stand(new AnimationClip(board + "Enter"), (0, 0), (0.2f, 0.45f), (0.45f, up))
+                .Rotate(LegL, (0, 0, 0, 0), (0.2f, -40, 0, 0), (0.45f, -8, 0, 16))
+                .Rotate(LegR, (0, 0, 0, 0), (0.2f, -10, 0, 0), (0.45f, -8, 0, -16))
+                .Rotate(ShinL, (0, 0, 0, 0), (0.2f, 50, 0, 0), (0.45f, 18, 0, 0))
+                .Rotate(ShinR, (0, 0, 0, 0), (0.45f, 18, 0, 0))
+                .Rotate(ArmL, (0, 0, 0, 0), (0.45f, 0, 0, 50)).Rotate(ArmR, (0, 0, 0, 0), (0.45f, 0, 0, -50));
+            yield return Stand(new AnimationClip(board + "Ride", loop: true), (0, up), (1f, up - 0.04f), (2f, up))
+                .Rotate(LegL, (0, -8, 0, 16), (2f, -8, 0, 16)).Rotate(LegR, (0, -8, 0, -16), (2f, -8, 0, -16))
+                .Rotate(ShinL, (0, 18, 0, 0), (1f, 24, 0, 0), (2f, 18, 0, 0)).Rotate(ShinR, (0, 18, 0, 0), (1f, 24, 0, 0), (2f, 18, 0, 0))
+                .Swing(ArmL, 2f, 8f, 0, 'z', 50f).Swing(ArmR, 2f, 8f, 0.5f, 'z', -50f).Swing(Chest, 2f, 4f, 0, 'y');
+            yield return Stand(new AnimationClip(board + "Exit"), (0, up), (0.2f, 0.5f), (0.45f, 0))
+                .Rotate(LegL, (0, -8, 0, 16), (0.2f, -35, 0, 8), (0.45f, 0, 0, 0))
+                .Rotate(LegR, (0, -8, 0, -16), (0.45f, 0, 0, 0))
+                .Rotate(ShinL, (0, 18, 0, 0), (0.2f, 45, 0, 0), (0.45f, 0, 0, 0)).Rotate(ShinR, (0, 18, 0, 0), (0.45f, 0, 0, 0))
+                .Rotate(ArmL, (0, 0, 0, 50), (0.45f, 0, 0, 0)).Rotate(ArmR, (0, 0, 0, -50), (0.45f, 0, 0, 0));
+            // Crouch, spring, tuck the knees, stretch out again for the landing.
+            yield return Stand(new AnimationClip(board + "Jump"), (0, up), (0.1f, up - 0.15f), (0.35f, up + 0.1f), (0.6f, up))
+                .Rotate(LegL, (0, -8, 0, 16), (0.1f, -25, 0, 16), (0.35f, -55, 0, 14), (0.6f, -8, 0, 16))
+                .Rotate(LegR, (0, -8, 0, -16), (0.1f, -25, 0, -16), (0.35f, -55, 0, -14), (0.6f, -8, 0, -16))
+                .Rotate(ShinL, (0, 18, 0, 0), (0.1f, 50, 0, 0), (0.35f, 95, 0, 0), (0.6f, 18, 0, 0))
+                .Rotate(ShinR, (0, 18, 0, 0), (0.1f, 50, 0, 0), (0.35f, 95, 0, 0), (0.6f, 18, 0, 0))
+                .Rotate(ArmL, (0, 0, 0, 50), (0.35f, 0, 0, 110), (0.6f, 0, 0, 50))
+                .Rotate(ArmR, (0, 0, 0, -50), (0.35f, 0, 0, -110), (0.6f, 0, 0, -50));
         }
+    }
+
+    // The hips and both legs rise together, so the figure stays in one piece above the deck.
+    private static AnimationClip Stand(AnimationClip clip, params (float T, float Y)[] heights)
+    {
+        var keys = heights.Select(h => (h.T, 0f, h.Y, 0f)).ToArray();
+        return clip.Move(Body, keys).Move(LegL, keys).Move(LegR, keys);
     }
 }

@@ -39,7 +39,8 @@ public static class StandardControllers
     /// The robot on foot: float "Speed" (0 still, 0.1+ walk, 0.5+ run, 0.9+ sprint, as a fraction of top speed),
     /// bool "IsGrounded", trigger "Jump", bool "Dead", the power triggers of <see cref="RobotPowers"/>, and the
     /// board states "SkateBoardEnter", "HoverBoardEnter", "SkateBoardExit", "HoverBoardExit", "SkateBoardJump",
-    /// "HoverBoardJump" (played by name) with the bools "Skateboard" and "fly" holding the ride stances.
+    /// "HoverBoardJump" (played by name), the bools "Skateboard" and "fly" the rider sets, and "Riding", true from a
+    /// step-on until its step-off ends.
     /// </summary>
     public static AnimatorController Robot(ClipLibrary lib)
     {
@@ -49,7 +50,8 @@ public static class StandardControllers
             .Parameter("Jump", AnimatorParameterType.Trigger)
             .Parameter("Dead", AnimatorParameterType.Bool)
             .Parameter("Skateboard", AnimatorParameterType.Bool)
-            .Parameter("fly", AnimatorParameterType.Bool);
+            .Parameter("fly", AnimatorParameterType.Bool)
+            .Parameter("Riding", AnimatorParameterType.Bool);
         c.State("Idle", lib.Get("Robot.Idle"));
         c.State("Walk", lib.Get("Robot.Walk"));
         c.State("Run", lib.Get("Robot.Run"));
@@ -62,7 +64,7 @@ public static class StandardControllers
         Gear(c, "Walk", "Run", 0.5f);
         Gear(c, "Run", "Sprint", 0.9f);
         foreach (var s in new[] { "Idle", "Walk", "Run", "Sprint" }) c.Transition(s, "Fall").WhenFalse("IsGrounded").Fade(0.25f);
-        c.FromAnyState("Jump").WhenTrue("Jump").WhenFalse("Skateboard").WhenFalse("fly").WhenFalse("Dead").Fade(0.08f);
+        c.FromAnyState("Jump").WhenTrue("Jump").WhenFalse("Riding").WhenFalse("Dead").Fade(0.08f);
         c.Transition("Jump", "Fall").AfterExitTime(1f).Fade(0.2f);
         c.Transition("Jump", "Land").WhenTrue("IsGrounded").AfterExitTime(0.9f);
         c.Transition("Fall", "Land").WhenTrue("IsGrounded").Fade(0.05f);
@@ -78,16 +80,16 @@ public static class StandardControllers
             c.Transition(state, "Idle").AfterExitTime(1f).Fade(0.2f);
         }
 
+        // The rider plays the step-offs by name; the stance bools outlive a ride ("fly" stays 15 s after a jump,
+        // "Skateboard" for good), so only "Riding", which spans exactly one ride, keeps the foot jump out.
         foreach (var board in new[] { "SkateBoard", "HoverBoard" })
         {
-            string flag = board == "SkateBoard" ? "Skateboard" : "fly";
             c.State(board + "Enter", lib.Get(board + "Enter"));
             c.State(board + "Ride", lib.Get(board + "Ride"));
             c.State(board + "Exit", lib.Get(board + "Exit"));
             c.State(board + "Jump", lib.Get(board + "Jump"));
             c.Transition(board + "Enter", board + "Ride").AfterExitTime(1f).Fade(0.05f);
             c.Transition(board + "Jump", board + "Ride").AfterExitTime(1f).Fade(0.05f);
-            c.Transition(board + "Ride", board + "Exit").WhenFalse(flag).Fade(0.05f);
             c.Transition(board + "Exit", "Idle").AfterExitTime(1f).Fade(0.15f);
         }
         c.DefaultState = "Idle";

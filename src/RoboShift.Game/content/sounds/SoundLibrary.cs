@@ -52,6 +52,7 @@ public static partial class SoundLibrary
         var recipes = new Dictionary<string, Func<AudioClip>>(StringComparer.Ordinal);
         RegisterEffects(recipes);
         RegisterArms(recipes);
+        RegisterBoards(recipes);
         RegisterMusic(recipes);
         return recipes;
     }

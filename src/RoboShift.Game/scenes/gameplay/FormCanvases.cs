@@ -112,7 +112,7 @@ public sealed class FormCanvases
     private static void RobotControls(GameObject canvas, MainManager manager)
     {
         var c = canvas.Transform;
-        OnScreenControls.Joystick(c, "MoveJoystick", BottomLeft, new Vector2(150f, -150f), 200f, "WASD");
+        OnScreenControls.BindCaption(OnScreenControls.Joystick(c, "MoveJoystick", BottomLeft, new Vector2(150f, -150f), 200f, "WASD"), "{W}{A}{S}{D}", "L stick");
         // Jump holds the corner and Sprint sits beside it; Fire above them, so career mode, which hides Fire, leaves no gap.
         var jump = OnScreenControls.KeyButton(c, "JumpButton", "Jump", BottomRight, new Vector2(-100f, -100f), new Vector2(130f, 130f), KeyCode.Space, JumpBlue, fontSize: 26);
         var sprint = OnScreenControls.KeyButton(c, "SprintButton", "Sprint", BottomRight, new Vector2(-265f, -75f), new Vector2(100f, 100f), KeyCode.LeftShift, SprintTeal, fontSize: 20);
@@ -169,6 +169,7 @@ public sealed class FormCanvases
         var left = OnScreenControls.KeyButton(c, "SteerLeftButton", "←", BottomLeft, new Vector2(95f, -95f), new Vector2(120f, 120f), KeyCode.A, Steer, PictureNames.Rounded, 44);
         var right = OnScreenControls.KeyButton(c, "SteerRightButton", "→", BottomLeft, new Vector2(235f, -95f), new Vector2(120f, 120f), KeyCode.D, Steer, PictureNames.Rounded, 44);
         var wheel = OnScreenControls.SteeringWheel(c, "SteeringWheel", BottomLeft, new Vector2(160f, -150f), 210f, "A / D");
+        OnScreenControls.BindCaption(wheel, "{A} / {D}", "L stick");
         var steering = canvas.Add(new SteeringControls { wheel = wheel.gameObject });
         steering.buttons.Add(left.gameObject);
         steering.buttons.Add(right.gameObject);
@@ -182,7 +183,7 @@ public sealed class FormCanvases
     private static void SharkControls(GameObject canvas)
     {
         var c = canvas.Transform;
-        OnScreenControls.Joystick(c, "SharkJoystick", BottomLeft, new Vector2(150f, -150f), 200f, "WASD");
+        OnScreenControls.BindCaption(OnScreenControls.Joystick(c, "SharkJoystick", BottomLeft, new Vector2(150f, -150f), 200f, "WASD"), "{W}{A}{S}{D}", "L stick");
         OnScreenControls.KeyButton(c, "AttackButton", "Attack", BottomRight, new Vector2(-100f, -100f), new Vector2(140f, 140f), KeyCode.Mouse0, FireRed, fontSize: 26);
         // Climb above Dive, as they move the shark.
         OnScreenControls.KeyButton(c, "ClimbButton", "Climb", BottomRight, new Vector2(-230f, -205f), new Vector2(100f, 100f), KeyCode.Space, SharkPurple);

@@ -162,18 +162,19 @@ public sealed class GameplayHud
     /// </summary>
     public static void WireHints(MainManager m, TransformHandler forms)
     {
-        (GameObject? Button, string Name)[] columns =
+        (GameObject? Button, KeyCode Key, string Name)[] columns =
         [
-            (forms.CarTransform_Robot, "C car"), (forms.BikeTranform_Robot, "B bike"), (forms.SharkTransform_Robot, "V shark"),
-            (forms.RobotTransform_Car, "R robot"), (forms.BikeTransform_Car, "B bike"),
-            (forms.RobotTranform_Bike, "R robot"), (forms.CarTransform_Bike, "C car"),
-            (forms.RobotTranform_Shark, "R robot"),
+            (forms.CarTransform_Robot, KeyCode.C, "car"), (forms.BikeTranform_Robot, KeyCode.B, "bike"), (forms.SharkTransform_Robot, KeyCode.V, "shark"),
+            (forms.RobotTransform_Car, KeyCode.R, "robot"), (forms.BikeTransform_Car, KeyCode.B, "bike"),
+            (forms.RobotTranform_Bike, KeyCode.R, "robot"), (forms.CarTransform_Bike, KeyCode.C, "car"),
+            (forms.RobotTranform_Shark, KeyCode.R, "robot"),
         ];
         var present = columns.Where(c => c.Button != null).ToList();
         if (m.ObjectiveEnableObj?.GetComponent<PanelHint>() is { } keys)
         {
             keys.controls = present.Select(c => c.Button!).ToList();
             keys.names = present.Select(c => c.Name).ToList();
+            keys.keys = present.Select(c => c.Key).ToList();
         }
         if (m.StartingPointer.Count > 0 && m.StartingPointer[0].GetComponent<PanelHint>() is { } column)
             column.controls = present.Select(c => c.Button!).ToList();

@@ -63,6 +63,7 @@ public sealed class GameplayRig
         var canvases = FormCanvases.Build(world, forms, manager);
         PowerRig.Build(world, manager, forms);
         CityOffers.Controls(world, manager, forms, canvases);
+        BoardRig.Build(world, manager, forms, canvases);
         HackScreen.Build(world, manager, forms);
         var hud = GameplayHud.Build(world, manager);
         GameplayHud.WireHints(manager, forms);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Content;
+using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes.Gameplay;
@@ -27,6 +28,13 @@ internal static class OnScreenControls
         text.Add(new RectTransform()).Stretch(8, 6, 8, 6);
         text.Add(new Text { text = label, fontSize = fontSize, bestFit = true, wrap = false, outline = true, raycastTarget = false });
         return button;
+    }
+
+    /// <summary>Makes a control's caption name its keys as bound (<see cref="BoundKeysText"/>).</summary>
+    public static void BindCaption(Component control, string template, string padTemplate)
+    {
+        var label = control.gameObject.Find("Caption")?.GetComponent<Text>();
+        control.gameObject.Add(new BoundKeysText { label = label, template = template, padTemplate = padTemplate });
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboShift.Game.Content;
+using RoboShift.Game.Gameplay;
 using RoboShift.Game.Highway;
 using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
@@ -133,7 +134,8 @@ public static class HighwayUi
         var shopObject = shopRoot;
         NavButton(card, "ShopButton", "Garage shop", new Vector2(-130f, 400f), KeyCode.G, Blue, () => shopObject.SetActive(true), 230f);
         NavButton(card, "MenuButton", "Menu", new Vector2(130f, 400f), KeyCode.Escape, Slate, run.Home, 230f);
-        Label(card, "Keys", "W/S gas and brake · A/D steer · F nitro · Esc pause", Top, new Vector2(0f, 470f), new Vector2(600f, 26f), 16, Dim);
+        var keys = Label(card, "Keys", "W/S gas and brake · A/D steer · F nitro · Esc pause", Top, new Vector2(0f, 470f), new Vector2(600f, 26f), 16, Dim);
+        keys.gameObject.Add(new BoundKeysText { label = keys, template = "{W}/{S} gas and brake · {A}/{D} steer · {F} nitro · Esc pause", padTemplate = "L stick gas, brake and steer · {F} nitro · Start pause" });
         root.SetActive(true);
         return canvas.gameObject;
     }

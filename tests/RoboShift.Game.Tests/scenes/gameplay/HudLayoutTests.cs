@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.Forms;
 using RoboShift.Game.Gameplay;
 using RoboShift.Platform;
 
@@ -25,11 +26,17 @@ public class HudLayoutTests
         var window = new UIRect(0, 0, width, height);
 
         GameObject[] forms = [s.T.robotCanvas!, s.T.carCanvas!, s.T.bikeCanvas!, s.T.sharkCanvas!];
-        foreach (var form in forms)
+        // A board ride swaps the robot's controls for the board's: the robot canvas is checked on foot and riding.
+        var rider = s.T.Robot!.GetComponent<SkateBoarder>()!;
+        GameObject[] boardOnly = [rider.SkateExit_Button!, rider.HoverExit_Button!, rider.SkateJump_Button!];
+        var sets = forms.Select(f => (Form: f, Hidden: f == s.T.robotCanvas ? boardOnly : Array.Empty<GameObject>()))
+            .Append((Form: s.T.robotCanvas!, Hidden: rider.skateButtons.Concat(rider.powersButtons).ToArray()));
+        foreach (var (form, hidden) in sets)
         {
             foreach (var c in forms) c.SetActive(c == form);
             // Every control a mode may show: the check holds for the fullest set.
             foreach (var b in form.GetComponentsInChildren<Selectable>(includeInactive: true)) b.gameObject.SetActive(true);
+            foreach (var h in hidden) h.SetActive(false);
             var boxes = Boxes(s, form);
             foreach (var (name, r) in boxes)
                 Assert.True(Inside(window, r), $"{name} at {r} leaves the {width}x{height} window ({form.Name})");

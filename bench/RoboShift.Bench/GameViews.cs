@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Desktop.Rendering;
+using RoboShift.Game;
+using RoboShift.Game.Content.Actors;
+using RoboShift.Game.Forms;
+using RoboShift.Game.Frontend;
+using RoboShift.Game.Gameplay;
+using RoboShift.Platform;
+
+namespace RoboShift.Bench;
+
+/// <summary>
+/// The game as a player sees it, beside a bare clear-and-swap loop, in one window and one run: the menu, the plaza
+/// at street level in a gunfight with the full population, the HUD and the minimap, the car on the avenue and the
+/// shark over the roofs. Views and bare loops take turns, three rounds, so the shared machine's load hits both alike;
+/// each view's speed is given as a ratio to the bare loops beside it. Run under
+/// <c>GALLIUM_HUD=ps-invocations GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_DUMP_DIR=DIR</c> (see the README) and it
+/// also prints the fragments shaded per frame.
+/// </summary>
+public static class GameViews
+{
+    private const int Width = 1280, Height = 720;
+
+    public static void Run(int frames, int rounds, bool breakdown = false)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "RoboShift views benchmark");
+        Raylib.SetTargetFPS(0);
+        var world = new World(new WorldOptions { Seed = 1 });
+        GameBoot.Boot(world, new LaunchOptions());
+        var screen = UIScreen.Of(world);
+        screen.Width = Width;
+        screen.Height = Height;
+        var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
+        var fragments = FragmentCounter.FromEnvironment();
+        var results = new Dictionary<string, List<(double Fps, double Ratio, double Fragments)>>();
+        Console.WriteLine($"{frames} frames a view at {Width}x{Height}, {rounds} rounds, bare loop between views");
+
+        for (int round = 1; round <= rounds; round++)
+        {
+            double bare = Measure("bare", frames, world, renderer, fragments, drawWorld: false).Fps;
+            foreach (var view in ViewNames)
+            {
+                Prepare(view, world);
+                var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
+                double simulation = LastSimulationMs;
+                double after = Measure("bare", frames, world, renderer, fragments, drawWorld: false).Fps;
+                double ratio = m.Fps / ((bare + after) / 2);
+                bare = after;
+                if (!results.TryGetValue(view, out var list)) results[view] = list = new();
+                list.Add((m.Fps, ratio, m.Fragments));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"round {round}  {view,-8} {m.Fps,7:F1} fps {1000 / m.Fps,7:F2} ms  ratio {ratio:F3}  bare {after:F0} fps  simulation {simulation:F2} ms{FragmentText(m.Fragments)}"));
+                if (breakdown) Breakdown(view, frames, world, renderer, fragments);
+            }
+        }
+        Console.WriteLine("median of the rounds:");
+        foreach (var (view, list) in results)
+        {
+            double Median(Func<(double Fps, double Ratio, double Fragments), double> pick) => list.Select(pick).OrderBy(v => v).ElementAt(list.Count / 2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {view,-8} {Median(r => r.Fps),7:F1} fps {1000 / Median(r => r.Fps),7:F2} ms  ratio {Median(r => r.Ratio):F3}{FragmentText(Median(r => r.Fragments))}"));
+        }
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    // Each layer left out in turn: what the frame costs without it.
+    private static void Breakdown(string view, int frames, World world, SceneRenderer renderer, FragmentCounter? fragments)
+    {
+        foreach (var layer in new[] { RenderLayers.Sky, RenderLayers.Static, RenderLayers.Moving, RenderLayers.Effects, RenderLayers.Minimap, RenderLayers.Ui })
+        {
+            renderer.Layers = RenderLayers.All & ~layer;
+            var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    without {layer,-8} {m.Fps,7:F1} fps{FragmentText(m.Fragments)}"));
+        }
+        renderer.Layers = RenderLayers.All;
+    }
+
+    private static readonly string[] ViewNames = ["menu", "street", "car", "shark"];
+
+    private static string FragmentText(double fragments) =>
+        double.IsNaN(fragments) ? "" : string.Create(CultureInfo.InvariantCulture, $"  {fragments / 1e6:F2} M fragments ({fragments / (Width * Height):F1} per pixel)");
+
+    private static void Prepare(string view, World world)
+    {
+        var input = world.Input;
+        input.ReleaseAll();
+        switch (view)
+        {
+            case "menu":
+                world.Scenes.LoadNow(GameInfo.MainMenuScene);
+                world.Advance(2.0);
+                break;
+            case "street":
+                MainMenuManager.modeIndex = GameModes.Career;
+                MainMenuManager.LevelNum = 0;
+                world.Scenes.LoadNow(GameInfo.GameplayScene);
+                // The level fills its streets for a while before the view is taken, as a player would find it.
+                world.Advance(20.0);
+                var robot = TransformHandler.instance!.Robot!;
+                robot.Transform.position = new Vector3(6f, 0.1f, 34f);
+                var gunner = world.Templates.Get(PeopleTemplates.Gunner);
+                if (gunner != null)
+                    for (int i = 0; i < 3; i++) world.Instantiate(gunner, new Vector3(-8f + 8f * i, 0.1f, 12f), Quaternion.Identity);
+                input.SetKey(KeyCode.Mouse0, true);
+                world.Advance(1.0);
+                break;
+            case "car":
+                TransformHandler.instance!.TransformToCar();
+                world.Advance(3.0);
+                input.SetKey(KeyCode.W, true);
+                world.Advance(1.0);
+                break;
+            case "shark":
+                TransformHandler.instance!.TransformToShark();
+                world.Advance(3.0);
+                input.SetKey(KeyCode.W, true);
+                input.SetKey(KeyCode.Space, true);
+                world.Advance(3.0);
+                input.SetKey(KeyCode.Space, false);
+                break;
+        }
+    }
+
+    private static readonly Stopwatch StepClock = new();
+    private static double LastSimulationMs;
+
+    private static (double Fps, double Fragments) Measure(string view, int frames, World world, SceneRenderer renderer, FragmentCounter? fragments, bool drawWorld)
+    {
+        for (int i = 0; i < 30; i++) Frame(world, renderer, drawWorld);
+        fragments?.Mark();
+        StepClock.Reset();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) Frame(world, renderer, drawWorld);
+        double seconds = clock.Elapsed.TotalSeconds;
+        LastSimulationMs = StepClock.Elapsed.TotalMilliseconds / frames;
+        KeepPlayerAlive();
+        return (frames / seconds, fragments?.AverageSinceMark() ?? double.NaN);
+    }
+
+    private static void Frame(World world, SceneRenderer renderer, bool drawWorld)
+    {
+        if (drawWorld)
+        {
+            StepClock.Start();
+            world.Step(1.0 / 60.0);
+            StepClock.Stop();
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (drawWorld) renderer.Draw(world);
+        Raylib.EndDrawing();
+    }
+
+    // The view is of a fight that goes on: the player is kept from dying under fire.
+    private static void KeepPlayerAlive()
+    {
+        foreach (var form in new[] { TransformHandler.instance?.Robot, TransformHandler.instance?.Car, TransformHandler.instance?.shark })
+            if (form?.GetComponent<Game.Combat.DamageManager>() is { HP: < 50 } hp) hp.HP = 100;
+    }
+
+    /// <summary>Reads the software rasteriser's per-frame fragment counts from its heads-up display dump.</summary>
+    private sealed class FragmentCounter(string file)
+    {
+        private int _mark;
+
+        public static FragmentCounter? FromEnvironment() =>
+            Environment.GetEnvironmentVariable("GALLIUM_HUD_DUMP_DIR") is { Length: > 0 } dir ? new FragmentCounter(Path.Combine(dir, "ps_invocations")) : null;
+
+        public void Mark() => _mark = Lines().Count;
+
+        /// <summary>The mean of the samples written since the mark, the first one left out (it straddles the change).</summary>
+        public double AverageSinceMark()
+        {
+            var samples = Lines().Skip(_mark + 1).Select(l => double.Parse(l, CultureInfo.InvariantCulture)).ToList();
+            return samples.Count == 0 ? double.NaN : samples.Average();
+        }
+
+        private List<string> Lines()
+        {
+            if (!File.Exists(file)) return new();
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var reader = new StreamReader(stream);
+            var lines = new List<string>();
+            while (reader.ReadLine() is { } line) if (line.Length > 0) lines.Add(line);
+            return lines;
+        }
+    }
+}
