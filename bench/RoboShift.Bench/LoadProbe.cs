@@ -15,6 +15,10 @@ public static class LoadProbe
     {
         var world = new World(new WorldOptions { Seed = 1 });
         GameBoot.Boot(world, new LaunchOptions { Headless = true });
+        // As in the game, the sounds are made while the splash shows, before any level can be asked for.
+        long s0 = Stopwatch.GetTimestamp();
+        SoundBank.Of(world).PreloadAsync().Wait();
+        Console.WriteLine($"sounds ready after {Stopwatch.GetElapsedTime(s0).TotalMilliseconds:F0} ms");
         world.Scenes.LoadNow(GameInfo.MainMenuScene);
         world.Advance(1.0);
         for (int round = 0; round < rounds; round++)
