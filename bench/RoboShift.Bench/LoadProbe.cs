@@ -7,11 +7,12 @@ namespace RoboShift.Bench;
 
 /// <summary>
 /// Where a level's load goes, headless: the city alone, the whole gameplay scene, and its first frames, cold (the
-/// first load of the process, with the JIT) and warm (the loads after it). `probe load [rounds]`.
+/// first load of the process, with the JIT) and warm (the loads after it). `probe load [rounds] [--warm]`; with
+/// --warm the code is compiled ahead first, as the windowed host does while the splash shows.
 /// </summary>
 public static class LoadProbe
 {
-    public static void Run(int rounds)
+    public static void Run(int rounds, bool warm)
     {
         var world = new World(new WorldOptions { Seed = 1 });
         GameBoot.Boot(world, new LaunchOptions { Headless = true });
@@ -21,6 +22,12 @@ public static class LoadProbe
         Console.WriteLine($"sounds ready after {Stopwatch.GetElapsedTime(s0).TotalMilliseconds:F0} ms");
         world.Scenes.LoadNow(GameInfo.MainMenuScene);
         world.Advance(1.0);
+        if (warm)
+        {
+            long w = Stopwatch.GetTimestamp();
+            int n = CodeWarmup.PrepareAll([typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(Jitter2.World).Assembly]);
+            Console.WriteLine($"code warm-up: {n} methods compiled in {Stopwatch.GetElapsedTime(w).TotalMilliseconds:F0} ms");
+        }
         for (int round = 0; round < rounds; round++)
         {
             var cityWorld = new World(new WorldOptions { Seed = 1 });

@@ -16,7 +16,7 @@ public static partial class StartupProbe
     // The splash hands over to the menu after 4 s; the level is asked for a second and a half later.
     private const string Script = """
         5.5 call MainMenuManager.LoadGameplayScene
-        9   quit
+        12  quit
         """;
 
     public static void Run(int rounds, string? binary)

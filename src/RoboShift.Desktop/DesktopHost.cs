@@ -80,6 +80,19 @@ internal static class DesktopHost
         return session.ExitCode;
     }
 
+    /// <summary>Once the splash is on screen, the game's code is compiled in the background for the first level's load.</summary>
+    private static bool StartCodeWarmup(DiagnosticLog log)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var assemblies = new[] { typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(DevScenes).Assembly, typeof(DesktopHost).Assembly, typeof(Jitter2.World).Assembly };
+        CodeWarmup.Start(assemblies).ContinueWith(t =>
+        {
+            if (t.IsFaulted) log.Warn($"Code warm-up stopped: {t.Exception?.GetBaseException().Message}");
+            else log.Info($"Code warm-up: {t.Result} methods compiled in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        }, TaskScheduler.Default);
+        return true;
+    }
+
     private static void Loop(GameSession session, DesktopInput input, ScreenCapture capture, SceneRenderer renderer, StartupTimeline timeline)
     {
         var world = session.World;
@@ -89,6 +102,7 @@ internal static class DesktopHost
         settings.Start();
         var clock = Stopwatch.StartNew();
         double last = 0;
+        bool warming = false;
         while (!Raylib.WindowShouldClose())
         {
             long frameStarted = Stopwatch.GetTimestamp();
@@ -114,6 +128,7 @@ internal static class DesktopHost
             Raylib.EndDrawing();
             sweeper.AfterFrame(f12);
             timeline.FramePresented(world, frameStarted);
+            if (!warming) warming = StartCodeWarmup(world.Log);
             if (!running) break;
         }
     }

@@ -22,7 +22,12 @@ internal sealed class StartupTimeline
     /// <summary>Frames still watched after the new scene's first one: its first steps and draws count too.</summary>
     public const int SettleFrames = 30;
 
+    private const int MaxWatchedFrames = 1200;
+
     private Scene? _loadingFrom;
+    private bool _heldLoad;
+    private long _tickEnded;
+    private readonly List<double> _stepFrames = new();
     private long _loadStarted;
     private double _firstFrameMs;
     private int _firstFrameCount;
@@ -46,6 +51,7 @@ internal sealed class StartupTimeline
     /// <summary>Called after each frame's step: the first one closes its own start-up step.</summary>
     public void AfterTick()
     {
+        _tickEnded = Stopwatch.GetTimestamp();
         if (!_firstFramePresented && _steps[^1].Step != "first step") Mark("first step");
     }
 
@@ -67,24 +73,42 @@ internal sealed class StartupTimeline
     private void TrackLoad(World world, long frameStarted, long now)
     {
         var scenes = world.Scenes;
+        // A new load asked for while the last one's first frames are still watched ends that watch early.
+        if (_loadingFrom != null && _firstFrameCount > 0 && scenes.IsLoading) Report(world);
         if (_loadingFrom == null)
         {
-            if (!scenes.IsLoading) return;
+            if (!scenes.IsLoading) { _heldLoad = false; return; }
+            if (_heldLoad) return;
             // The frame that asked for the load is the first of it: the player sees its answer next.
             _loadingFrom = scenes.ActiveScene;
             _loadStarted = frameStarted;
             _loadFrames.Clear();
+            _stepFrames.Clear();
         }
         _loadFrames.Add(Stopwatch.GetElapsedTime(frameStarted, now).TotalMilliseconds);
-        if (scenes.ActiveScene == _loadingFrom || scenes.IsLoading) return;
+        _stepFrames.Add(_tickEnded > frameStarted ? Stopwatch.GetElapsedTime(frameStarted, _tickEnded).TotalMilliseconds : 0);
+        if (scenes.ActiveScene == _loadingFrom || scenes.IsLoading)
+        {
+            // A load held back by the game (activation not allowed) is not timed further.
+            if (_loadFrames.Count < MaxWatchedFrames) return;
+            _heldLoad = true;
+            _loadingFrom = null;
+            return;
+        }
         if (_firstFrameCount == 0)
         {
             _firstFrameMs = Stopwatch.GetElapsedTime(_loadStarted, now).TotalMilliseconds;
             _firstFrameCount = _loadFrames.Count;
         }
-        if (_loadFrames.Count < _firstFrameCount + SettleFrames) return;
-        var line = new StringBuilder($"{LoadPrefix}{scenes.ActiveScene.Name}: first frame {_firstFrameMs:F0} ms after the request, after {_firstFrameCount} frames; longest frame {_loadFrames.Max():F0} ms with the {SettleFrames} after it; frames (ms):");
-        foreach (double ms in _loadFrames) line.Append(' ').Append(ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture));
+        if (_loadFrames.Count >= _firstFrameCount + SettleFrames) Report(world);
+    }
+
+    private void Report(World world)
+    {
+        int after = _loadFrames.Count - _firstFrameCount;
+        var line = new StringBuilder($"{LoadPrefix}{world.Scenes.ActiveScene.Name}: first frame {_firstFrameMs:F0} ms after the request, after {_firstFrameCount} frames; longest frame {_loadFrames.Max():F0} ms with the {after} after it; frames in ms (of which the step):");
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        for (int i = 0; i < _loadFrames.Count; i++) line.Append(' ').Append(_loadFrames[i].ToString("F0", inv)).Append('(').Append(_stepFrames[i].ToString("F0", inv)).Append(')');
         world.Log.Info(line.ToString());
         _loadingFrom = null;
         _firstFrameCount = 0;
