@@ -90,7 +90,7 @@ internal static class DesktopHost
     private static bool StartCodeWarmup(DiagnosticLog log)
     {
         var started = Stopwatch.GetTimestamp();
-        var assemblies = new[] { typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(DevScenes).Assembly, typeof(DesktopHost).Assembly, typeof(Jitter2.World).Assembly };
+        var assemblies = new[] { typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(Jitter2.World).Assembly };
         CodeWarmup.Start(assemblies).ContinueWith(t =>
         {
             if (t.IsFaulted) log.Warn($"Code warm-up stopped: {t.Exception?.GetBaseException().Message}");
