@@ -80,7 +80,7 @@ internal static class DesktopHost
             StartupTimeline.LogPeakMemory(world.Log);
             renderer.Dispose();
             sound?.Dispose();
-            if (audio) Raylib.CloseAudioDevice();
+            if (audio && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice(); // it may sleep closed
             Raylib.CloseWindow();
         }
         return session.ExitCode;

@@ -1,4 +1,5 @@
 using RoboShift.Game.Services;
+using RoboShift.Game.Util;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Frontend;
@@ -22,6 +23,9 @@ public class SettingsScreenController : Behaviour
     public IReadOnlyList<SettingsSection> sections = SettingsSections.Build();
     public int currentSection;
     public List<GameObject> pages = new();
+
+    /// <summary>Shows one page of <see cref="pages"/> and hides the rest, when the screen has one.</summary>
+    public ActiveSetter? pageChoice;
     public List<Button> tabs = new();
 
     /// <summary>The value text of each row, by the row's name.</summary>
@@ -37,9 +41,19 @@ public class SettingsScreenController : Behaviour
 
     protected override void Awake() => edited = FromCurrent();
 
+    private int _shownVersion = -1;
+
     protected override void Start()
     {
         ShowSection(currentSection);
+        Refresh();
+    }
+
+    // A change made elsewhere while the screen is open (F11, the in-level slider) shows at once.
+    protected override void Update()
+    {
+        if (_shownVersion == GameSettings.Version) return;
+        edited = FromCurrent();
         Refresh();
     }
 
@@ -55,16 +69,25 @@ public class SettingsScreenController : Behaviour
     {
         if (index < 0 || index >= sections.Count) return;
         currentSection = index;
-        for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == index);
+        if (pageChoice != null) pageChoice.ONclick(index);
+        else for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == index);
         for (int i = 0; i < tabs.Count; i++)
             if (tabs[i].targetGraphic is Image img) img.color = i == index ? currentTabColor : tabColor;
     }
+
+    /// <summary>The next section, round from the last to the first (the pad's right bumper).</summary>
+    public void NextSection() => ShowSection((currentSection + 1) % sections.Count);
+
+    /// <summary>The previous section, round from the first to the last (the pad's left bumper).</summary>
+    public void PreviousSection() => ShowSection((currentSection + sections.Count - 1) % sections.Count);
 
     /// <summary>Steps the named row (−1 left, +1 right) and puts the result in force.</summary>
     public void Step(string rowName, int direction)
     {
         var row = FindRow(rowName);
         if (row == null) return;
+        // From what is in force now: F11 or a resized window may have changed it since the screen last looked.
+        edited = FromCurrent();
         row.Step(edited, direction);
         Commit();
     }
@@ -77,10 +100,13 @@ public class SettingsScreenController : Behaviour
         return null;
     }
 
-    /// <summary>Every setting back to its default, in force at once.</summary>
+    /// <summary>Every setting of the screen back to its default, in force at once; the window keeps the size the player gave it.</summary>
     public void ResetToDefaults()
     {
-        edited = GameSettings.Defaults;
+        var defaults = GameSettings.Defaults;
+        defaults.WindowWidth = GameSettings.Current.WindowWidth;
+        defaults.WindowHeight = GameSettings.Current.WindowHeight;
+        edited = defaults;
         Commit();
     }
 
@@ -116,6 +142,7 @@ public class SettingsScreenController : Behaviour
     /// <summary>Writes every row's value text from the settings being edited.</summary>
     public void Refresh()
     {
+        _shownVersion = GameSettings.Version;
         foreach (var section in sections)
             foreach (var row in section.Rows)
                 if (values.TryGetValue(row.Name, out var text)) text.text = row.Show(edited);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Content;
 using RoboShift.Game.Frontend;
+using RoboShift.Game.Util;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes.Menu;
@@ -28,12 +29,25 @@ public static class SettingsScreen
         foreach (var go in world.Objects)
             if (go.Name == CanvasName && !go.IsDestroyed && go.GetComponent<SettingsScreenController>() is { } open) return open;
         var canvas = MenuStyle.RootCanvas(world, CanvasName, Order, modal: true);
-        var screen = canvas.gameObject.Add(new SettingsScreenController { root = canvas.gameObject, currentSection = section });
+        // One page shows at a time: the exclusive choice is an ActiveSetter's, added first so that its own start
+        // (page 0) comes before the screen's, which shows the page asked for.
+        var pageChoice = canvas.gameObject.Add(new ActiveSetter());
+        var screen = canvas.gameObject.Add(new SettingsScreenController { root = canvas.gameObject, currentSection = section, pageChoice = pageChoice });
+        pageChoice.Active = screen.pages;
         UIBuilder.CreatePanel(canvas.transform, "Dim", MenuStyle.Dim);
         var card = UIBuilder.CreateImage(canvas.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, MenuStyle.Card.WithAlpha(1f), PictureNames.Rounded);
         card.outlineColor = MenuStyle.Sky.WithAlpha(0.6f);
         card.gameObject.Add(new UIAnimatedElement { entry = UIMotion.Pop, duration = 0.22f, playEntryOnEnable = true });
         MenuStyle.Title(card.transform, "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 52f), 600f, 42);
+        // The pad's bumpers (and Q/E) page through the sections without a trip to the tabs; under the tabs, so
+        // the arrows still go from a tab straight to its rows.
+        float pagerY = PageTop - 20f + screen.sections.Count * TabHeight + 6f;
+        var previous = MenuStyle.Button(card.transform, "PreviousSection", "«", new Vector2(0f, 0f), new Vector2(100f, pagerY), new Vector2(72f, 44f), MenuStyle.Muted, KeyCode.Q, 28);
+        previous.padButton = GamepadButton.LeftBumper;
+        previous.onClick.AddListener(screen.PreviousSection);
+        var next = MenuStyle.Button(card.transform, "NextSection", "»", new Vector2(0f, 0f), new Vector2(200f, pagerY), new Vector2(72f, 44f), MenuStyle.Muted, KeyCode.E, 28);
+        next.padButton = GamepadButton.RightBumper;
+        next.onClick.AddListener(screen.NextSection);
         for (int i = 0; i < screen.sections.Count; i++) Section(card.transform, screen, i);
         Footer(card.transform, screen);
         if (!FocusRuns(world)) OwnFocus(canvas.transform);
