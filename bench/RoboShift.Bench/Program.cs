@@ -5,6 +5,8 @@ else if (args.Length > 1 && args[0] == "probe" && args[1] == "drive") RoboShift.
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "droids") RoboShift.Bench.DroidBenchmark.Probe();
 else
 if (args.Length > 1 && args[0] == "probe" && args[1] == "population") RoboShift.Bench.PopulationBenchmark.Probe(args.Length > 2 ? int.Parse(args[2]) : 1);
+else if (args.Length > 1 && args[0] == "probe" && args[1] == "load") RoboShift.Bench.LoadProbe.Run(args.Length > 2 && int.TryParse(args[2], out int r) ? r : 4, args.Contains("--warm"));
+else if (args.Length > 1 && args[0] == "probe" && args[1] == "startup") RoboShift.Bench.StartupProbe.Run(args.Length > 2 ? int.Parse(args[2]) : 3, args.Length > 3 ? args[3] : null);
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "quality") RoboShift.Bench.QualityProbe.Run();
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "pacing") RoboShift.Bench.PacingProbe.Run(args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3);
 else if (args.Length > 0 && args[0] == "probe") RoboShift.Bench.AllocationProbe.Run(args.Length > 1 ? args[1] : null);

@@ -24,6 +24,7 @@ internal static class DesktopHost
 
     public static int Run(LaunchOptions options)
     {
+        var timeline = new StartupTimeline();
         if (DisplayCheck.Problem() is string problem)
         {
             Console.Error.WriteLine(problem);
@@ -32,10 +33,11 @@ internal static class DesktopHost
         // The sound device opens before the first scene is built, so a scene's music that starts at once is heard.
         WindowLibraryLog.Begin();
         using (options.Verbose ? null : QuietStandardError.Begin()) Raylib.InitAudioDevice();
+        timeline.Mark("sound device");
         RaylibAudioBackend? sound = null;
         GameBoot.CreateAudioBackend = w => sound = new RaylibAudioBackend(w.Log);
         GameSession session;
-        try { session = GameSession.Start(options, DevScenes.BootWithDevScenes); }
+        try { session = GameSession.Start(options, DevScenes.BootWithDevScenes); timeline.Mark("session"); }
         catch (LaunchException e)
         {
             Console.Error.WriteLine(e.Message);
@@ -45,10 +47,10 @@ internal static class DesktopHost
         WindowLibraryLog.RouteTo(session.World.Log);
         using (session)
         using (SignalExit.Install(session))
-            return RunWindow(session, sound, SettingsInForce.StartSize(options));
+            return RunWindow(session, sound, SettingsInForce.StartSize(options), timeline);
     }
 
-    private static int RunWindow(GameSession session, RaylibAudioBackend? sound, (int Width, int Height) size)
+    private static int RunWindow(GameSession session, RaylibAudioBackend? sound, (int Width, int Height) size, StartupTimeline timeline)
     {
         var world = session.World;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -58,6 +60,7 @@ internal static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits
         WindowIcon.Apply(world.Log);
         GamepadMappingSetup.Install(world.Log, session.DataFolderPath);
+        timeline.Mark("window");
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) world.Log.Warn("No audio device; the game runs without sound.");
 
@@ -67,12 +70,14 @@ internal static class DesktopHost
         var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
         // Every language's glyphs are in the atlas before a switch of language shows them.
         renderer.RegisterTexts(Texts.Table.AllTexts);
+        timeline.Mark("renderer");
         try
         {
-            Loop(session, input, capture, renderer);
+            Loop(session, input, capture, renderer, timeline);
         }
         finally
         {
+            StartupTimeline.LogPeakMemory(world.Log);
             renderer.Dispose();
             sound?.Dispose();
             if (audio && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice(); // it may sleep closed
@@ -81,7 +86,20 @@ internal static class DesktopHost
         return session.ExitCode;
     }
 
-    private static void Loop(GameSession session, DesktopInput input, ScreenCapture capture, SceneRenderer renderer)
+    /// <summary>Once the splash is on screen, the game's code is compiled in the background for the first level's load.</summary>
+    private static bool StartCodeWarmup(DiagnosticLog log)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var assemblies = new[] { typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(Jitter2.World).Assembly };
+        CodeWarmup.Start(assemblies).ContinueWith(t =>
+        {
+            if (t.IsFaulted) log.Warn($"Code warm-up stopped: {t.Exception?.GetBaseException().Message}");
+            else log.Info($"Code warm-up: {t.Result} methods compiled in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+        }, TaskScheduler.Default);
+        return true;
+    }
+
+    private static void Loop(GameSession session, DesktopInput input, ScreenCapture capture, SceneRenderer renderer, StartupTimeline timeline)
     {
         var world = session.World;
         var screen = UIScreen.Of(world);
@@ -95,8 +113,10 @@ internal static class DesktopHost
         var clock = Stopwatch.StartNew();
         capture.Saved += path => notice.Show(path, clock.Elapsed.TotalSeconds);
         double last = 0;
+        bool warming = false;
         while (!Raylib.WindowShouldClose())
         {
+            long frameStarted = Stopwatch.GetTimestamp();
             double now = clock.Elapsed.TotalSeconds;
             times.Add(now - last);
             double frame = Math.Min(now - last, MaxFrameSeconds);
@@ -108,6 +128,7 @@ internal static class DesktopHost
             settings.Update(world, renderer, Raylib.IsKeyPressed(KeyboardKey.F11), now);
             // The last frame is still drawn, so a screenshot asked for together with the quit is written.
             bool running = session.Tick(frame);
+            timeline.AfterTick();
             if (world.Input.GetKeyDown(KeyCode.F3) && !ShiftHeld(world.Input)) overlay.Visible = !overlay.Visible;
             bool f12 = world.Input.GetKeyDown(KeyCode.F12);
             if (f12 && session.DataFolderPath is { } folder) capture.RequestCapture(ScreenCapture.NewScreenshotPath(folder));
@@ -123,6 +144,8 @@ internal static class DesktopHost
             notice.Draw(renderer, clock.Elapsed.TotalSeconds, screen.Width, screen.Height);
             Raylib.EndDrawing();
             sweeper.AfterFrame(f12);
+            timeline.FramePresented(world, frameStarted);
+            if (!warming) warming = StartCodeWarmup(world.Log);
             if (!running) break;
             pacer.EndFrame(FramePacer.FrameSeconds(frameCap, background));
         }

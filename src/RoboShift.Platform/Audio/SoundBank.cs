@@ -47,17 +47,20 @@ public sealed class SoundBank
     {
         string[] list;
         lock (_cache) list = (names ?? _recipes.Keys).ToArray();
-        return Task.Run(() =>
+        // Recipes are independent (each synthesiser has its own seed), so a few workers share the list: on a busy
+        // machine one worker alone left the level music unmade when the first level was asked for.
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = PreloadWorkers };
+        return Task.Run(() => Parallel.ForEach(list, workers, n =>
         {
-            foreach (var n in list)
-            {
-                try { Get(n); }
-                catch (Exception e) { Failed?.Invoke(n, e); }
-            }
-        });
+            try { Get(n); }
+            catch (Exception e) { Failed?.Invoke(n, e); }
+        }));
     }
 
-    /// <summary>Raised (on the preloading thread) when a sound could not be made in the background.</summary>
+    /// <summary>How many sounds the preload makes at once: half the processors, at most four.</summary>
+    public static int PreloadWorkers => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    /// <summary>Raised (on a preloading thread) when a sound could not be made in the background.</summary>
     public event Action<string, Exception>? Failed;
 
     /// <summary>Adds or replaces a recipe.</summary>

@@ -27,6 +27,9 @@ public sealed class SceneManager
     /// <summary>Frames an asynchronous load takes before the scene is swapped in.</summary>
     public int AsyncLoadFrames { get; set; } = 12;
 
+    /// <summary>True while a load is queued or an asynchronous one is under way.</summary>
+    public bool IsLoading => _queued != null || _async != null;
+
     /// <summary>Raised after a scene was built and woken.</summary>
     public event Action<Scene>? sceneLoaded;
 

@@ -32,6 +32,29 @@ public class SoundBankTests
     }
 
     [Fact]
+    public async Task ThePreload_MakesSeveralSoundsAtOnce()
+    {
+        int workers = SoundBank.PreloadWorkers;
+        int running = 0, most = 0;
+        using var allStarted = new CountdownEvent(workers);
+        AudioClip Slow(string name)
+        {
+            int now = Interlocked.Increment(ref running);
+            lock (allStarted) most = Math.Max(most, now);
+            allStarted.Signal();
+            // Made one after another, the first would wait here alone; the bound only keeps a broken run from hanging.
+            allStarted.Wait(TimeSpan.FromSeconds(5));
+            Interlocked.Decrement(ref running);
+            return Beep(name);
+        }
+        var bank = new SoundBank(Enumerable.Range(0, workers).Select(i => new KeyValuePair<string, Func<AudioClip>>($"s{i}", () => Slow($"s{i}"))));
+
+        await bank.PreloadAsync();
+
+        Assert.Equal(workers, most);
+    }
+
+    [Fact]
     public void DefiningANameAgain_ReplacesItsRecipe()
     {
         var bank = new SoundBank();

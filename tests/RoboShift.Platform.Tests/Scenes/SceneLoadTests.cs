@@ -56,6 +56,31 @@ public class SceneLoadTests
         Assert.Null(world.Find("A"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALoad_IsUnderWayFromTheRequest_UntilTheNewSceneIsIn(bool async)
+    {
+        var world = TestWorld.Create();
+        world.Scenes.Add("a", w => w.Create("A"));
+        world.Scenes.Add("b", w => w.Create("B"));
+        world.Scenes.LoadNow("a");
+        Assert.False(world.Scenes.IsLoading);
+
+        if (async) world.Scenes.LoadSceneAsync("b");
+        else world.Scenes.LoadScene("b");
+        int frames = 0;
+        while (world.Scenes.IsLoading)
+        {
+            Assert.Equal("a", world.Scenes.ActiveScene.Name);
+            world.Step(0.016);
+            Assert.True(++frames < 100);
+        }
+
+        Assert.Equal("b", world.Scenes.ActiveScene.Name);
+        Assert.NotNull(world.Find("B"));
+    }
+
     [Fact]
     public void UnknownScene_IsAClearError()
     {

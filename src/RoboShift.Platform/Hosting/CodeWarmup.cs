@@ -1,0 +1,71 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace RoboShift.Platform;
+
+/// <summary>
+/// Compiles the methods of the game's assemblies ahead of their first call, on a background thread of low priority.
+/// A level's first load otherwise compiles the city builder, the forms and the managers in the frame that builds
+/// them; the host starts this while the splash shows, when the machine has time to spare. Nothing is run: methods
+/// are only compiled, and one that cannot be is skipped.
+/// </summary>
+public static class CodeWarmup
+{
+    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>Starts compiling every method of these assemblies in the background; the task ends with the count compiled.</summary>
+    public static Task<int> Start(IEnumerable<Assembly> assemblies)
+    {
+        var list = assemblies.Distinct().ToList();
+        var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try { done.SetResult(PrepareAll(list)); }
+            catch (Exception e) { done.SetException(e); }
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Code warm-up",
+        };
+        thread.Start();
+        return done.Task;
+    }
+
+    /// <summary>Compiles every method with a body of the assemblies' non-generic types; returns how many were compiled.</summary>
+    public static int PrepareAll(IEnumerable<Assembly> assemblies)
+    {
+        int prepared = 0;
+        foreach (var assembly in assemblies)
+            foreach (var type in LoadableTypes(assembly))
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var method in type.GetMethods(Declared)) if (TryPrepare(method)) prepared++;
+                foreach (var ctor in type.GetConstructors(Declared)) if (TryPrepare(ctor)) prepared++;
+            }
+        return prepared;
+    }
+
+    private static bool TryPrepare(MethodBase method)
+    {
+        // Static constructors run when the game first touches their type, never from here.
+        if (method.IsAbstract || method.ContainsGenericParameters || method is ConstructorInfo { IsStatic: true }) return false;
+        if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) return false;
+        if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0) return false;
+        try
+        {
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException or MissingMethodException or FileNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
+    }
+}
