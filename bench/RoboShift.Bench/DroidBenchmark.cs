@@ -54,9 +54,11 @@ public class DroidBenchmark
         return world;
     }
 
+    // Far above anything a volley takes: a robot brought back from below zero would die again and again, and the
+    // death path is not the fight being measured.
     private static void KeepRobotAlive(World world)
     {
-        if (TransformHandler.instance?.Robot?.GetComponent<DamageManager>() is { HP: < 50 } hp) hp.HP = 100;
+        if (TransformHandler.instance?.Robot?.GetComponent<DamageManager>() is { HP: < 50000 } hp) hp.HP = 100000;
     }
 
     public static void Probe()
