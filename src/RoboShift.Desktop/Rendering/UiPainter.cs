@@ -12,10 +12,11 @@ namespace RoboShift.Desktop.Rendering;
 /// with horizontal, vertical and radial fills and outlines), texts with a soft shadow or an outline, and the key
 /// hint of every button that has a hotkey.
 /// </summary>
-internal sealed class UiPainter
+internal sealed class UiPainter : IDisposable
 {
     private readonly FontAtlas _fonts;
     private readonly TextLayout _text;
+    private readonly TextBlocks _blocks;
     private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<GamepadButton, string> _padHints = new();
 
@@ -27,11 +28,16 @@ internal sealed class UiPainter
         _fonts = fonts;
         _targets = targets;
         _text = new TextLayout(fonts);
+        _blocks = new TextBlocks(fonts, _text);
     }
+
+    /// <summary>Texts held as textures now (for the tests).</summary>
+    internal int CachedTexts => _blocks.Count;
 
     public void Draw(World world)
     {
         UIDrawOrder.Collect(world, _graphics);
+        _blocks.NextFrame();
         bool pad = world.Input.GamepadUsedLast;
         foreach (var g in _graphics)
         {
@@ -127,6 +133,7 @@ internal sealed class UiPainter
         if (!(size >= 1f)) return;
         if (text.bestFit) size = _text.FitSize(s, rect, size, text.minFontSize * scale, text.wrap);
         var color = text.DrawColor;
+        if (_blocks.TryDraw(s, rect, size, text.alignment, text.wrap, color, text.outline)) return;
         var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * (text.outline ? 200 : 110)));
         _text.Draw(s, rect, size, text.alignment, text.wrap, StaticBatch.ToColor(color), shadow, text.outline);
     }
@@ -172,4 +179,6 @@ internal sealed class UiPainter
         Raylib.DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1.5f, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 0.7f)));
         _fonts.Draw(hint, new Vector2(badge.X + (w - m.X) / 2, badge.Y + (h - size * FontAtlas.LineHeight) / 2 + size * 0.06f), size, new Color((byte)255, (byte)255, (byte)255, a));
     }
+
+    public void Dispose() => _blocks.Dispose();
 }
