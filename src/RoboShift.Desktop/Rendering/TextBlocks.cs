@@ -8,8 +8,9 @@ namespace RoboShift.Desktop.Rendering;
 /// Texts drawn from textures: a text that shows the same way two frames running is laid out and drawn once, with
 /// its shadow or outline, into a texture of its own, then each frame as one quad. That replaces two (shadow) or
 /// nine (outline) overlapping glyph quads per letter with one pixel per pixel. The texture holds premultiplied
-/// alpha, so its soft edges blend over anything without dark fringes; the text's alpha is applied when it is
-/// drawn, so a fade does not make new textures. Least recently used textures go past 384 texts or 16 M texels.
+/// alpha, so its soft edges blend over anything without dark fringes. The alpha is part of what makes a text look
+/// the same (a half-transparent text shows its outline through its letters): a text fading in or out draws glyph
+/// by glyph until it settles. Least recently used textures go past 384 texts or 16 M texels.
 /// </summary>
 internal sealed class TextBlocks : IDisposable
 {
@@ -53,7 +54,7 @@ internal sealed class TextBlocks : IDisposable
     /// </summary>
     public bool TryDraw(string s, UIRect rect, float size, TextAnchor anchor, bool wrap, Rgba color, bool outline)
     {
-        var key = new Key(s, size, wrap ? rect.Width : float.PositiveInfinity, (int)anchor % 3, outline, Rgb(color));
+        var key = new Key(s, size, wrap ? rect.Width : float.PositiveInfinity, (int)anchor % 3, outline, Packed(color));
         if (!_cache.TryGet(key, out var block))
         {
             if (!_cache.ShouldAdmit(key) || _madeThisFrame >= MaxMadePerFrame || !_fonts.HasAll(s)) return false;
@@ -67,9 +68,8 @@ internal sealed class TextBlocks : IDisposable
         // Render textures are stored bottom row first: a negative source height turns them up the right way.
         var src = new Rectangle(0, 0, tex.Width, -tex.Height);
         var dst = new Rectangle(MathF.Round(x) - block.Margin, MathF.Round(y) - block.Margin, tex.Width, tex.Height);
-        byte a = (byte)Math.Clamp(MathF.Round(color.A * 255f), 0f, 255f);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, new Color(a, a, a, a));
+        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
         return true;
     }
@@ -90,8 +90,8 @@ internal sealed class TextBlocks : IDisposable
         // Colour blends as usual, alpha accumulates coverage: the texture ends up premultiplied.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var color = new Color((byte)(key.Rgb >> 16), (byte)(key.Rgb >> 8), (byte)key.Rgb, (byte)255);
-        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(key.Outline ? 200 : 110));
+        var color = new Color((byte)(key.Rgba >> 24), (byte)(key.Rgba >> 16), (byte)(key.Rgba >> 8), (byte)key.Rgba);
+        var shadow = UiPainter.ShadowOf(color.A / 255f, key.Outline);
         _layout.DrawBlock(key.Text, lines, width, new Vector2(margin, margin), key.Size, key.Column, color, shadow, key.Outline);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
@@ -103,16 +103,16 @@ internal sealed class TextBlocks : IDisposable
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private static uint Rgb(Rgba c)
+    private static uint Packed(Rgba c)
     {
-        static uint B(float v) => (uint)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
-        return B(c.R) << 16 | B(c.G) << 8 | B(c.B);
+        var b = StaticBatch.ToColor(c);
+        return (uint)b.R << 24 | (uint)b.G << 16 | (uint)b.B << 8 | b.A;
     }
 
     public void Dispose() => _cache.Clear();
 
     private sealed record Block(RenderTexture2D Target, float Width, float Height, int Margin);
 
-    /// <summary>What makes two texts look the same: the alpha is left out, it is applied when drawing.</summary>
-    internal readonly record struct Key(string Text, float Size, float Wrap, int Column, bool Outline, uint Rgb);
+    /// <summary>What makes two texts look the same.</summary>
+    internal readonly record struct Key(string Text, float Size, float Wrap, int Column, bool Outline, uint Rgba);
 }

@@ -17,6 +17,7 @@ internal sealed class UiPainter : IDisposable
     private readonly FontAtlas _fonts;
     private readonly TextLayout _text;
     private readonly TextBlocks _blocks;
+    private readonly UiCulling _culling = new();
     private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<GamepadButton, string> _padHints = new();
 
@@ -39,9 +40,11 @@ internal sealed class UiPainter : IDisposable
         UIDrawOrder.Collect(world, _graphics);
         _blocks.NextFrame();
         bool pad = world.Input.GamepadUsedLast;
-        foreach (var g in _graphics)
+        Cull();
+        for (int i = 0; i < _graphics.Count; i++)
         {
-            if (!g.IsVisible) continue;
+            var g = _graphics[i];
+            if (_culling.IsHidden(i) || !g.IsVisible) continue;
             switch (g)
             {
                 case UiImage image: DrawImage(image); break;
@@ -50,6 +53,42 @@ internal sealed class UiPainter : IDisposable
             if (g.TintSource is { } s && !s.IsDestroyed && s.isActiveAndEnabled) DrawKeyHint(g, s, pad);
         }
     }
+
+    // From the top down: what panels drawn later cover whole is left out.
+    private void Cull()
+    {
+        _culling.Begin();
+        for (int i = _graphics.Count - 1; i >= 0; i--)
+        {
+            var g = _graphics[i];
+            if (!g.IsVisible) { _culling.Add(default, 0f, null); continue; }
+            var color = g.DrawColor;
+            var rect = g.ScreenRect;
+            UiCulling.Cover? cover = null;
+            var bounds = rect;
+            if (g is UiImage image)
+            {
+                if (image.type != ImageType.Filled && !image.preserveAspect && color.A > 0f && Pictures.FlatCorner(image.sprite, rect) is { } corner)
+                    cover = new UiCulling.Cover(rect, corner, color.A);
+                // An outline may reach past the rectangle.
+                if (image.outlineColor.A > 0f) bounds = Grow(bounds, 3f, 3f, 3f, 3f);
+            }
+            else if (g is Text text)
+            {
+                // Text may overflow its rectangle: only a panel well beyond it hides it.
+                float size = MathF.Max(4f, text.fontSize * g.DrawScale);
+                float across = size + MathF.Max(0f, _fonts.Measure(text.text, size).X - rect.Width);
+                float down = text.wrap ? 1e6f : size;
+                bounds = Grow(bounds, across, down, across, down);
+            }
+            // The key badge sits over the top right corner.
+            if (g.TintSource != null) bounds = Grow(bounds, 0f, 40f * g.CanvasScale + 20f, 60f * g.CanvasScale + 20f, 0f);
+            _culling.Add(bounds, color.A, cover);
+        }
+    }
+
+    private static UIRect Grow(UIRect r, float left, float top, float right, float bottom) =>
+        new(r.X - left, r.Y - top, r.Width + left + right, r.Height + top + bottom);
 
     /// <summary>Registers the characters of every text on the UI so the atlas holds them before they show.</summary>
     public void RegisterTexts(World world)
@@ -134,9 +173,11 @@ internal sealed class UiPainter : IDisposable
         if (text.bestFit) size = _text.FitSize(s, rect, size, text.minFontSize * scale, text.wrap);
         var color = text.DrawColor;
         if (_blocks.TryDraw(s, rect, size, text.alignment, text.wrap, color, text.outline)) return;
-        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * (text.outline ? 200 : 110)));
-        _text.Draw(s, rect, size, text.alignment, text.wrap, StaticBatch.ToColor(color), shadow, text.outline);
+        _text.Draw(s, rect, size, text.alignment, text.wrap, StaticBatch.ToColor(color), ShadowOf(color.A, text.outline), text.outline);
     }
+
+    /// <summary>The colour of a text's outline or drop shadow.</summary>
+    internal static Color ShadowOf(float alpha, bool outline) => new((byte)0, (byte)0, (byte)0, (byte)(alpha * (outline ? 200 : 110)));
 
     /// <summary>
     /// The letter size of a key badge: about a quarter of the widget, readable (11 px) where the canvas allows it,
