@@ -24,7 +24,7 @@ public static class GameViews
 {
     private const int Width = 1280, Height = 720;
 
-    public static void Run(int frames, int rounds, bool breakdown = false)
+    public static void Run(int frames, int rounds, bool breakdown = false, string? only = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "RoboShift views benchmark");
@@ -36,6 +36,9 @@ public static class GameViews
         screen.Height = Height;
         var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
         var fragments = FragmentCounter.FromEnvironment();
+        // BENCH_SHADOWS=0 and BENCH_SCALE=0.5 try the quality settings without the settings screen.
+        if (Environment.GetEnvironmentVariable("BENCH_SHADOWS") == "0") renderer.Quality.Shadows = false;
+        if (float.TryParse(Environment.GetEnvironmentVariable("BENCH_SCALE"), CultureInfo.InvariantCulture, out float scale)) renderer.Quality.RenderScale = scale;
         var results = new Dictionary<string, List<(double Fps, double Ratio, double Fragments)>>();
         Console.WriteLine($"{frames} frames a view at {Width}x{Height}, {rounds} rounds, bare loop between views");
 
@@ -44,16 +47,18 @@ public static class GameViews
             double bare = Measure("bare", frames, world, renderer, fragments, drawWorld: false).Fps;
             foreach (var view in ViewNames)
             {
+                // A single view still needs the scenes before it on the way (the street prepares the level).
+                if (only != null && view != only && !(only is "car" or "shark" && view == "street")) continue;
                 Prepare(view, world);
                 var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
-                double simulation = LastSimulationMs;
+                double simulation = LastSimulationMs, cpu = LastCpuMs;
                 double after = Measure("bare", frames, world, renderer, fragments, drawWorld: false).Fps;
                 double ratio = m.Fps / ((bare + after) / 2);
                 bare = after;
                 if (!results.TryGetValue(view, out var list)) results[view] = list = new();
                 list.Add((m.Fps, ratio, m.Fragments));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"round {round}  {view,-8} {m.Fps,7:F1} fps {1000 / m.Fps,7:F2} ms  ratio {ratio:F3}  bare {after:F0} fps  simulation {simulation:F2} ms{FragmentText(m.Fragments)}"));
+                    $"round {round}  {view,-8} {m.Fps,7:F1} fps {1000 / m.Fps,7:F2} ms  ratio {ratio:F3}  bare {after:F0} fps  cpu {cpu:F1} ms  simulation {simulation:F2} ms{FragmentText(m.Fragments)}"));
                 if (breakdown) Breakdown(view, frames, world, renderer, fragments);
             }
         }
@@ -75,7 +80,7 @@ public static class GameViews
         {
             renderer.Layers = RenderLayers.All & ~layer;
             var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    without {layer,-8} {m.Fps,7:F1} fps{FragmentText(m.Fragments)}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    without {layer,-8} {m.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms{FragmentText(m.Fragments)}"));
         }
         renderer.Layers = RenderLayers.All;
     }
@@ -129,14 +134,22 @@ public static class GameViews
     private static readonly Stopwatch StepClock = new();
     private static double LastSimulationMs;
 
+    // Processor time of all the process's threads (the rasteriser's too) a frame: the work done, which a loaded
+    // machine delays but does not change, unlike the frame rate.
+    private static double LastCpuMs;
+
     private static (double Fps, double Fragments) Measure(string view, int frames, World world, SceneRenderer renderer, FragmentCounter? fragments, bool drawWorld)
     {
         for (int i = 0; i < 30; i++) Frame(world, renderer, drawWorld);
         fragments?.Mark();
         StepClock.Reset();
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) Frame(world, renderer, drawWorld);
         double seconds = clock.Elapsed.TotalSeconds;
+        process.Refresh();
+        LastCpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         LastSimulationMs = StepClock.Elapsed.TotalMilliseconds / frames;
         KeepPlayerAlive();
         return (frames / seconds, fragments?.AverageSinceMark() ?? double.NaN);

@@ -90,6 +90,17 @@ public sealed class RenderBenchmark : IDisposable
         throw new ArgumentException($"No view named '{view}' ({string.Join(", ", Views.Select(v => v.Name))}).");
     }
 
+    /// <summary>Draws with the graphics values of a preset ("low", "default", "high").</summary>
+    public void UsePreset(string preset)
+    {
+        var s = new RoboShift.Game.Services.GameSettings();
+        RoboShift.Game.Services.GraphicsPresets.Use(s, preset);
+        _renderer.Quality.Shadows = s.Shadows;
+        _renderer.Quality.FogScale = s.FogDistance;
+        _renderer.Quality.ParticleDensity = s.ParticleDensity;
+        _renderer.Quality.RenderScale = s.RenderScale;
+    }
+
     /// <summary>One full frame of the city: a world step, the scene, the UI, the swap.</summary>
     public void DrawCityFrame()
     {

@@ -20,6 +20,10 @@ public class RenderFrameBenchmark
     [Params("street", "chase", "above", "busiest")]
     public string View { get; set; } = "street";
 
+    /// <summary>The graphics preset drawn with.</summary>
+    [Params("default", "low")]
+    public string Preset { get; set; } = "default";
+
     [GlobalSetup]
     public void Setup()
     {
@@ -27,6 +31,7 @@ public class RenderFrameBenchmark
             throw new InvalidOperationException("The render benchmark needs a display: run it under xvfb-run.");
         _bench = new RenderBenchmark(Path.Combine(AppContext.BaseDirectory, "assets"));
         _bench.Show(View);
+        _bench.UsePreset(Preset);
     }
 
     [Benchmark(Baseline = true)]

@@ -3,9 +3,12 @@ using Raylib_cs;
 using RoboShift.Desktop.Audio;
 using RoboShift.Desktop.Display;
 using RoboShift.Desktop.Input;
+using RoboShift.Desktop.Pacing;
 using RoboShift.Desktop.Rendering;
 using RoboShift.Dev;
 using RoboShift.Game;
+using RoboShift.Game.Gameplay;
+using RoboShift.Game.Services;
 using RoboShift.Platform;
 
 namespace RoboShift.Desktop;
@@ -27,9 +30,8 @@ internal static class DesktopHost
             return 1;
         }
         // The sound device opens before the first scene is built, so a scene's music that starts at once is heard.
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        WindowLibraryLog.Begin();
         using (options.Verbose ? null : QuietStandardError.Begin()) Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         RaylibAudioBackend? sound = null;
         GameBoot.CreateAudioBackend = w => sound = new RaylibAudioBackend(w.Log);
         GameSession session;
@@ -40,6 +42,7 @@ internal static class DesktopHost
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
             return e.ExitCode;
         }
+        WindowLibraryLog.RouteTo(session.World.Log);
         using (session)
         using (SignalExit.Install(session))
             return RunWindow(session, sound, SettingsInForce.StartSize(options));
@@ -53,6 +56,7 @@ internal static class DesktopHost
         // A smaller size asked for on the command line is allowed; dragging the window stops at the usual floor.
         Raylib.SetWindowMinSize(Math.Min(640, size.Width), Math.Min(360, size.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits
+        WindowIcon.Apply(world.Log);
         GamepadMappingSetup.Install(world.Log, session.DataFolderPath);
         bool audio = Raylib.IsAudioDeviceReady();
         if (!audio) world.Log.Warn("No audio device; the game runs without sound.");
@@ -61,6 +65,8 @@ internal static class DesktopHost
         world.Services.Set<IScreenCapture>(capture);
         var input = new DesktopInput();
         var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
+        // Every language's glyphs are in the atlas before a switch of language shows them.
+        renderer.RegisterTexts(Texts.Table.AllTexts);
         try
         {
             Loop(session, input, capture, renderer);
@@ -80,13 +86,19 @@ internal static class DesktopHost
         var world = session.World;
         var screen = UIScreen.Of(world);
         var sweeper = new BuiltInScreenshotSweeper();
+        var pacer = new FramePacer();
+        var times = new FrameTimes();
+        var overlay = new FrameOverlay();
+        var notice = new ScreenshotNotice();
         var settings = new SettingsInForce();
         settings.Start();
         var clock = Stopwatch.StartNew();
+        capture.Saved += path => notice.Show(path, clock.Elapsed.TotalSeconds);
         double last = 0;
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
+            times.Add(now - last);
             double frame = Math.Min(now - last, MaxFrameSeconds);
             last = now;
 
@@ -96,17 +108,25 @@ internal static class DesktopHost
             settings.Update(world, renderer, Raylib.IsKeyPressed(KeyboardKey.F11), now);
             // The last frame is still drawn, so a screenshot asked for together with the quit is written.
             bool running = session.Tick(frame);
+            if (world.Input.GetKeyDown(KeyCode.F3) && !ShiftHeld(world.Input)) overlay.Visible = !overlay.Visible;
             bool f12 = world.Input.GetKeyDown(KeyCode.F12);
             if (f12 && session.DataFolderPath is { } folder) capture.RequestCapture(ScreenCapture.NewScreenshotPath(folder));
             else if (f12) world.Log.Warn("Screenshot not saved: this run has no data folder");
 
+            int frameCap = GameSettings.Current.FrameCap;
+            bool background = FramePacer.InBackground(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), world.Time.timeScale <= MainManager.PausedTimeScale);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             renderer.Draw(world);
+            overlay.Draw(times, renderer.Stats, frameCap, background);
             capture.WritePending();
+            notice.Draw(renderer, clock.Elapsed.TotalSeconds, screen.Width, screen.Height);
             Raylib.EndDrawing();
             sweeper.AfterFrame(f12);
             if (!running) break;
+            pacer.EndFrame(FramePacer.FrameSeconds(frameCap, background));
         }
     }
+
+    private static bool ShiftHeld(InputState keys) => keys.GetKey(KeyCode.LeftShift) || keys.GetKey(KeyCode.RightShift);
 }

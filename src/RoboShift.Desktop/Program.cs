@@ -15,6 +15,12 @@ public static class Program
             Console.Error.WriteLine($"robo-shift: {parsed.Error}");
             return CommandLine.UsageErrorExitCode;
         }
+        if (options.Version)
+        {
+            try { Console.WriteLine($"{GameInfo.Title} {AppVersion.Text}"); }
+            catch (IOException) { return 1; }
+            return 0;
+        }
         if (options.Help)
         {
             try { Console.WriteLine(CommandLine.Usage(GameInfo.Selection)); }

@@ -18,6 +18,8 @@ public static class GameBoot
     {
         GameScenes.Register(world);
         GameContent.Install(world);
+        TextLanguageSystem.Install(world);
+        Content.Vehicles.VehicleSettingsFile.Install(world.Log);
         // Synthesise every sound in the background while the splash shows, so no scene stalls on first use.
         var sounds = SoundLibrary.For(world);
         sounds.Failed += (name, e) => world.Log.Exception($"Sound {name} could not be made", e);

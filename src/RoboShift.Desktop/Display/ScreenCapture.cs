@@ -11,6 +11,9 @@ internal sealed class ScreenCapture(DiagnosticLog log) : IScreenCapture
 
     public void RequestCapture(string path) => _pending.Add(path);
 
+    /// <summary>Raised with the path of each file written whole.</summary>
+    public event Action<string>? Saved;
+
     /// <summary>Writes the queued files from the back buffer; call after drawing, before EndDrawing.</summary>
     public void WritePending()
     {
@@ -28,7 +31,10 @@ internal sealed class ScreenCapture(DiagnosticLog log) : IScreenCapture
         }
     }
 
-    private void Write(Image image, string path) => Save(image, path, log);
+    private void Write(Image image, string path)
+    {
+        if (Save(image, path, log)) Saved?.Invoke(path);
+    }
 
     /// <summary>Encodes the image as PNG and writes it whole; false (and a log line) when it could not be written.</summary>
     public static unsafe bool Save(Image image, string path, DiagnosticLog log)

@@ -6,16 +6,15 @@ using RoboShift.Platform;
 namespace RoboShift.Desktop.Display;
 
 /// <summary>
-/// Puts the player's display and graphics settings in force in the window, once a frame: the frame cap, vsync,
+/// Puts the player's display and graphics settings in force in the window, once a frame: vsync,
 /// fullscreen (F11 included, so it is remembered), the window's size as the player leaves it, and the renderer's
-/// quality. Raylib is only called when a value changed.
+/// quality (the frame cap is the host's pacer's). Raylib is only called when a value changed.
 /// </summary>
 internal sealed class SettingsInForce
 {
     /// <summary>Real seconds a new window size must hold before it is remembered (a drag passes through many).</summary>
     public const double SizeSettleSeconds = 1.0;
 
-    private int _cap = -1;
     private bool? _vsync;
     private bool _fullscreen;
     private (int W, int H) _windowed;
@@ -38,11 +37,6 @@ internal sealed class SettingsInForce
     {
         if (f11) GameSettingsSystem.Of(world)?.Edit(g => g.Fullscreen = !g.Fullscreen);
         var s = GameSettings.Current;
-        if (s.FrameCap != _cap)
-        {
-            _cap = s.FrameCap;
-            Raylib.SetTargetFPS(_cap);
-        }
         if (s.VSync != _vsync)
         {
             _vsync = s.VSync;

@@ -76,7 +76,7 @@ internal sealed class MinimapPainter : IDisposable
             var at = centre + ToScreen(b.MapPosition) * (radius - 6 * k);
             float s = b.Marker.size * k * (b.AtEdge ? 0.8f : 1f);
             var c = StaticBatch.ToColor(b.Marker.color);
-            if (b.Marker.icon == PictureNames.Dot) { Raylib.DrawCircleV(at, s * 0.5f + 1.5f * k, new Color(0, 0, 0, 120)); Raylib.DrawCircleV(at, s * 0.5f, c); }
+            if (b.Marker.icon == PictureNames.Dot) MarkerShapes.Draw(b.Marker.shape, at, s * 0.5f, 1.5f * k, c);
             else Pictures.Draw(b.Marker.icon, new UIRect(at.X - s / 2, at.Y - s / 2, s, s), c);
         }
         if (target != null && !target.IsDestroyed) Arrow(map, centre, 11f * k);

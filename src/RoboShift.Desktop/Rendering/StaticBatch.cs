@@ -31,7 +31,7 @@ internal sealed class StaticBatch : IDisposable
         public Vector3 Centre;
         public float Radius;
         public (Vector3 Min, Vector3 Max) Bounds;
-        public bool Flat;
+        public DrawLayer Layer;
     }
 
     private int[] _order = Array.Empty<int>();
@@ -56,23 +56,23 @@ internal sealed class StaticBatch : IDisposable
     public void Build(IReadOnlyList<MeshRenderer> renderers, ShapeGeometry[] shapes, Action<string>? log)
     {
         Clear();
-        var cells = new Dictionary<(int, int, bool), Chunk>();
+        var cells = new Dictionary<(int, int, DrawLayer), Chunk>();
         var full = new List<Chunk>();
         foreach (var r in renderers)
         {
             var world = RenderItem.WorldMatrix(r);
             var pos = world.Translation;
-            bool flat = IsFlat(r);
+            var layer = LayerOf(r);
             // Flat cells are twice as wide: they are cheap to shade and each cell is a draw call.
-            float cell = flat ? 2f * CellSize : CellSize;
-            var key = ((int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), flat);
+            float cell = layer == DrawLayer.Standing ? CellSize : 2f * CellSize;
+            var key = ((int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), layer);
             var shape = shapes[(int)r.Shape];
             if (cells.TryGetValue(key, out var chunk) && chunk.Positions.Count + shape.VertexCount > MaxVertices)
             {
                 full.Add(chunk);
                 chunk = null;
             }
-            if (chunk == null) cells[key] = chunk = new Chunk { Flat = flat };
+            if (chunk == null) cells[key] = chunk = new Chunk { Layer = layer };
             Append(chunk, r, world, shape, log);
             _members.Add(r);
         }
@@ -152,8 +152,19 @@ internal sealed class StaticBatch : IDisposable
         }
     }
 
-    /// <summary>Ground, roads, lawns: they hide almost nothing, so they draw after everything that stands up.</summary>
-    private static bool IsFlat(MeshRenderer r) => r.Shape == PrimitiveShape.Plane || RenderItem.WorldSize(r).Y < 0.5f;
+    /// <summary>The order of drawing: what hides most first.</summary>
+    internal enum DrawLayer { Standing, Flat, Underlay }
+
+    /// <summary>
+    /// Ground, roads, lawns hide almost nothing, so they draw after everything that stands up; the land under the
+    /// whole city (wider than several cells) is covered nearly everywhere by roads and lots, so it draws last of all.
+    /// </summary>
+    private static DrawLayer LayerOf(MeshRenderer r)
+    {
+        var size = RenderItem.WorldSize(r);
+        if (MathF.Max(size.X, size.Z) > 4f * CellSize && size.Y < 0.25f * MathF.Max(size.X, size.Z)) return DrawLayer.Underlay;
+        return r.Shape == PrimitiveShape.Plane || size.Y < 0.5f ? DrawLayer.Flat : DrawLayer.Standing;
+    }
 
     /// <summary>The shader's rule for how big a face is in world units (see the vertex stage).</summary>
     public static Vector2 FaceScale(Vector3 n, Vector3 size) =>
@@ -170,15 +181,15 @@ internal sealed class StaticBatch : IDisposable
         shader.SetVec3(shader.SizeLoc, Vector3.One);
         shader.SetVec2(shader.MaterialLoc, Vector2.Zero);
         shader.SetColor(Color.White);
-        // Standing things near to far, then the flat ground near to far: the depth test then rejects hidden
-        // pixels before they are shaded (a software rasteriser pays for every shaded pixel).
+        // Standing things near to far, then the flat ground near to far, then the land under it all: the depth test
+        // then rejects hidden pixels before they are shaded (a software rasteriser pays for every shaded pixel).
         int visible = 0;
         for (int i = 0; i < _chunks.Count; i++)
         {
             var c = _chunks[i];
             if (!view.Sees(c.Centre, c.Radius)) continue;
             _order[visible] = i;
-            _distance[visible++] = MathF.Max(0f, Vector3.Distance(c.Centre, view.Position) - c.Radius) + (c.Flat ? 1e6f : 0f);
+            _distance[visible++] = MathF.Max(0f, Vector3.Distance(c.Centre, view.Position) - c.Radius) + (int)c.Layer * 1e6f;
         }
         Array.Sort(_distance, _order, 0, visible);
         for (int k = 0; k < visible; k++)

@@ -50,9 +50,10 @@ public static class GalleryScene
             ("Effects and a trail", 5.5f, new List<Func<World, GameObject>>
                 { EffectPresets.BuildFire, EffectPresets.BuildSmoke, Replayed(EffectPresets.BuildSparks), EffectPresets.BuildTornado,
                   EffectPresets.BuildNitro, Replayed(EffectPresets.BuildExplosion), Replayed(EffectPresets.BuildPickup), Trail }),
-            ("Pickups, stations, boards", 5.5f, Range(5, i => w => PickupModel.Build(w, (PickupKind)i))
+            ("Pickups, stations, boards, the drone", 5.5f, Range(5, i => w => PickupModel.Build(w, (PickupKind)i))
                 .Concat(Range(3, i => w => StationModel.Build(w, (StationKind)i)))
-                .Append(w => BoardModel.Skateboard(w)).Append(w => BoardModel.Hoverboard(w)).ToList()),
+                .Append(w => BoardModel.Skateboard(w)).Append(w => BoardModel.Hoverboard(w))
+                .Append(w => DroneModels.Pad(w)).Append(w => DroneModels.Drone(w)).ToList()),
         };
 
         var clips = Animations.CreateLibrary();

@@ -5,7 +5,7 @@ namespace RoboShift.Game.AI;
 // The status read-out: three red labels at the top left, written only when what they show changes.
 public partial class AIPopulationController
 {
-    /// <summary>The key that shows and hides the read-out.</summary>
+    /// <summary>The key that, with Shift held, shows and hides the read-out (F3 alone is the host's frame read-out).</summary>
     public KeyCode statusToggleKey = KeyCode.F3;
 
     /// <summary>The read-out's canvas, shown while <see cref="showStatus"/> is set.</summary>
@@ -17,6 +17,8 @@ public partial class AIPopulationController
 
     private (int Count, int Limit) _shownVehicles = (-1, -1), _shownHumans = (-1, -1);
     private float _shownFps = -1f;
+
+    private bool ShiftHeld() => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
 
     private void ShowOverlay(bool on)
     {

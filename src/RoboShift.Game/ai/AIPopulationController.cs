@@ -65,7 +65,7 @@ public partial class AIPopulationController : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(statusToggleKey)) showStatus = !showStatus;
+        if (Input.GetKeyDown(statusToggleKey) && ShiftHeld()) showStatus = !showStatus;
         ShowOverlay(showStatus);
         if (!showStatus) return;
         frameCounter++;

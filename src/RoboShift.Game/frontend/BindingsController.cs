@@ -270,6 +270,6 @@ public class BindingsController : Behaviour
     public static readonly (string[] Groups, string Title)[] Tabs =
     [
         ([GameControls.Robot], "On foot"), ([GameControls.Vehicle], "Car & bike"), ([GameControls.Shark], "Shark"),
-        ([GameControls.Play, GameControls.Pause], "Anywhere in play"),
+        ([GameControls.Play, GameControls.Pause, GameControls.Drone], "Anywhere in play"),
     ];
 }

@@ -1,5 +1,6 @@
 using RoboShift.Game.Content.Controls;
 using RoboShift.Game.Forms;
+using RoboShift.Game.Forms.Cameras;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Highway;
 using RoboShift.Platform;
@@ -24,7 +25,7 @@ public static class PlayContext
         {
             playerstate.car or playerstate.bike => GameControls.CarContext,
             playerstate.shark => GameControls.SharkContext,
-            _ => GameControls.RobotContext,
+            _ => DronePad.InFlight(world) ? GameControls.DroneContext : GameControls.RobotContext,
         };
         bool live = !world.Time.IsHeld && !AnyModal(world);
         return new(live ? form : "", form);

@@ -37,9 +37,19 @@ public class SettingsScreenController : Behaviour
 
     protected override void Awake() => edited = FromCurrent();
 
+    private int _shownVersion = -1;
+
     protected override void Start()
     {
         ShowSection(currentSection);
+        Refresh();
+    }
+
+    // A change made elsewhere while the screen is open (F11, the in-level slider) shows at once.
+    protected override void Update()
+    {
+        if (_shownVersion == GameSettings.Version) return;
+        edited = FromCurrent();
         Refresh();
     }
 
@@ -60,11 +70,19 @@ public class SettingsScreenController : Behaviour
             if (tabs[i].targetGraphic is Image img) img.color = i == index ? currentTabColor : tabColor;
     }
 
+    /// <summary>The next section, round from the last to the first (the pad's right bumper).</summary>
+    public void NextSection() => ShowSection((currentSection + 1) % sections.Count);
+
+    /// <summary>The previous section, round from the first to the last (the pad's left bumper).</summary>
+    public void PreviousSection() => ShowSection((currentSection + sections.Count - 1) % sections.Count);
+
     /// <summary>Steps the named row (−1 left, +1 right) and puts the result in force.</summary>
     public void Step(string rowName, int direction)
     {
         var row = FindRow(rowName);
         if (row == null) return;
+        // From what is in force now: F11 or a resized window may have changed it since the screen last looked.
+        edited = FromCurrent();
         row.Step(edited, direction);
         Commit();
     }
@@ -77,10 +95,13 @@ public class SettingsScreenController : Behaviour
         return null;
     }
 
-    /// <summary>Every setting back to its default, in force at once.</summary>
+    /// <summary>Every setting of the screen back to its default, in force at once; the window keeps the size the player gave it.</summary>
     public void ResetToDefaults()
     {
-        edited = GameSettings.Defaults;
+        var defaults = GameSettings.Defaults;
+        defaults.WindowWidth = GameSettings.Current.WindowWidth;
+        defaults.WindowHeight = GameSettings.Current.WindowHeight;
+        edited = defaults;
         Commit();
     }
 
@@ -116,6 +137,7 @@ public class SettingsScreenController : Behaviour
     /// <summary>Writes every row's value text from the settings being edited.</summary>
     public void Refresh()
     {
+        _shownVersion = GameSettings.Version;
         foreach (var section in sections)
             foreach (var row in section.Rows)
                 if (values.TryGetValue(row.Name, out var text)) text.text = row.Show(edited);

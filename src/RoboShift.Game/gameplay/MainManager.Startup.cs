@@ -103,6 +103,10 @@ public partial class MainManager
                 SetText(levelNumberText, Num(LevelNum + 1));
                 SetText(modeNameText, "Robot War Mode");
                 break;
+            // A running mission's line follows the score; between missions the line keeps its text.
+            case GameModes.Missions when isMissionAssigned:
+                SetText(scoreText, MissionScoreLine());
+                break;
         }
         SetText(coinsText, Num(PlayerPrefs.GetInt(ProgressKeys.CashEarned, ProgressKeys.LevelCashDefault)));
         SetText(diamondsText, Num(PlayerPrefs.GetInt(ProgressKeys.DiamondsEarned)));

@@ -13,6 +13,8 @@ public static class GameplayScene
         var city = CityBuilder.Build(world);
         var rig = GameplayRig.Build(world, city.SpawnPoints);
         CityOffers.Wire(world, city, rig);
+        FlightCameras.Build(world, rig.Canvases);
+        MissionPoints.Build(world, rig.Manager, rig.Forms, city.MissionPoints);
         TreadmillScreen.Build(world, rig, city.Stations.Where(s => s.Kind == Content.Models.StationKind.Treadmill).Select(s => s.Object));
         CityStations.Wire(world, city);
         DroidOutposts.BuildForSelectedMode(world, city.DroidOutposts);

@@ -14,7 +14,7 @@ public static class GraphicsPresets
         s.Quality = preset;
         switch (preset)
         {
-            case Low: Set(s, shadows: false, fog: 0.6f, particles: 0.5f, renderScale: 0.75f); break;
+            case Low: Set(s, shadows: false, fog: 0.6f, particles: 0.5f, renderScale: 0.5f); break;
             case Default: Set(s, shadows: true, fog: 1f, particles: 1f, renderScale: 1f); break;
             case High: Set(s, shadows: true, fog: 1.4f, particles: 1f, renderScale: 1f); break;
         }

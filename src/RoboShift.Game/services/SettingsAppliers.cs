@@ -42,12 +42,12 @@ public static class SettingsAppliers
                     case ThirdPersonController robot:
                         robot.sprintToggle = s.SprintToggle;
                         break;
+                    case Stations.TradeMill mill:
+                        mill.holdToRun = s.TreadmillHoldToRun;
+                        break;
                     case SensitivityHandler handler:
                         if (handler.SenSlider != null) handler.SenSlider.value = SensitivityHandler.rotationVal;
                         if (handler._player != null) handler._player.freeRotationSpeed = SensitivityHandler.rotationVal;
-                        break;
-                    case Stations.TradeMill mill:
-                        mill.holdToRun = s.TreadmillHoldToRun;
                         break;
                     case Canvas canvas when HudCanvases.Contains(go.Name):
                         canvas.scaleMultiplier = s.HudScale;

@@ -216,6 +216,12 @@ public sealed class ThirdPersonController : Behaviour, IHealthCharacter
         transform.rotation = MathUtil.FromEulerDegrees(0, yawDegrees, 0);
     }
 
+    /// <summary>
+    /// Aims the character at a heading without moving it: the body turns there during the next physics step.
+    /// Writing the rotation from a frame tick instead would put the body back where it was last drawn.
+    /// </summary>
+    public void TurnTo(float yawDegrees) => _yaw = yawDegrees;
+
     private Transform? ViewTransform()
     {
         if ((cameraTransform == null || cameraTransform.IsDestroyed) && Time.time >= _nextCameraLookup)

@@ -3,9 +3,9 @@ using System.Text;
 namespace RoboShift.Platform;
 
 /// <summary>
-/// Appends log lines to a file, with a time stamp and level. Past <see cref="MaxBytes"/> the file moves aside
-/// ("robo-shift.log.1", older ones shifting up to <see cref="KeepOld"/>) and a new one starts, at the start and
-/// while running. A file that cannot be written (a full disk, a planted link) is reported once on the error
+/// Appends log lines to a file, with a time stamp and level. Each run starts a new file: the last run's moves
+/// aside ("robo-shift.log.1", older ones shifting up to <see cref="KeepOld"/>), and so does a file that grows past
+/// <see cref="MaxBytes"/> while running. A file that cannot be written (a full disk, a planted link) is reported once on the error
 /// stream; the game goes on without it.
 /// </summary>
 public sealed class FileLogSink : IDisposable
@@ -14,7 +14,7 @@ public sealed class FileLogSink : IDisposable
     public const long DefaultMaxBytes = 4 * 1024 * 1024;
 
     /// <summary>How many moved-aside logs are kept unless the constructor says otherwise.</summary>
-    public const int DefaultKeepOld = 3;
+    public const int DefaultKeepOld = 5;
 
     private readonly TextWriter _errors;
     private readonly object _gate = new();
@@ -47,7 +47,7 @@ public sealed class FileLogSink : IDisposable
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var existing = new FileInfo(path);
-            if (existing.Exists && existing.LinkTarget == null && existing.Length > MaxBytes) ShiftOldFiles();
+            if (existing.Exists && existing.LinkTarget == null && existing.Length > 0) ShiftOldFiles();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the open below reports */ }
         Open();

@@ -23,9 +23,11 @@ public static class CommandLine
         string modes = ranges.ModeNames.Length > 0 ? $": {ranges.ModeNames}" : $" 0-{ranges.Modes - 1}";
         string levelModes = ranges.LevelModes.Length > 0 ? $" ({ranges.LevelModes})" : "";
         return $"""
+        RoboShift {AppVersion.Text}
         Usage: RoboShift [options]
 
           --help               show this text and exit
+          --version            print the version and exit
           --headless           run without a window or sound, as fast as possible (1/60 s per frame)
           --seconds S          stop after S seconds of game time
           --scene NAME         open this scene first (default: the splash)
@@ -70,6 +72,7 @@ public static class CommandLine
             switch (name)
             {
                 case "--help": case "-h": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--verbose": o = o with { Verbose = true }; break;
                 case "--offline": o = o with { Offline = true }; break;
@@ -103,7 +106,7 @@ public static class CommandLine
         return new CommandLineResult(o, null);
     }
 
-    private static bool IsFlag(string name) => name is "--help" or "--headless" or "--verbose" or "--offline";
+    private static bool IsFlag(string name) => name is "--help" or "--version" or "--headless" or "--verbose" or "--offline";
 
     private static string Got(string? value) => value == null ? "" : $", got '{LogText.Excerpt(value, 200)}'";
 

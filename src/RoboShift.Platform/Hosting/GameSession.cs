@@ -71,7 +71,8 @@ public sealed partial class GameSession : IDisposable
         // The arrow keys turn the camera as the mouse does, one unit a frame.
         world.Input.KeyAxes["Mouse X"] = ([KeyCode.LeftArrow], [KeyCode.RightArrow]);
         world.Input.KeyAxes["Mouse Y"] = ([KeyCode.DownArrow], [KeyCode.UpArrow]);
-        log.Info($"RoboShift starting; data folder {dataFolder ?? "none"}");
+        log.Info($"RoboShift starting; version {AppVersion.Text}; data folder {dataFolder ?? "none"}");
+        log.Info($"Running on {AppVersion.Machine}");
 
         var session = new GameSession(options, world, dataFolder, logFile, folderLock,
             script != null ? new ScriptRunner(world, script, output, errors) : null, output);

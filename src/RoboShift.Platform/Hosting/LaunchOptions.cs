@@ -19,6 +19,9 @@ public sealed record LaunchOptions
     /// <summary>Print the usage and exit.</summary>
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
+
     /// <summary>Run without a window or audio, at a fixed 1/60 s per frame, as fast as possible.</summary>
     public bool Headless { get; init; }
 

@@ -1,9 +1,9 @@
 namespace RoboShift.Platform;
 
 /// <summary>
-/// Shows its object on the minimap as an icon (a picture name made by the renderer: "dot", "arrow", "mission",
-/// "station", "gem"...) in a colour. It shows while the object is active and the marker enabled; switching the
-/// object off hides it.
+/// Shows its object on the minimap as a <see cref="shape"/> (or, when <see cref="icon"/> names another picture
+/// than the dot, as that picture) in a colour. It shows while the object is active and the marker enabled;
+/// switching the object off hides it.
 /// </summary>
 public sealed class MinimapMarker : Behaviour
 {
@@ -12,6 +12,9 @@ public sealed class MinimapMarker : Behaviour
 
     public string icon { get; set; } = DotIcon;
     public Rgba color { get; set; } = Rgba.Hex("#FFD54A");
+
+    /// <summary>The outline drawn while <see cref="icon"/> is the dot.</summary>
+    public MarkerShape shape { get; set; } = MarkerShape.Circle;
 
     /// <summary>Icon size in canvas units.</summary>
     public float size { get; set; } = 18f;

@@ -8,14 +8,19 @@ namespace RoboShift.Game.Tests.AI;
 public class PopulationStatusTests
 {
     [Fact]
-    public void TheStatusReadOutIsOffInPlay_F3ShowsItWithTheCountsAndTheFrameRate()
+    public void TheStatusReadOutIsOffInPlay_ShiftF3ShowsItWithTheCountsAndTheFrameRate()
     {
         var s = new SpineWorld(GameModes.Career);
         var p = AIPopulationController.instance!;
         Assert.False(p.showStatus);
         Assert.False(p.statusCanvas!.ActiveInHierarchy);
 
+        s.World.Input.TapKey(KeyCode.F3);
+        s.World.Advance(0.1);
+        Assert.False(p.statusCanvas.ActiveInHierarchy);
+
         p.vehicleCount = 3;
+        s.World.Input.SetKey(KeyCode.LeftShift, true);
         s.World.Input.TapKey(KeyCode.F3);
         s.World.Advance(0.5);
         Assert.True(p.statusCanvas.ActiveInHierarchy);

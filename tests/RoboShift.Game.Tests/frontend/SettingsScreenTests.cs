@@ -47,14 +47,30 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(1f, AudioSystem.Of(menu.World).GetBusVolume(AudioBus.Music), 3);
         Assert.Equal("100 %", menu.World.Find("MusicVolumeRow")!.Find("Value")!.GetComponent<Text>()!.text);
 
+        GameSettingsSystem.Of(menu.World)!.Edit(g => g.WindowWidth = 1600);
         menu.Click("ResetButton");
         menu.World.Step(1 / 60.0);
         Assert.Equal(0.8f, AudioSystem.Of(menu.World).GetBusVolume(AudioBus.Music), 3);
+        Assert.Equal(1600, GameSettings.Current.WindowWidth);
 
         menu.Tap(KeyCode.Escape);
         menu.World.Step(1 / 60.0);
         Assert.Null(Screen(menu.World));
         Assert.True(menu.IsShown(menu.Menu.MainMenu));
+    }
+
+    [Fact]
+    public void AChangeMadeElsewhereWhileTheScreenIsOpen_ShowsThere_AndIsNotUndoneByTheNextStep()
+    {
+        var menu = new MenuWorld();
+        var screen = SettingsScreen.Open(menu.World, section: 3);
+        menu.World.Step(1 / 60.0);
+        GameSettingsSystem.Of(menu.World)!.Edit(g => g.Fullscreen = true); // F11
+        menu.World.Step(1 / 60.0);
+        Assert.Equal("ON", screen.values["Fullscreen"].text);
+        Press(menu.World, "VSync", "More");
+        Assert.True(GameSettings.Current.Fullscreen);
+        Assert.False(GameSettings.Current.VSync);
     }
 
     [Fact]
@@ -75,6 +91,11 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(4, screen.currentSection);
         Assert.True(screen.pages[4].ActiveSelf);
         Assert.False(screen.pages[0].ActiveSelf);
+        menu.Tap(KeyCode.E);
+        Assert.Equal(5, screen.currentSection);
+        menu.Tap(KeyCode.Alpha1);
+        menu.Tap(KeyCode.Q);
+        Assert.Equal(screen.sections.Count - 1, screen.currentSection);
     }
 
     [Fact]

@@ -30,6 +30,27 @@ public sealed class SettingsAppliersTests : IDisposable
         Assert.Equal(AudioBus.Music, music[0].bus);
     }
 
+    [Fact]
+    public void TheSharksCamera_SitsFurtherBack_AndWider_AsTheCameraPageSays()
+    {
+        float Distance(GameSettings settings, out float fov)
+        {
+            GameSettings.Apply(settings);
+            var world = TestWorld.Create();
+            var shark = world.Create("Shark");
+            var camGo = world.Create("SharkCam");
+            var cam = camGo.AddComponent<Camera>();
+            camGo.Add(new RoboShift.Game.Forms.Shark.FlightCamera { target = shark.Transform });
+            world.Advance(3.0);
+            fov = cam.fieldOfView;
+            return Vector3.Distance(camGo.Transform.position, shark.Transform.position);
+        }
+        float near = Distance(new GameSettings(), out float narrow);
+        float far = Distance(new GameSettings { CameraDistance = 1.5f, FieldOfView = 75f }, out float wide);
+        Assert.True(far > near * 1.3f, $"{far} against {near}");
+        Assert.Equal(narrow * 1.25f, wide, 1);
+    }
+
     [Theory]
     [InlineData(false, 1f)]
     [InlineData(true, CameraShakeOffset.ReducedShare)]

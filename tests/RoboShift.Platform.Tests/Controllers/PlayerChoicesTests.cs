@@ -65,3 +65,27 @@ public class PlayerChoicesTests
         Assert.Equal(orbit.currentState.fov * 1.25f, cam.fieldOfView, 2);
     }
 }
+
+public class VehicleLookTests
+{
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(2f, true)]
+    public void TheFollowCamera_SwingsAroundTheCarWithTheMouse_OnlyWithALookSensitivity_AndEasesBack(float sensitivity, bool swings)
+    {
+        var w = TestWorld.Create(5);
+        Ground(w, 4000f);
+        var (_, car) = Vehicle(w, new Vector3(0, 0.2f, 0));
+        var camGo = w.Create("CarCam");
+        camGo.AddComponent<Camera>();
+        camGo.Add(new VehicleCamera { playerCar = car, lookSensitivity = sensitivity });
+        w.Advance(1.0);
+        Assert.True(camGo.Transform.position.Z < -3f);
+        w.Input.SetRawAxis("Mouse X", 10f);
+        w.Advance(0.25);
+        w.Input.SetRawAxis("Mouse X", 0f);
+        Assert.Equal(swings, MathF.Abs(camGo.Transform.position.X) > 3f);
+        w.Advance(4.0);
+        Assert.True(MathF.Abs(camGo.Transform.position.X) < 0.5f, $"camera at {camGo.Transform.position}");
+    }
+}

@@ -61,6 +61,33 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void EachStart_MovesTheLastRunsLogAside_KeepingFive()
+    {
+        for (int run = 1; run <= 8; run++)
+        {
+            using var sink = new FileLogSink(LogPath, errors: _err);
+            sink.Write(LogLevel.Info, $"run {run}");
+        }
+
+        Assert.EndsWith("run 8\n", File.ReadAllText(LogPath));
+        for (int n = 1; n <= 5; n++) Assert.EndsWith($"run {8 - n}\n", File.ReadAllText($"{LogPath}.{n}"));
+        Assert.False(File.Exists($"{LogPath}.6"));
+        Assert.Equal("", _err.ToString());
+    }
+
+    [Fact]
+    public void AnEmptyLogLeftByTheLastRun_DoesNotPushOlderOnesOut()
+    {
+        File.WriteAllText($"{LogPath}.1", "kept");
+        File.WriteAllText(LogPath, "");
+
+        using (var sink = new FileLogSink(LogPath, errors: _err)) sink.Write(LogLevel.Info, "new run");
+
+        Assert.Equal("kept", File.ReadAllText($"{LogPath}.1"));
+        Assert.False(File.Exists($"{LogPath}.2"));
+    }
+
+    [Fact]
     public void APlantedLink_IsNotFollowed_AndTheGameGoesOn()
     {
         if (OperatingSystem.IsWindows()) return;

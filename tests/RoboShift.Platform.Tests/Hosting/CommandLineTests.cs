@@ -50,6 +50,17 @@ public class CommandLineTests
         Assert.Contains("--script FILE", CommandLine.Usage(Ranges));
     }
 
+    [Fact]
+    public void Version_IsAFlag_AndTheHelpSaysTheVersion()
+    {
+        Assert.True(CommandLine.Parse(["--version"], Ranges).Options!.Version);
+        Assert.False(CommandLine.Parse(["--version=1"], Ranges).IsValid);
+        string usage = CommandLine.Usage(Ranges);
+        Assert.StartsWith($"RoboShift {AppVersion.Text}", usage);
+        Assert.Contains("--version", usage);
+        Assert.Matches(@"^\d+\.\d+\.\d+", AppVersion.Text);
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("stray", "unexpected argument 'stray'")]

@@ -14,11 +14,17 @@ public static class GameControls
     /// <summary>Groups: on foot, in a car or on the bike, as the shark, anywhere in the city, and pause (the highway's too).</summary>
     public const string Robot = "robot", Vehicle = "vehicle", Shark = "shark", Play = "play", Pause = "pause";
 
+    /// <summary>The camera drone's group, live while the robot waits on the drone's pad.</summary>
+    public const string Drone = "drone";
+
     /// <summary>Contexts: the live groups of each form, and the highway's car (no transformation there).</summary>
     public const string RobotContext = "robot", CarContext = "car", SharkContext = "shark", HighwayContext = "highway";
 
-    /// <summary>Keys the host keeps (screenshot, fullscreen, the population read-out) and the menus' Enter.</summary>
-    public static readonly HashSet<KeyCode> Reserved = [KeyCode.Escape, KeyCode.F3, KeyCode.F11, KeyCode.F12, KeyCode.Return];
+    /// <summary>Flying the camera drone: its own controls and pause, nothing of the robot's.</summary>
+    public const string DroneContext = "drone";
+
+    /// <summary>Keys the host keeps (screenshot, fullscreen, the population read-out, free flight) and the menus' Enter.</summary>
+    public static readonly HashSet<KeyCode> Reserved = [KeyCode.Escape, KeyCode.F3, KeyCode.F8, KeyCode.F11, KeyCode.F12, KeyCode.Return];
 
     public static ControlScheme CreateScheme() => new(Actions(), new Dictionary<string, string[]>
     {
@@ -26,6 +32,7 @@ public static class GameControls
         [CarContext] = [Vehicle, Play, Pause],
         [SharkContext] = [Shark, Play, Pause],
         [HighwayContext] = [Vehicle, Pause],
+        [DroneContext] = [Drone, Pause],
     })
     { ShiftButton = LeftTrigger, ReservedKeys = Reserved };
 
@@ -56,6 +63,7 @@ public static class GameControls
         A("robot.hoverboard", "Hoverboard on/off", Robot, KeyCode.H, S(DPadRight)),
         A("robot.minigun", "Spin the mini-guns", Robot, KeyCode.M, S(LeftBumper)),
         A("robot.laser", "Laser (hold)", Robot, KeyCode.U, S(RightBumper)),
+        A("robot.drone", "Take the drone", Robot, KeyCode.F, P(Back)),
 
         A("vehicle.throttle", "Throttle", Vehicle, KeyCode.W, [], "L stick ↑"),
         A("vehicle.brake", "Brake / reverse", Vehicle, KeyCode.S, [], "L stick ↓"),
@@ -82,5 +90,9 @@ public static class GameControls
         A("play.lookUp", "Look up / pitch up", Play, KeyCode.UpArrow, [], "R stick ↑"),
         A("play.lookDown", "Look down / pitch down", Play, KeyCode.DownArrow, [], "R stick ↓"),
         new() { Id = "play.pause", Label = "Pause", Group = Pause, Targets = [KeyCode.Escape], DefaultKeys = [KeyCode.Escape], DefaultPad = P(Start), KeysRebindable = false, PadRebindable = false },
+
+        A("drone.up", "Drone up", Drone, KeyCode.T, P(RightBumper)),
+        A("drone.down", "Drone down", Drone, KeyCode.Space, P(GamepadButton.A)),
+        A("drone.leave", "Leave the drone", Drone, KeyCode.F, P(Back)),
     ];
 }

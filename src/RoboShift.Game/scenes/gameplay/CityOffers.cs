@@ -74,9 +74,17 @@ public static class CityOffers
 
         var canvas = UIBuilder.CreateCanvas(world, "OffersCanvas", sortingOrder: 12);
         canvas.scaleMode = CanvasScaleMode.Expand;
-        m.InternetPanel ??= Notice(canvas.transform, "InternetPanel", "No internet connection",
-            "Connect to the internet to use this.");
+        m.InternetPanel ??= Passing(Notice(canvas.transform, "InternetPanel", "No internet connection",
+            "Connect to the internet to use this."));
         if (m.RewardedFeaturePanel == null) RewardedFeature(canvas.transform, m);
+        m.videonotavailible ??= Passing(Notice(canvas.transform, "VideoNotAvailable", "No video right now", "There is no video to watch at the moment. Try again later."));
+    }
+
+    /// <summary>A notice that clears itself after a few real seconds (it may come up over a held clock).</summary>
+    private static GameObject Passing(GameObject notice)
+    {
+        notice.Add(new HideSceneObject { time = 3f });
+        return notice;
     }
 
     private const float OfferWidth = 140f, OfferGap = 8f;
@@ -116,7 +124,8 @@ public static class CityOffers
             m.RewardFeatureStrings.Add($"Watch a short video to use the {FeatureNames[i].ToLowerInvariant()} again.");
             var watch = UIBuilder.CreateButton(card, "Watch" + i, "Watch video", new Vector2(0.5f, 1f), new Vector2(0f, -115f),
                 new Vector2(220f, 56f), KeyCode.Return, Rgba.Hex("#00B894"));
-            watch.onClick.AddListener(() => panel.SetActive(false));
+            int feature = i;
+            watch.onClick.AddListener(() => m.watchrewardedFeaturevideo(feature));
             watch.gameObject.SetActive(false);
             m.RewardedFeatureButtons.Add(watch.gameObject);
         }

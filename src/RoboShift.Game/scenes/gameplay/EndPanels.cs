@@ -127,7 +127,7 @@ public static class EndPanels
     {
         var card = CardPanel(canvas, "MissionCompletePanel", "MISSION COMPLETE!", Gold, out var root, height: 340f);
         UIBuilder.CreateText(card, "Reward", "+1000 coins", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 54f), 34, color: Gold);
-        NavButtons(card, m, next: false);
+        NavButtons(card, m, next: true, restartPad: GamepadButton.X, onNext: m.NextMission, nextLabel: "Next mission");
         return root;
     }
 
@@ -136,7 +136,8 @@ public static class EndPanels
     private const GamepadButton PadHome = GamepadButton.Back;
     private const GamepadButton PadDoubleReward = GamepadButton.Y;
 
-    private static void NavButtons(Transform card, MainManager m, bool next, GamepadButton restartPad = GamepadButton.A)
+    private static void NavButtons(Transform card, MainManager m, bool next, GamepadButton restartPad = GamepadButton.A,
+        Action? onNext = null, string nextLabel = "Next")
     {
         var home = UIBuilder.CreateButton(card, "HomeButton", "Home", new Vector2(0.5f, 1f), new Vector2(next ? -200f : -110f, -58f), new Vector2(180f, 60f), KeyCode.H, Rgba.Hex("#636E72"));
         home.onClick.AddListener(m.Home);
@@ -145,8 +146,8 @@ public static class EndPanels
         restart.onClick.AddListener(m.Restart);
         restart.padButton = restartPad;
         if (!next) return;
-        var nextBtn = UIBuilder.CreateButton(card, "NextButton", "Next", new Vector2(0.5f, 1f), new Vector2(200f, -58f), new Vector2(180f, 60f), KeyCode.Return, Rgba.Hex("#00B894"));
-        nextBtn.onClick.AddListener(m.Next);
+        var nextBtn = UIBuilder.CreateButton(card, onNext == null ? "NextButton" : "NextMissionButton", nextLabel, new Vector2(0.5f, 1f), new Vector2(200f, -58f), new Vector2(180f, 60f), KeyCode.Return, Rgba.Hex("#00B894"));
+        nextBtn.onClick.AddListener(onNext ?? m.Next);
         nextBtn.padButton = GamepadButton.A;
     }
 

@@ -38,7 +38,9 @@ public sealed class GameplayHud
         m.PlayerHealthObj.interactable = false;
 
         // The minimap sits under the balances, clear of the controls and the transformation column.
-        world.Create("Minimap").Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 310f), diameter = 180f });
+        var minimap = world.Create("Minimap");
+        minimap.Add(new Minimap { screenAnchor = new Vector2(0f, 0f), screenOffset = new Vector2(105f, 310f), diameter = 180f });
+        minimap.Add(new MinimapTagger());
 
         var ring = Crosshair(canvas);
         m.aimCanvas = ring.gameObject;
@@ -146,7 +148,7 @@ public sealed class GameplayHud
     }
 
     private static string DefaultObjective() => MainMenuManager.modeIndex == GameModes.Missions
-        ? "Find a mission point in the city and take a mission!"
+        ? "Follow the mission guide at the top of the screen to a mission point and take its mission!"
         : "Destroy enemies and cars to reach the target score!";
 
     private static void Pointers(Transform canvas, MainManager m)

@@ -63,6 +63,7 @@ public sealed class GameplayRig
         var canvases = FormCanvases.Build(world, forms, manager);
         PowerRig.Build(world, manager, forms);
         CityOffers.Controls(world, manager, forms, canvases);
+        VehicleAids.Wire(world, manager, forms, canvases);
         BoardRig.Build(world, manager, forms, canvases);
         HackScreen.Build(world, manager, forms);
         var hud = GameplayHud.Build(world, manager);
@@ -124,6 +125,7 @@ public sealed class GameplayRig
         forms.sharkCam.SetActive(false);
         manager.robotCam = forms.robotCam;
         forms.lockCamera = forms.robotCam.GetComponent<ThirdPersonCamera>();
+        foreach (var record in manager.Player) record.Robo!.GetComponent<CameraLockHandler>()!.gameCamera = forms.lockCamera;
         forms.settings = VehicleSettings.Instance;
         forms.hud = world.Create("RobotHud").Add(new CharacterHud());
         robotOfChoice.GetComponent<ThirdPersonController>()!.hud = forms.hud;

@@ -40,7 +40,7 @@ public static class MainPanel
         promo.onClick.AddListener(m.HelicopterRobot_Ad);
         promo.gameObject.Add(new Animator());
         promo.gameObject.Add(new InappShake());
-        MenuStyle.Button(corner.transform, "SettingsButton", "SETTINGS", new Vector2(0f, 0.5f), new Vector2(-100f, 0f), new Vector2(170f, 52f), MenuStyle.Muted, KeyCode.O, 22)
+        MenuStyle.Button(corner.transform, "SettingsButton", "SETTINGS", new Vector2(0f, 0.5f), new Vector2(-100f, 0f), new Vector2(170f, 52f), Rgba.Hex("#6C5CE7"), KeyCode.O, 22)
             .onClick.AddListener(() => SettingsScreen.Open(menu.World));
         return panel;
     }

@@ -34,6 +34,15 @@ public static class SettingsScreen
         card.outlineColor = MenuStyle.Sky.WithAlpha(0.6f);
         card.gameObject.Add(new UIAnimatedElement { entry = UIMotion.Pop, duration = 0.22f, playEntryOnEnable = true });
         MenuStyle.Title(card.transform, "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 52f), 600f, 42);
+        // The pad's bumpers (and Q/E) page through the sections without a trip to the tabs; under the tabs, so
+        // the arrows still go from a tab straight to its rows.
+        float pagerY = PageTop - 20f + screen.sections.Count * TabHeight + 6f;
+        var previous = MenuStyle.Button(card.transform, "PreviousSection", "«", new Vector2(0f, 0f), new Vector2(100f, pagerY), new Vector2(72f, 44f), MenuStyle.Muted, KeyCode.Q, 28);
+        previous.padButton = GamepadButton.LeftBumper;
+        previous.onClick.AddListener(screen.PreviousSection);
+        var next = MenuStyle.Button(card.transform, "NextSection", "»", new Vector2(0f, 0f), new Vector2(200f, pagerY), new Vector2(72f, 44f), MenuStyle.Muted, KeyCode.E, 28);
+        next.padButton = GamepadButton.RightBumper;
+        next.onClick.AddListener(screen.NextSection);
         for (int i = 0; i < screen.sections.Count; i++) Section(card.transform, screen, i);
         Footer(card.transform, screen);
         if (!FocusRuns(world)) OwnFocus(canvas.transform);

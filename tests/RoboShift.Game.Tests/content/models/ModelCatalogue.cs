@@ -47,6 +47,8 @@ internal static class ModelCatalogue
         foreach (var kind in Enum.GetValues<StationKind>()) d[$"station {kind}"] = w => StationModel.Build(w, kind);
         d["skateboard"] = w => BoardModel.Skateboard(w);
         d["hoverboard"] = w => BoardModel.Hoverboard(w);
+        d["drone"] = w => DroneModels.Drone(w);
+        d["drone pad"] = w => DroneModels.Pad(w);
         d["airship"] = w => AirshipModel.Build(w);
         d["truck"] = w => TruckModel.Build(w, 1);
         d["highway car"] = w => HighwayCarModel.Build(w, "Test", Rgba.Hex("#FFC300"), Rgba.Black, spoiler: true);
