@@ -78,8 +78,9 @@ internal sealed class TextBlocks : IDisposable
     {
         var (lines, width) = _layout.LayBlock(key.Text, key.Wrap, key.Size);
         float height = lines * key.Size * FontAtlas.LineHeight;
-        // Room for the glyphs' padding, the outline's offsets and the shadow's drop on every side.
-        int margin = (int)MathF.Ceiling(key.Size * 0.2f + TextLayout.EffectReach(key.Size) + 2f);
+        // Room on every side for the outline's offsets or the shadow's drop, and for glyphs reaching past their
+        // advance (the second pass of the Chinese strokes); the atlas's glyph padding is empty and may be cut.
+        int margin = (int)MathF.Ceiling(key.Size * 0.06f + TextLayout.EffectReach(key.Size) + 2f);
         int w = (int)MathF.Ceiling(width) + 2 * margin, h = (int)MathF.Ceiling(height) + 2 * margin;
         if (lines == 0 || w > MaxSide || h > MaxSide) return null;
         var target = Raylib.LoadRenderTexture(w, h);
