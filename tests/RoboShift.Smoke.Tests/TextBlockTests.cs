@@ -5,6 +5,8 @@ using RoboShift.Platform;
 namespace RoboShift.Smoke.Tests;
 
 /// <summary>A text drawn from its texture looks as it does drawn glyph by glyph, edges included.</summary>
+/// <remarks>A window of its own in this process: never beside another test's window.</remarks>
+[Collection(WindowAlone.Name)]
 public sealed class TextBlockTests
 {
     private static bool HasDisplay =>
