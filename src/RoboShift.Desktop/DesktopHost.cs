@@ -75,7 +75,7 @@ internal static class DesktopHost
         {
             renderer.Dispose();
             sound?.Dispose();
-            if (audio) Raylib.CloseAudioDevice();
+            if (audio && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice(); // it may sleep closed
             Raylib.CloseWindow();
         }
         return session.ExitCode;

@@ -13,6 +13,9 @@ internal sealed class SpineWorld
 {
     public const int Seed = 7;
 
+    private readonly Vector3[]? _spawnAt;
+    private readonly Action<World, GameplayRig>? _furnish;
+
     public World World { get; }
     public GameplayRig Rig { get; private set; } = null!;
     public List<Transform> Spawns { get; } = new();
@@ -21,14 +24,19 @@ internal sealed class SpineWorld
     public MemoryPreferenceStore Prefs { get; }
     public RecordingAudio Audio { get; } = new();
 
-    public SpineWorld(int mode, int level = 0, int robot = 0, MemoryPreferenceStore? prefs = null, bool freshProcess = true)
+    // spawnAt: spawn points facing +Z in place of the six turned ones; furnish: adds to the scene after the rig,
+    // on every load of it.
+    public SpineWorld(int mode, int level = 0, int robot = 0, MemoryPreferenceStore? prefs = null, bool freshProcess = true,
+        int seed = Seed, Vector3[]? spawnAt = null, Action<World, GameplayRig>? furnish = null)
     {
+        _spawnAt = spawnAt;
+        _furnish = furnish;
         if (freshProcess) MainManager.ShowPointer = false;
         MainMenuManager.modeIndex = mode;
         MainMenuManager.LevelNum = level;
         PlayerSelection.selectedPlayerIndex = robot;
         Prefs = prefs ?? new MemoryPreferenceStore();
-        World = TestWorld.Create(Seed, Prefs);
+        World = TestWorld.Create(seed, Prefs);
         UIEventSystem.Install(World);
         AudioSystem.Install(World, Audio);
         World.Scenes.Add("rig", BuildScene);
@@ -40,13 +48,23 @@ internal sealed class SpineWorld
     {
         Spawns.Clear();
         Scenery.Ground(w, 4000f, CityLayers.Ground);
-        for (int i = 0; i < 6; i++)
-        {
-            var p = w.Create($"Spawn{i}");
-            p.Transform.SetPositionAndRotation(new Vector3(100f * i, 0f, -30f * i), MathUtil.FromEulerDegrees(0f, 20f + 50f * i, 0f));
-            Spawns.Add(p.Transform);
-        }
+        if (_spawnAt is null) AddTurnedSpawns(w);
+        else foreach (var at in _spawnAt) AddSpawn(w, $"Spawn{Spawns.Count}", at, Quaternion.Identity);
         Rig = GameplayRig.Build(w, Spawns);
+        _furnish?.Invoke(w, Rig);
+    }
+
+    private void AddTurnedSpawns(World w)
+    {
+        for (int i = 0; i < 6; i++)
+            AddSpawn(w, $"Spawn{i}", new Vector3(100f * i, 0f, -30f * i), MathUtil.FromEulerDegrees(0f, 20f + 50f * i, 0f));
+    }
+
+    private void AddSpawn(World w, string name, Vector3 at, Quaternion facing)
+    {
+        var p = w.Create(name);
+        p.Transform.SetPositionAndRotation(at, facing);
+        Spawns.Add(p.Transform);
     }
 
     public void Reload()

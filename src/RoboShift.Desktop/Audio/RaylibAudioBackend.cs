@@ -11,6 +11,8 @@ namespace RoboShift.Desktop.Audio;
 /// sound device every call is a no-op that still hands out voice ids, so the game runs on silently.
 /// It may be made before <c>InitAudioDevice</c> (the device is asked for at each play); dispose it before
 /// <c>CloseAudioDevice</c>. The host hands it to the game with <c>GameBoot.CreateAudioBackend</c>.
+/// After <see cref="IdleSeconds"/> with no voice it closes the device, whose mixer thread would otherwise keep
+/// mixing silence (on a device that never blocks, a whole core), and opens it again at the next play.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -27,8 +29,24 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly DiagnosticLog _log;
     private int _next;
     private bool _reportedSilence;
+    private bool _asleep;
+    private long _idleSince = -1;
 
-    public RaylibAudioBackend(DiagnosticLog log) => _log = log;
+    /// <summary>Real seconds without a voice before the device is closed, unless the host asks otherwise.</summary>
+    public const double IdleSeconds = 3.0;
+
+    /// <summary>True while the device is closed for want of voices (tests and the debug overlay).</summary>
+    public bool Asleep => _asleep;
+
+    private readonly double _idleSeconds;
+
+    /// <param name="log">Where load failures and a missing device are reported.</param>
+    /// <param name="idleSeconds">Real seconds without a voice before the device is closed.</param>
+    public RaylibAudioBackend(DiagnosticLog log, double idleSeconds = IdleSeconds)
+    {
+        _log = log;
+        _idleSeconds = idleSeconds;
+    }
 
     public bool IsAvailable => Raylib.IsAudioDeviceReady();
 
@@ -38,6 +56,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public int Play(AudioClip clip, float volume, float pitch, float pan, bool loop)
     {
         int id = ++_next;
+        if (_asleep) WakeDevice();
         if (!IsAvailable)
         {
             if (!_reportedSilence) _log.Warn("Audio: no sound device; sounds are skipped.");
@@ -122,7 +141,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Update()
     {
-        if (_voices.Count == 0) return;
+        if (_voices.Count == 0)
+        {
+            SleepWhenIdle();
+            return;
+        }
+        _idleSince = -1;
         _finished.Clear();
         foreach (var (id, v) in _voices)
         {
@@ -131,6 +155,27 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             else _finished.Add(id);
         }
         foreach (int id in _finished) Stop(id);
+    }
+
+    private void SleepWhenIdle()
+    {
+        if (_asleep || !IsAvailable) return;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_idleSince < 0) _idleSince = now;
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(_idleSince, now).TotalSeconds < _idleSeconds) return;
+        // The device's buffers are made for it: free them while it is open, and load them again after waking.
+        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
+        _sounds.Clear();
+        Raylib.CloseAudioDevice();
+        _asleep = true;
+        _idleSince = -1;
+    }
+
+    private void WakeDevice()
+    {
+        _asleep = false;
+        using (QuietStandardError.Begin()) Raylib.InitAudioDevice();
+        if (!IsAvailable) _log.Warn("Audio: the sound device did not open again.");
     }
 
     public void Dispose()

@@ -38,6 +38,14 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
     /// <summary>The player's position moves this far before the route is planned again.</summary>
     public float replanDistance = 2f;
 
+    /// <summary>
+    /// Seconds at least between two plans: a route across town is the dearest thing a car does, and a player at
+    /// speed moves past <see cref="replanDistance"/> every few frames.
+    /// </summary>
+    public float replanInterval = 0.25f;
+
+    private double _nextPlan;
+
     private readonly List<RaycastHit> _hits = new();
     private Vector3 _routedTo = new(float.NaN);
 
@@ -60,10 +68,11 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
         if (player == null || player.IsDestroyed || !player.ActiveInHierarchy) player = World.FindWithTag("Player") ?? player;
         if (player == null || player.IsDestroyed) return;
         var target = player.Transform.position;
-        if (agent != null && !(Vector3.DistanceSquared(target, _routedTo) < replanDistance * replanDistance))
+        if (agent != null && Time.time >= _nextPlan && !(Vector3.DistanceSquared(target, _routedTo) < replanDistance * replanDistance))
         {
             agent.SetDestination(target);
             _routedTo = target;
+            _nextPlan = Time.time + replanInterval;
         }
 
         float d = Vector3.Distance(transform.position, target);
@@ -73,8 +82,9 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
             called = true;
             World.Log.Info("calling");
         }
-        else if (d > FireRange)
+        else if (d > FireRange && called)
         {
+            // Only a started firing timer has anything to cancel; cancelling scans every pending call.
             called = false;
             CancelInvoke();
         }

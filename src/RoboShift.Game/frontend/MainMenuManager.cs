@@ -124,7 +124,25 @@ public partial class MainMenuManager : Behaviour
         ReplayEntries();
     }
 
-    public void ShowWhatsNewPanel() => Show(WhatsNew);
+    /// <summary>
+    /// Shows what's new once nothing else is up: over the daily calendar that opened by itself it would take the
+    /// calendar's keys (both close on Esc) while hidden behind it, so it waits its turn.
+    /// </summary>
+    public void ShowWhatsNewPanel()
+    {
+        if (AnotherOverlayIsUp()) { Invoke(nameof(ShowWhatsNewPanel), WhatsNewRetry); return; }
+        Show(WhatsNew);
+    }
+
+    /// <summary>How often what's new looks again for its turn.</summary>
+    public const float WhatsNewRetry = 0.5f;
+
+    private bool AnotherOverlayIsUp()
+    {
+        foreach (var canvas in World.FindObjectsOfType<Canvas>())
+            if (canvas.modal && canvas.isActiveAndEnabled && canvas.gameObject != WhatsNew) return true;
+        return false;
+    }
 
     public void OffWhatsNewPanel()
     {

@@ -1,4 +1,5 @@
 using RoboShift.Game.Services;
+using RoboShift.Game.Util;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Frontend;
@@ -22,6 +23,9 @@ public class SettingsScreenController : Behaviour
     public IReadOnlyList<SettingsSection> sections = SettingsSections.Build();
     public int currentSection;
     public List<GameObject> pages = new();
+
+    /// <summary>Shows one page of <see cref="pages"/> and hides the rest, when the screen has one.</summary>
+    public ActiveSetter? pageChoice;
     public List<Button> tabs = new();
 
     /// <summary>The value text of each row, by the row's name.</summary>
@@ -65,7 +69,8 @@ public class SettingsScreenController : Behaviour
     {
         if (index < 0 || index >= sections.Count) return;
         currentSection = index;
-        for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == index);
+        if (pageChoice != null) pageChoice.ONclick(index);
+        else for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == index);
         for (int i = 0; i < tabs.Count; i++)
             if (tabs[i].targetGraphic is Image img) img.color = i == index ? currentTabColor : tabColor;
     }

@@ -32,6 +32,8 @@ public partial class GameManager : Behaviour
     public const string TimeOutMessage = "Time has run out!";
     public const int RewardCoins = 500, RewardDiamonds = 10;
 
+    private readonly StationClock _clock = new();
+
     protected override void Awake()
     {
         aud = GetComponent<AudioSource>();
@@ -107,16 +109,5 @@ public partial class GameManager : Behaviour
     }
 
     /// <summary>The clock as minutes and seconds, counting the running second: 30 s left shows "00:30".</summary>
-    public void DisplayTime(float t)
-    {
-        if (timeText != null) timeText.text = ClockText(t);
-    }
-
-    public static string ClockText(float t)
-    {
-        float s = t + 1f;
-        float minutes = MathF.Floor(s / 60f);
-        float seconds = MathF.Floor(s % 60f);
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
-    }
+    public void DisplayTime(float t) => _clock.Show(timeText, t);
 }

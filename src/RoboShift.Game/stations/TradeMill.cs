@@ -186,19 +186,9 @@ public partial class TradeMill : Behaviour
     }
 
     /// <summary>The run clock as minutes and seconds; a second is added so the last second reads 00:01, not 00:00.</summary>
-    public void DisplayTime(float timeToDisplay)
-    {
-        float s = timeToDisplay + 1f;
-        float minutes = MathF.Floor(s / 60f);
-        float seconds = MathF.Floor(s % 60f);
-        int shown = (int)(minutes * 60f + seconds);
-        // The text changes once a second; formatting it every frame would only make garbage.
-        if (timeText == null || (shown == _shownSeconds && timeText.text.Length > 0)) return;
-        _shownSeconds = shown;
-        timeText.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
-    }
+    public void DisplayTime(float timeToDisplay) => _clock.Show(timeText, timeToDisplay);
 
-    private int _shownSeconds = -1;
+    private readonly StationClock _clock = new();
 
     /// <summary>Four seconds after a complete run: the completion panel.</summary>
     public void CompleteTimer() => CompletePanel?.SetActive(true);

@@ -81,7 +81,7 @@ internal sealed class Lifecycle
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Guard(b, "Awake", b.Awake);
+            Guard(b, "Awake", static x => x.Awake());
             if (b.IsDestroyed || !b.gameObject.ActiveInHierarchy) return;
         }
         if (!b.enabled || b.IsLive) return;
@@ -90,7 +90,7 @@ internal sealed class Lifecycle
         if (b.Hooks.Update) _update.Add(b);
         if (b.Hooks.LateUpdate) _late.Add(b);
         if (!b.Started && !b.PendingStart) { b.PendingStart = true; _pendingStart.Add(b); }
-        Guard(b, "OnEnable", b.OnEnable);
+        Guard(b, "OnEnable", static x => x.OnEnable());
     }
 
     private void GoDormant(Behaviour b)
@@ -100,7 +100,7 @@ internal sealed class Lifecycle
         _fixed.Remove(b);
         _update.Remove(b);
         _late.Remove(b);
-        Guard(b, "OnDisable", b.OnDisable);
+        Guard(b, "OnDisable", static x => x.OnDisable());
     }
 
     /// <summary>Runs Start for every live behaviour that has not started yet (including ones added by those Starts).</summary>
@@ -117,7 +117,7 @@ internal sealed class Lifecycle
                 if (b.Started || b.IsDestroyed) continue;
                 if (!b.IsLive) continue; // it will be queued again when it becomes live
                 b.Started = true;
-                Guard(b, "Start", b.Start);
+                Guard(b, "Start", static x => x.Start());
             }
         }
     }
@@ -147,7 +147,7 @@ internal sealed class Lifecycle
         _world.Routines.StopAll(b);
         _world.DelayedCalls.Cancel(b, null);
         b.IsDestroyed = true;
-        if (b.Awoken) Guard(b, "OnDestroy", b.OnDestroy);
+        if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
     }
 
     /// <summary>Reports behaviours the tick lists still hold although they are no longer live.</summary>
@@ -159,9 +159,11 @@ internal sealed class Lifecycle
                     report($"the {name} list still holds {b.GetType().Name} on '{b.GameObject?.Name}'");
     }
 
-    private void Guard(Behaviour b, string hook, Action action)
+    // The hook comes as a static lambda: a method group of the behaviour would make a delegate at every call, and
+    // every actor spawned or removed runs five hooks on each of its behaviours.
+    private void Guard(Behaviour b, string hook, Action<Behaviour> action)
     {
-        try { action(); }
+        try { action(b); }
         catch (Exception e) { Report(b, hook, e); }
     }
 

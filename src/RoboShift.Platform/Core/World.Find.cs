@@ -5,7 +5,7 @@ public sealed partial class World
     /// <summary>The first object active in the hierarchy with that name, or null.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var go in _objects) if (go.Name == name && go.ActiveInHierarchy) return go;
+        foreach (var go in _objects) if (go.Name == name && go.ActiveInHierarchy && !go.IsDestroyed) return go;
         return null;
     }
 
@@ -21,7 +21,7 @@ public sealed partial class World
     /// </summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var go in _objects) if (go.Tag == tag && go.ActiveInHierarchy) return go;
+        foreach (var go in _objects) if (go.Tag == tag && go.ActiveInHierarchy && !go.IsDestroyed) return go;
         return null;
     }
 
@@ -29,7 +29,7 @@ public sealed partial class World
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in _objects) if (go.Tag == tag && go.ActiveInHierarchy) list.Add(go);
+        foreach (var go in _objects) if (go.Tag == tag && go.ActiveInHierarchy && !go.IsDestroyed) list.Add(go);
         return list;
     }
 
@@ -38,7 +38,7 @@ public sealed partial class World
     {
         foreach (var go in _objects)
         {
-            if (!includeInactive && !go.ActiveInHierarchy) continue;
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
             var c = go.GetComponent<T>();
             if (c != null) return c;
         }

@@ -9,6 +9,7 @@ namespace RoboShift.Platform;
 public sealed partial class World
 {
     private readonly List<GameObject> _objects = new();
+    private bool _objectsHaveDead;
     private readonly List<(GameObject? Obj, Component? Comp, double At)> _destroyQueue = new();
     private readonly List<IWorldSystem> _systems = new();
     private double _fixedAccumulator;
@@ -212,7 +213,11 @@ public sealed partial class World
     }
 
     /// <summary>Destroys an object and its children at once, outside the frame (scene teardown, tests).</summary>
-    public void DestroyImmediate(GameObject target) => DestroyTree(target);
+    public void DestroyImmediate(GameObject target)
+    {
+        DestroyTree(target);
+        DropDestroyedObjects();
+    }
 
     private void ProcessDestroyQueue()
     {
@@ -226,6 +231,16 @@ public sealed partial class World
             if (obj != null) DestroyTree(obj);
             else if (comp != null) DestroyComponent(comp);
         }
+        DropDestroyedObjects();
+    }
+
+    // One pass after a batch of destruction: removing each object from the list as it went cost a scan of every
+    // object per destroyed one, and a spawned actor is a tree of tens of objects.
+    private void DropDestroyedObjects()
+    {
+        if (!_objectsHaveDead) return;
+        _objectsHaveDead = false;
+        _objects.RemoveAll(static go => go.IsDestroyed);
     }
 
     private void DestroyTree(GameObject go)
@@ -238,7 +253,7 @@ public sealed partial class World
         go.IsDestroyed = true;
         go.Transform.IsDestroyed = true;
         go.Transform.DetachFromParentForDestroy();
-        _objects.Remove(go);
+        _objectsHaveDead = true;
     }
 
     private void DestroyComponent(Component c, bool detach = true)
@@ -260,6 +275,7 @@ public sealed partial class World
         foreach (var s in _systems) s.SceneUnloading(scene);
         foreach (var go in _objects.ToArray())
             if (!go.IsDestroyed && go.Transform.Parent == null && !go.SurvivesSceneLoads) DestroyTree(go);
+        DropDestroyedObjects();
         _destroyQueue.RemoveAll(e => (e.Obj?.IsDestroyed ?? false) || (e.Comp?.IsDestroyed ?? false));
     }
 

@@ -35,8 +35,7 @@ public sealed class BindingsFile
         JsonDocument doc;
         try
         {
-            string text = GuardedFiles.ReadSmallText(Path, MaxFileBytes);
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = GuardedFiles.ReadSmallJson(Path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
         {
@@ -63,31 +62,15 @@ public sealed class BindingsFile
     /// <summary>Writes every action's bindings; false (and a log line) when the file cannot be written.</summary>
     public bool Save(ControlBindings bindings)
     {
-        string? temp = null;
         try
         {
-            byte[] bytes = Serialize(bindings);
-            string folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
-            Directory.CreateDirectory(folder);
-            string name = System.IO.Path.Combine(folder, $"{System.IO.Path.GetFileName(Path)}.{System.IO.Path.GetRandomFileName()}.tmp");
-            using (var fs = new FileStream(name, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
-            {
-                temp = name;
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
-            temp = null;
+            AtomicFile.WriteAllBytes(Path, Serialize(bindings));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Saving the controls to {Path} failed: {e.Message}");
             return false;
-        }
-        finally
-        {
-            if (temp != null) try { File.Delete(temp); } catch (IOException) { }
         }
     }
 

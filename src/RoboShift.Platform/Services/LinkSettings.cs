@@ -78,8 +78,7 @@ public sealed class LinkSettings
         JsonDocument doc;
         try
         {
-            string text = GuardedFiles.ReadSmallText(path, MaxFileBytes);
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = GuardedFiles.ReadSmallJson(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or ArgumentException)
         {

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.Json;
 using Microsoft.Win32.SafeHandles;
 
 namespace RoboShift.Platform;
@@ -74,6 +75,19 @@ public static class GuardedFiles
         using var reader = new StreamReader(new MemoryStream(buffer, 0, total), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
+
+    /// <summary>
+    /// Reads a small file a player may edit by hand as JSON: <see cref="ReadSmallText"/>, then parsed with comments
+    /// and trailing commas allowed and at most eight levels deep. The caller disposes the document.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be read, is not a regular file, or is too large.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file is not readable.</exception>
+    /// <exception cref="JsonException">The text is not JSON.</exception>
+    public static JsonDocument ReadSmallJson(string path, long maxBytes) =>
+        JsonDocument.Parse(ReadSmallText(path, maxBytes), HandEditedJson);
+
+    private static readonly JsonDocumentOptions HandEditedJson =
+        new() { MaxDepth = 8, CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     private static FileStream OpenRead(string path)
     {

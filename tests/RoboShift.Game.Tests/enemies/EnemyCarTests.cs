@@ -140,6 +140,27 @@ public class EnemyCarTests
         Assert.True(Vector3.Distance(car.transform.position, player.position) < first - 20f, "it did not close in");
     }
 
+    [Fact]
+    public void AChasingCarPlansItsRouteAtMostFourTimesASecond_HoweverFastThePlayerMoves()
+    {
+        var c = new CityPlayWorld(GameModes.Survival);
+        c.World.Advance(8.0);
+        var car = c.World.FindObjectsOfType<EnemyCar>().FirstOrDefault();
+        Assert.NotNull(car);
+        var agent = car.GetComponent<NavAgent>()!;
+        var player = c.World.FindWithTag("Player")!.Transform;
+        int plans = 0;
+        var last = agent.destination;
+        for (int i = 0; i < 60; i++)
+        {
+            player.position += new Vector3(0.5f, 0f, 0f); // 30 units a second: past the 2-unit replan distance every frame
+            c.World.Step(1 / 60.0);
+            if (agent.destination != last) plans++;
+            last = agent.destination;
+        }
+        Assert.InRange(plans, 2, 5);
+    }
+
     [Theory]
     [InlineData(GameModes.Career, 3, false)]
     [InlineData(GameModes.Career, 4, true)]

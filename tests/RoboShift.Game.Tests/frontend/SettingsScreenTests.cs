@@ -65,6 +65,7 @@ public sealed class SettingsScreenTests : IDisposable
         var menu = new MenuWorld();
         var screen = SettingsScreen.Open(menu.World, section: 3);
         menu.World.Step(1 / 60.0);
+        Assert.Equal([false, false, false, true], screen.pages.Take(4).Select(p => p.ActiveSelf)); // opened on its page
         GameSettingsSystem.Of(menu.World)!.Edit(g => g.Fullscreen = true); // F11
         menu.World.Step(1 / 60.0);
         Assert.Equal("ON", screen.values["Fullscreen"].text);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RoboShift.Game.Forms;
-using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
@@ -19,55 +18,41 @@ internal sealed class MissionWorld
         new(0f, 0f, 30f), new(40f, 0f, 0f), new(-60f, 0f, 0f), new(0f, 0f, -80f), new(100f, 0f, 100f),
     ];
 
-    public World World { get; }
-    public GameplayRig Rig { get; private set; } = null!;
-    public MainManager M => Rig.Manager;
-    public TransformHandler T => Rig.Forms;
-    public MemoryPreferenceStore Prefs { get; } = new();
-    public RecordingAudio Audio { get; } = new();
+    public SpineWorld S { get; }
+    public World World => S.World;
+    public MainManager M => S.M;
+    public TransformHandler T => S.T;
+    public RecordingAudio Audio => S.Audio;
     public List<MissionAssign> Points { get; } = new();
 
     public MissionWorld(int mode = GameModes.Missions)
     {
         MainManager.ShowPointer = true;
-        MainMenuManager.modeIndex = mode;
-        MainMenuManager.LevelNum = 0;
-        PlayerSelection.selectedPlayerIndex = 0;
-        World = TestWorld.Create(3, Prefs);
-        UIEventSystem.Install(World);
-        AudioSystem.Install(World, Audio);
-        World.Scenes.Add("missions", BuildScene);
-        World.Scenes.LoadNow("missions");
-        World.Step(1 / 60.0);
+        S = new SpineWorld(mode, freshProcess: false, seed: 3, spawnAt: [new Vector3(0f, 0.1f, 0f)], furnish: AddMissionPoints);
     }
 
-    private void BuildScene(World w)
+    private void AddMissionPoints(World w, GameplayRig rig)
     {
         CityLayers.ApplyCollisionTable(w.Physics);
-        Scenery.Ground(w, 2000f, CityLayers.Ground);
-        var spawn = w.Create("Spawn");
-        spawn.Transform.position = new Vector3(0f, 0.1f, 0f);
-        Rig = GameplayRig.Build(w, [spawn.Transform]);
         var spots = new List<Transform>();
-        for (int i = 0; i < PointSpots.Length; i++)
+        foreach (var at in PointSpots)
         {
             var point = w.Create("MissionPoint");
             point.Tag = GetMissionScript.MissionTag;
             point.Layer = CityLayers.Pickup;
-            point.Transform.position = PointSpots[i];
+            point.Transform.position = at;
             point.Add(new MeshRenderer { Shape = PrimitiveShape.Cylinder, Size = new Vector3(6f, 0.06f, 6f) });
             point.Add(new CylinderCollider { radius = 3f, height = 3f, center = new Vector3(0f, 1.5f, 0f), isTrigger = true });
             spots.Add(point.Transform);
         }
-        MissionPoints.Build(w, Rig.Manager, Rig.Forms, spots);
+        MissionPoints.Build(w, rig.Manager, rig.Forms, spots);
         Points.Clear();
         Points.AddRange(spots.Select(s => s.gameObject.GetComponent<MissionAssign>()!));
     }
 
     public GameObject Panel => M.missionAssignPanel!;
 
-    public IEnumerable<GameObject> ActiveForms =>
-        new[] { T.Robot, T.Car, T.shark }.Concat(T.bike).Where(f => f is { ActiveInHierarchy: true }).Cast<GameObject>().Distinct();
+    public IEnumerable<GameObject> ActiveForms => S.ActiveForms;
 
     /// <summary>Moves the current form to a spot at rest and lets the physics see it there.</summary>
     public void Put(GameObject form, Vector3 at)

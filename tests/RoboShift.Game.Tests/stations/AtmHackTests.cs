@@ -15,12 +15,12 @@ public sealed class AtmHackTests
     public void PressingStart_OpensTheHackScreen1_5sLater_WithTheRobotPutAway_AndTheFreeUseTaken()
     {
         var w = new StationWorld();
-        StationWorld.Enter(w.Atm, w.Robot);
+        StationZone.Enter(w.Atm, w.Robot);
         Assert.Same(w.Atm, w.S.M.atmtrig);
         w.S.M.AtmHackButton!.SetActive(true);
         w.S.M.AtmHackButton.GetComponent<Button>()!.onClick.Invoke();
         // Leaving the zone meanwhile does not call the hack off.
-        StationWorld.Leave(w.Atm, w.Robot);
+        StationZone.Leave(w.Atm, w.Robot);
 
         w.World.Advance(1.4);
         Assert.False(w.S.T.HackScreen!.ActiveSelf);
@@ -154,7 +154,7 @@ public sealed class AtmHackTests
         Assert.Equal(form, w.S.T.currentState);
         var body = w.S.ActiveForms.First();
 
-        StationWorld.Enter(w.Atm, body);
+        StationZone.Enter(w.Atm, body);
         w.S.M.AtmHackButton!.GetComponent<Button>()!.onClick.Invoke();
         w.World.Advance(2);
 
@@ -170,11 +170,11 @@ public sealed class AtmHackTests
         var click = w.S.M.AtmHackButton!.GetComponent<Button>()!.onClick;
         int before = click.ListenerCount;
         // After a hack the robot reappears inside the zone: it enters again without having left.
-        StationWorld.Enter(w.Atm, w.Robot);
-        StationWorld.Enter(w.Atm, w.Robot);
+        StationZone.Enter(w.Atm, w.Robot);
+        StationZone.Enter(w.Atm, w.Robot);
         Assert.Equal(before + 1, click.ListenerCount);
 
-        StationWorld.Leave(w.Atm, w.Robot);
+        StationZone.Leave(w.Atm, w.Robot);
         Assert.Equal(before, click.ListenerCount);
         Assert.False(w.S.M.AtmHackButton.ActiveSelf);
     }
@@ -209,5 +209,21 @@ public sealed class AtmHackTests
     [InlineData(59.5f, "01:00")]
     [InlineData(-0.01f, "00:00")]
     public void TheClock_ShowsMinutesAndSecondsCountingTheRunningSecond(float left, string shown) =>
-        Assert.Equal(shown, GameManager.ClockText(left));
+        Assert.Equal(shown, StationClock.Format(left));
+
+    [Fact]
+    public void TheHackClock_WritesItsTextOnlyWhenTheShownSecondChanges()
+    {
+        var w = new StationWorld();
+        w.StartHack();
+        w.Puzzle.timeRemaining = 20.5f;
+        w.World.Step(1 / 60.0);
+        var text = w.Puzzle.timeText!;
+        string shown = text.text;
+        Assert.Equal("00:21", shown);
+        w.World.Step(1 / 60.0);
+        Assert.Same(shown, text.text);
+        w.World.Advance(1.0);
+        Assert.Equal("00:20", text.text);
+    }
 }

@@ -20,35 +20,19 @@ internal sealed class StationWorld
     {
         S = new SpineWorld(mode: 0);
         World.Advance(0.1);
-        Atm = Zone("AtmStation", new Vector3(300f, 0f, 300f), "Untagged").Add(new AtmHack());
+        Atm = StationZone.Create(World, "AtmStation", new Vector3(300f, 0f, 300f)).Add(new AtmHack());
         Atm.gameObject.Add(new PickUpCustomScript { Atm = true });
-        var portal = Zone("HealingPortalStation", new Vector3(-300f, 0f, 300f), "Health");
+        var portal = StationZone.Create(World, "HealingPortalStation", new Vector3(-300f, 0f, 300f), "Health");
         portal.Add(new PickUpCustomScript { IsHealer = true });
         Portal = HealingCutScene.Build(World, portal);
         Puzzle = S.T.HackScreen!.GetComponent<GameManager>()!;
         World.Step(1 / 60.0);
     }
 
-    private GameObject Zone(string name, Vector3 at, string tag)
-    {
-        var go = World.Create(name);
-        go.Tag = tag;
-        go.Transform.position = at;
-        go.Add(new CylinderCollider { radius = 2.5f, height = 3f, center = new Vector3(0f, 1.5f, 0f), isTrigger = true });
-        return go;
-    }
-
-    /// <summary>The form's collider reports itself inside the zone, as a contact would.</summary>
-    public static void Enter(Component zone, GameObject form) =>
-        zone.gameObject.SendMessage("OnTriggerEnter", form.GetComponent<Collider>());
-
-    public static void Leave(Component zone, GameObject form) =>
-        zone.gameObject.SendMessage("OnTriggerExit", form.GetComponent<Collider>());
-
     /// <summary>Walks the robot into the ATM, presses its start button and waits for the hack screen.</summary>
     public void StartHack()
     {
-        Enter(Atm, Robot);
+        StationZone.Enter(Atm, Robot);
         S.M.AtmHackButton!.GetComponent<Button>()!.onClick.Invoke();
         World.Advance(1.6);
         Assert.True(S.T.HackScreen!.ActiveSelf);

@@ -24,9 +24,7 @@ internal sealed class TreadmillWorld
     {
         S = new SpineWorld(mode);
         World.Advance(0.1);
-        Zone = World.Create("TreadmillStation");
-        Zone.Transform.position = Robot.Transform.position + new Vector3(40f, 0f, 0f);
-        Zone.Add(new CylinderCollider { radius = 2.5f, height = 3f, isTrigger = true });
+        Zone = StationZone.Create(World, "TreadmillStation", Robot.Transform.position + new Vector3(40f, 0f, 0f));
         Zone.Add(new PickUpCustomScript { Trademill = true });
         Stage = TreadmillScreen.Build(World, S.Rig, [Zone]);
         Trig = Zone.GetComponent<TradeMillTrig>()!;
@@ -35,11 +33,9 @@ internal sealed class TreadmillWorld
 
     public int Cash => World.Prefs.GetInt(ProgressKeys.CashEarned);
 
-    public void Enter(GameObject? who = null) =>
-        Zone.SendMessage("OnTriggerEnter", (who ?? Robot).GetComponent<Collider>());
+    public void Enter(GameObject? who = null) => StationZone.Enter(Trig, who ?? Robot);
 
-    public void Leave(GameObject? who = null) =>
-        Zone.SendMessage("OnTriggerExit", (who ?? Robot).GetComponent<Collider>());
+    public void Leave(GameObject? who = null) => StationZone.Leave(Trig, who ?? Robot);
 
     /// <summary>Walks in, presses start and waits the 1.5 s until the run begins.</summary>
     public void StartRun()

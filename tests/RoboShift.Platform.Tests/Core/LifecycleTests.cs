@@ -149,6 +149,60 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void OnDestroyLate_InABatch_NoLongerFindsObjectsDestroyedEarlierInIt()
+    {
+        var world = TestWorld.Create();
+        var first = world.Create("first");
+        first.Tag = "Gone";
+        first.Add(new Recorder());
+        var seen = new List<object?>();
+        var second = world.Create("second");
+        second.Add(new LookerOnDestroy { Seen = seen });
+        world.Destroy(first);
+        world.Destroy(second);
+        world.Step(0.02);
+
+        Assert.Equal([null, null, null, null], seen);
+        Assert.DoesNotContain(world.Objects, o => o.IsDestroyed);
+        Assert.Empty(world.FindInconsistencies());
+    }
+
+    private sealed class LookerOnDestroy : Behaviour
+    {
+        public List<object?> Seen = new();
+        protected internal override void OnDestroy()
+        {
+            Seen.Add(World.Find("first"));
+            Seen.Add(World.FindIncludingInactive("first"));
+            Seen.Add(World.FindWithTag("Gone"));
+            Seen.Add(World.FindObjectOfType<Recorder>(includeInactive: true));
+        }
+    }
+
+    [Fact]
+    public void SwitchingABehaviourOffAndOnAgain_AllocatesNothing()
+    {
+        var world = TestWorld.Create();
+        var b = world.Create("a").Add(new Counter());
+        void Toggle(int times)
+        {
+            for (int i = 0; i < times; i++) { b.enabled = false; b.enabled = true; }
+        }
+        Toggle(64);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((65, 65), (b.Disables, b.Enables - 1));
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Enables, Disables;
+        protected internal override void OnEnable() => Enables++;
+        protected internal override void OnDisable() => Disables++;
+    }
+
+    [Fact]
     public void DestroyingOneComponent_LeavesTheObject()
     {
         var world = TestWorld.Create();

@@ -87,4 +87,17 @@ public sealed class GuardedFilesTests : IDisposable
         File.WriteAllBytes(path, [0xFF, 0xFE, (byte)'o', 0, (byte)'k', 0]);
         Assert.Equal("ok", GuardedFiles.ReadSmallText(path, 1024));
     }
+
+    [Theory]
+    [InlineData("{ // a note\n \"a\": [1, 2,], }", true)]
+    [InlineData("[[[[[[[[1]]]]]]]]", true)]
+    [InlineData("[[[[[[[[[1]]]]]]]]]", false)]
+    [InlineData("{ \"a\": ", false)]
+    public void AHandEditedJsonFile_TakesCommentsAndTrailingCommas_ButNotDeepOrBrokenText(string text, bool read)
+    {
+        string path = Path.Combine(_dir, "hand.json");
+        File.WriteAllText(path, text);
+        if (read) GuardedFiles.ReadSmallJson(path, 1024).Dispose();
+        else Assert.ThrowsAny<System.Text.Json.JsonException>(() => GuardedFiles.ReadSmallJson(path, 1024));
+    }
 }

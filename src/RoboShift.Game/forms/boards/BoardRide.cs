@@ -94,7 +94,8 @@ public class BoardRide : Behaviour
         var flat = MathUtil.Flat(v);
         var heading = MathUtil.Flat(transform.forward);
         heading = heading.LengthSquared() > 1e-6f ? Vector3.Normalize(heading) : Vector3.UnitZ;
-        bool grounded = controller!.isGrounded || NearGround(out _);
+        bool nearGround = NearGround(out var normal);
+        bool grounded = controller!.isGrounded || nearGround;
 
         if (grounded)
         {
@@ -109,7 +110,7 @@ public class BoardRide : Behaviour
             float target = sprint ? sprintPushSpeed : pushSpeed;
             if (push > 0.1f && along < target * push) along = MathF.Min(target * push, along + pushAcceleration * dt);
             else along = MathUtil.MoveTowards(along, 0f, coastFriction * dt);
-            if (NearGround(out var normal)) along += Vector3.Dot(Downhill(normal), heading) * dt;
+            if (nearGround) along += Vector3.Dot(Downhill(normal), heading) * dt;
             flat = heading * along + across;
             _lastAlong = along;
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Content;
 using RoboShift.Game.Frontend;
+using RoboShift.Game.Util;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Scenes.Menu;
@@ -28,7 +29,11 @@ public static class SettingsScreen
         foreach (var go in world.Objects)
             if (go.Name == CanvasName && !go.IsDestroyed && go.GetComponent<SettingsScreenController>() is { } open) return open;
         var canvas = MenuStyle.RootCanvas(world, CanvasName, Order, modal: true);
-        var screen = canvas.gameObject.Add(new SettingsScreenController { root = canvas.gameObject, currentSection = section });
+        // One page shows at a time: the exclusive choice is an ActiveSetter's, added first so that its own start
+        // (page 0) comes before the screen's, which shows the page asked for.
+        var pageChoice = canvas.gameObject.Add(new ActiveSetter());
+        var screen = canvas.gameObject.Add(new SettingsScreenController { root = canvas.gameObject, currentSection = section, pageChoice = pageChoice });
+        pageChoice.Active = screen.pages;
         UIBuilder.CreatePanel(canvas.transform, "Dim", MenuStyle.Dim);
         var card = UIBuilder.CreateImage(canvas.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize, MenuStyle.Card.WithAlpha(1f), PictureNames.Rounded);
         card.outlineColor = MenuStyle.Sky.WithAlpha(0.6f);

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Numerics;
+using RoboShift.Game;
+using RoboShift.Game.AI;
+using RoboShift.Game.Combat;
+using RoboShift.Game.Enemies;
+using RoboShift.Game.Forms;
+using RoboShift.Game.Frontend;
+using RoboShift.Game.Gameplay;
+using RoboShift.Platform;
+
+namespace RoboShift.Bench;
+
+/// <summary>
+/// Probes of the headless simulation, without the harness (timings are noisy on a shared machine: compare ratios and
+/// repeat; the bytes are exact).
+/// `probe curve` runs the career level with enemy cars and the outposts' droids at the spawner's limits ×1, ×2, ×5, ×10
+/// and prints ms and bytes a frame for each; `probe drive` drives the car round the city for 60 s and prints the
+/// median, p99 and longest step.
+/// </summary>
+public static class SimulationProbes
+{
+    private const double Frame = 1.0 / 60.0;
+
+    public static void Curve(int[] factors)
+    {
+        foreach (int factor in factors)
+        {
+            var world = BuildBusyCareer(factor);
+            var p = AIPopulationController.instance!;
+            var times = Measure(world, 1800, keepRobotAlive: true, out double bytes);
+            Console.WriteLine($"x{factor,-2}: median {Percentile(times, 0.5):F3} ms, mean {times.Average():F3} ms, p99 {Percentile(times, 0.99):F3} ms, " +
+                $"{bytes:F0} bytes a frame; vehicles {p.vehicleCount}/{p.vehicleLimit}, humans {p.humanCount}/{p.humanLimit}, " +
+                $"civilians {p.civilianCount}/{p.civilianLimit}, enemy cars {world.FindObjectOfType<EnemyCarSpawner>()?.cars.Count ?? 0}, " +
+                $"droids {world.FindObjectsOfType<DroidHealth>().Count}, objects {world.Objects.Count}");
+        }
+    }
+
+    /// <summary>
+    /// The fifth career level (enemy cars hunt from there; BENCH_LEVEL picks another), the city filled to the limits
+    /// ×factor, the droids at their posts (BENCH_WAKE_DROIDS=1 wakes them all into their attack).
+    /// </summary>
+    public static World BuildBusyCareer(int factor)
+    {
+        MainMenuManager.modeIndex = GameModes.Career;
+        MainMenuManager.LevelNum = Environment.GetEnvironmentVariable("BENCH_LEVEL") is { } level ? int.Parse(level) : RoboShift.Game.Scenes.Gameplay.EnemyCars.FirstCareerLevel;
+        var world = new World(new WorldOptions { Seed = 1 });
+        GameBoot.Boot(world, new LaunchOptions { Headless = true });
+        world.Scenes.LoadNow(GameInfo.GameplayScene);
+        world.Step(Frame);
+        var population = AIPopulationController.instance!;
+        var spawner = world.FindObjectOfType<CreateAI>()!;
+        population.vehicleLimit = population.humanLimit = population.civilianLimit = population.dragonLimit = 8 * factor;
+        (float v, float h, float c) = (spawner.InstantiateTime, spawner.enemyInstantiateTime, spawner.civilianInstantiateTime);
+        spawner.InstantiateTime = spawner.enemyInstantiateTime = spawner.civilianInstantiateTime = 0.05f;
+        for (int i = 0; i < 40 * 60; i++) { world.Step(Frame); KeepRobotAlive(); }
+        (spawner.InstantiateTime, spawner.enemyInstantiateTime, spawner.civilianInstantiateTime) = (v, h, c);
+        Console.WriteLine($"   (filled: vehicles {population.vehicleCount}, humans {population.humanCount}, civilians {population.civilianCount})");
+        if (Environment.GetEnvironmentVariable("BENCH_WAKE_DROIDS") == "1")
+            foreach (var ai in world.FindObjectsOfType<DroidAI>()) ai.OnSpotted();
+        for (int i = 0; i < 10 * 60; i++) { world.Step(Frame); KeepRobotAlive(); }
+        if (MainManager._Instance is { } m) Console.WriteLine($"   (level completed {m.isCompleted}, failed {m.isFailed}, exceptions {world.Log.ExceptionCount})");
+        return world;
+    }
+
+    /// <summary>The car driven round a loop of streets at a steady speed for 60 s.</summary>
+    public static void Drive()
+    {
+        MainMenuManager.modeIndex = GameModes.Career;
+        MainMenuManager.LevelNum = RoboShift.Game.Scenes.Gameplay.EnemyCars.FirstCareerLevel;
+        var world = new World(new WorldOptions { Seed = 1 });
+        GameBoot.Boot(world, new LaunchOptions { Headless = true });
+        world.Scenes.LoadNow(GameInfo.GameplayScene);
+        for (int i = 0; i < 20 * 60; i++) { world.Step(Frame); KeepRobotAlive(); }
+        TransformHandler.instance!.TransformToCar();
+        for (int i = 0; i < 3 * 60; i++) { world.Step(Frame); KeepRobotAlive(); }
+        var car = TransformHandler.instance!.Car!;
+        // A square of streets through the middle of town; the car goes round it, held on the road.
+        Vector3[] corners = [new(-150f, 0f, -150f), new(150f, 0f, -150f), new(150f, 0f, 150f), new(-150f, 0f, 150f)];
+        const float speed = 22f;
+        float travelled = 0f;
+        float perimeter = 4 * 300f;
+        Vector3 At(float s)
+        {
+            s %= perimeter;
+            int leg = (int)(s / 300f);
+            return Vector3.Lerp(corners[leg], corners[(leg + 1) % 4], s % 300f / 300f);
+        }
+        float y = car.Transform.position.Y;
+        car.Transform.position = At(0f) with { Y = y };
+        var times = new List<double>(3600);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int objectsMin = int.MaxValue, objectsMax = 0;
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            travelled += speed * (float)Frame;
+            var next = At(travelled);
+            var dir = Vector3.Normalize(next - At(travelled - 1f));
+            car.Transform.position = next with { Y = y };
+            car.Transform.rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
+            if (car.GetComponent<Rigidbody>() is { isKinematic: false } rb) rb.velocity = dir * speed;
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(Frame);
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            KeepRobotAlive();
+            objectsMin = Math.Min(objectsMin, world.Objects.Count);
+            objectsMax = Math.Max(objectsMax, world.Objects.Count);
+        }
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 3600.0;
+        double median = Percentile(times, 0.5);
+        int over = times.Count(t => t > 2 * median);
+        Console.WriteLine($"drive 60 s: median {median:F3} ms, p99 {Percentile(times, 0.99):F3} ms, max {times.Max():F3} ms, " +
+            $"{over} frames over 2x the median, {bytes:F0} bytes a frame, objects {objectsMin}..{objectsMax}, " +
+            $"exceptions {world.Log.ExceptionCount}");
+    }
+
+    private static List<double> Measure(World world, int frames, bool keepRobotAlive, out double bytesPerFrame)
+    {
+        var times = new List<double>(frames);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            world.Step(Frame);
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (keepRobotAlive) KeepRobotAlive();
+        }
+        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        return times;
+    }
+
+    private static void KeepRobotAlive()
+    {
+        // A crowd of ten times the hostile humans takes more than 100 a frame: keep far more in hand than a hit takes.
+        if (TransformHandler.instance?.Robot?.GetComponent<DamageManager>() is { HP: < 50_000 } hp) hp.HP = 100_000;
+        if (TransformHandler.instance?.Car?.GetComponent<DamageManager>() is { HP: < 50_000 } car) car.HP = 100_000;
+        // Wrecks and kills score; at ten times the traffic the level's target is reached and the level would end.
+        if (MainManager._Instance is { } m) m.pointsScored = 0;
+    }
+
+    private static double Percentile(List<double> values, double q)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)(q * (sorted.Length - 1)), 0, sorted.Length - 1)];
+    }
+}
