@@ -1,6 +1,10 @@
 using Raylib_cs;
 using RoboShift.Desktop.Rendering;
+using RoboShift.Game.Frontend;
+using RoboShift.Game.Gameplay;
+using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
+using RoboShift.TestKit;
 
 namespace RoboShift.Smoke.Tests;
 
@@ -59,6 +63,58 @@ public sealed class TextBlockTests
                 Assert.True(worst <= 12, $"'{text}': a pixel differs by {worst} levels from the glyph-by-glyph text");
             }
             blocks.Dispose();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    [SkippableFact]
+    [Trait("Category", "Windowed")]
+    public void TheLevelsInterface_OnceSettled_IsPaintedWithoutAllocating()
+    {
+        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1280, 720, "ui allocations");
+        try
+        {
+            MainMenuManager.modeIndex = GameModes.Career;
+            MainMenuManager.LevelNum = 0;
+            MainManager.ShowPointer = false;
+            var world = TestWorld.Create(7);
+            UIEventSystem.Install(world);
+            world.Scenes.Add("rig", w =>
+            {
+                Scenery.Ground(w, 400f);
+                var spawn = w.Create("Spawn");
+                GameplayRig.Build(w, [spawn.Transform]);
+            });
+            world.Scenes.LoadNow("rig");
+            var screen = UIScreen.Of(world);
+            screen.Width = 1280;
+            screen.Height = 720;
+            world.Advance(3.6);
+            using var fonts = new FontAtlas(new DiagnosticLog(), Path.Combine(AppContext.BaseDirectory, "assets"));
+            using var targets = new RenderTargets();
+            using var painter = new UiPainter(fonts, targets);
+            // The key badges' captions come from the input's bindings, which make them afresh: left out here.
+            foreach (var widget in world.FindObjectsOfType<Selectable>(includeInactive: true)) widget.hotkey = KeyCode.None;
+            painter.RegisterTexts(world);
+            fonts.Update();
+            long allocated = 0;
+            for (int frame = 0; frame < 40; frame++)
+            {
+                Raylib.BeginDrawing();
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                painter.Draw(world);
+                if (frame >= 20) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                Raylib.EndDrawing();
+                fonts.Update();
+            }
+            Assert.True(painter.CachedTexts > 5, $"only {painter.CachedTexts} texts were made into textures");
+            Assert.Equal(0, allocated);
         }
         finally
         {
