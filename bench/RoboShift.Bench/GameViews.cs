@@ -91,6 +91,10 @@ public static class GameViews
             var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    without {layer,-8} {m.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms{FragmentText(m.Fragments)}"));
         }
+        // A moving view differs from one measure to the next: the interface alone gives its own share exactly.
+        renderer.Layers = RenderLayers.Ui | RenderLayers.Minimap;
+        var alone = Measure(view, frames, world, renderer, fragments, drawWorld: true);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    UI and map alone {alone.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms{FragmentText(alone.Fragments)}"));
         renderer.Layers = RenderLayers.All;
     }
 

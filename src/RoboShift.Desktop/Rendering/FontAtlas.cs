@@ -133,8 +133,21 @@ internal sealed unsafe class FontAtlas : IDisposable
         return glyphs;
     }
 
+    /// <summary>Goes up each time the atlas is rebuilt: what was drawn from the old one is stale.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Whether every character of the text is in the atlas now (asks for the missing ones).</summary>
+    public bool HasAll(ReadOnlySpan<char> text)
+    {
+        bool all = true;
+        foreach (char ch in text)
+            if (ch >= 32 && !char.IsSurrogate(ch) && !_known[ch]) { Request(ch); all = false; }
+        return all;
+    }
+
     private void IndexGlyphs()
     {
+        Version++;
         _glyphIndex.Clear();
         Array.Clear(_known);
         for (int i = 0; i < _font.GlyphCount; i++)

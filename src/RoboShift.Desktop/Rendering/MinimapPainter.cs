@@ -60,10 +60,16 @@ internal sealed class MinimapPainter : IDisposable
         float k = Canvas.ExpandScale(new Vector2(1280f, 720f), w, h);
         var centre = new Vector2(map.screenAnchor.X * w + map.screenOffset.X * k, map.screenAnchor.Y * h + map.screenOffset.Y * k);
         float radius = map.diameter * 0.5f * k;
-        Raylib.DrawCircleV(centre + new Vector2(0, 3 * k), radius + 4 * k, new Color(0, 0, 0, 70));
-        Raylib.DrawCircleV(centre, radius, StaticBatch.ToColor(map.background));
+        // The drop shadow shows only outside the disc: a ring from 3 px inside the disc covers all of it.
+        Raylib.DrawRing(centre + new Vector2(0, 3 * k), MathF.Max(0f, radius - 3 * k), radius + 4 * k, 0, 360, Segments, new Color(0, 0, 0, 70));
         var target = map.target;
-        if (_hasMap && target != null && !target.IsDestroyed) DrawTerrain(map, target.position, centre, radius);
+        var background = StaticBatch.ToColor(map.background);
+        bool terrain = _hasMap && target != null && !target.IsDestroyed;
+        // Under a terrain at 92 % a background of half alpha or more lets at most 4 % of the world through: the
+        // terrain is then drawn opaque itself and the background disc left out.
+        bool opaque = terrain && background.A >= 128;
+        if (!opaque) Raylib.DrawCircleV(centre, radius, background);
+        if (terrain) DrawTerrain(map, target!.position, centre, radius, opaque);
         map.CollectBlips(_blips);
         foreach (var b in _blips)
         {
@@ -83,7 +89,7 @@ internal sealed class MinimapPainter : IDisposable
     /// </summary>
     private static Vector2 ToScreen(Vector2 m) => new(-m.X, -m.Y);
 
-    private void DrawTerrain(Minimap map, Vector3 at, Vector2 centre, float radius)
+    private void DrawTerrain(Minimap map, Vector3 at, Vector2 centre, float radius, bool opaque)
     {
         float yaw = map.rotateWithTarget ? map.TargetHeading * MathF.PI / 180f : 0f;
         float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
@@ -92,7 +98,9 @@ internal sealed class MinimapPainter : IDisposable
         // Begin before SetTexture: a change of draw mode resets the batch's texture.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(_map.Texture.Id);
-        Rlgl.Color4ub(255, 255, 255, 235);
+        // The map shows at 92 % over the background; opaque, it is darkened by as much instead (the background is dark, so the colour stays within a few steps).
+        if (opaque) Rlgl.Color4ub(235, 235, 235, 255);
+        else Rlgl.Color4ub(255, 255, 255, 235);
         for (int i = 0; i < Segments; i++)
         {
             float a0 = MathF.Tau * i / Segments, a1 = MathF.Tau * (i + 1) / Segments;

@@ -63,6 +63,17 @@ internal static class Pictures
         else Raylib.DrawRectangleRounded(Rec(r), Roundness(r) * 0.5f, 6, tint);
     }
 
+    /// <summary>
+    /// For a picture that is one flat shape filling its rectangle (none: a plain rectangle; rounded, panel, button),
+    /// the radius of its corners; null for every other picture.
+    /// </summary>
+    public static float? FlatCorner(string? sprite, UIRect r) => Bare(sprite) switch
+    {
+        "" => 0f,
+        PictureNames.Rounded or PictureNames.Panel or PictureNames.Button => Roundness(r) * MathF.Min(r.Width, r.Height) / 2f,
+        _ => null,
+    };
+
     private static string Bare(string? sprite)
     {
         string name = sprite ?? "";

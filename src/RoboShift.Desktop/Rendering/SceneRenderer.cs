@@ -362,6 +362,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
         _instances.Dispose();
         _minimap.Dispose();
+        _ui.Dispose();
         _shadowMap?.Dispose();
         _particlePictures.Dispose();
         _fonts.Dispose();

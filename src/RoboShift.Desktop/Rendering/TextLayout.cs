@@ -25,22 +25,56 @@ internal sealed class TextLayout(FontAtlas fonts)
             var line = s.AsSpan(_lines[i].Start, _lines[i].Length).TrimEnd(' ');
             float w = fonts.Measure(line, size).X;
             float x = col switch { 0 => rect.X, 1 => rect.X + (rect.Width - w) / 2, _ => rect.XMax - w };
-            var pos = new Vector2(MathF.Round(x), MathF.Round(y + i * lineH));
-            if (shadow.A > 0)
-            {
-                if (outline)
-                {
-                    float o = MathF.Max(1f, size / 18f);
-                    for (int k = 0; k < 8; k++)
-                    {
-                        float a = k * MathF.PI / 4f;
-                        fonts.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, shadow);
-                    }
-                }
-                else fonts.Draw(line, pos + new Vector2(0, MathF.Max(1f, size / 16f)), size, shadow);
-            }
-            fonts.Draw(line, pos, size, color);
+            DrawLine(line, new Vector2(MathF.Round(x), MathF.Round(y + i * lineH)), size, color, shadow, outline);
         }
+    }
+
+    /// <summary>
+    /// Lays the text out as a block of lines (<paramref name="wrapWidth"/> infinite for no wrap) and returns the
+    /// line count and the widest line; <see cref="DrawBlock"/> then draws that layout.
+    /// </summary>
+    public (int Lines, float Width) LayBlock(string s, float wrapWidth, float size)
+    {
+        int count = Break(s, wrapWidth, size);
+        float widest = 0;
+        for (int i = 0; i < count; i++) widest = MathF.Max(widest, fonts.Measure(Line(s, i), size).X);
+        return (count, widest);
+    }
+
+    /// <summary>Draws the block last laid out, its top left at <paramref name="origin"/>, lines aligned by column.</summary>
+    public void DrawBlock(string s, int count, float blockWidth, Vector2 origin, float size, int col, Color color, Color shadow, bool outline)
+    {
+        float lineH = size * FontAtlas.LineHeight;
+        for (int i = 0; i < count; i++)
+        {
+            var line = Line(s, i);
+            float w = fonts.Measure(line, size).X;
+            float x = col switch { 0 => 0f, 1 => (blockWidth - w) / 2, _ => blockWidth - w };
+            DrawLine(line, origin + new Vector2(MathF.Round(x), MathF.Round(i * lineH)), size, color, shadow, outline);
+        }
+    }
+
+    private ReadOnlySpan<char> Line(string s, int i) => s.AsSpan(_lines[i].Start, _lines[i].Length).TrimEnd(' ');
+
+    /// <summary>How far the shadow or outline reaches past the glyphs at a size.</summary>
+    public static float EffectReach(float size) => MathF.Max(1f, size / 16f);
+
+    private void DrawLine(ReadOnlySpan<char> line, Vector2 pos, float size, Color color, Color shadow, bool outline)
+    {
+        if (shadow.A > 0)
+        {
+            if (outline)
+            {
+                float o = MathF.Max(1f, size / 18f);
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4f;
+                    fonts.Draw(line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, shadow);
+                }
+            }
+            else fonts.Draw(line, pos + new Vector2(0, EffectReach(size)), size, shadow);
+        }
+        fonts.Draw(line, pos, size, color);
     }
 
     /// <summary>The largest size from <paramref name="size"/> down to <paramref name="min"/> at which the text fits.</summary>

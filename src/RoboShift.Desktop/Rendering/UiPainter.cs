@@ -12,10 +12,12 @@ namespace RoboShift.Desktop.Rendering;
 /// with horizontal, vertical and radial fills and outlines), texts with a soft shadow or an outline, and the key
 /// hint of every button that has a hotkey.
 /// </summary>
-internal sealed class UiPainter
+internal sealed class UiPainter : IDisposable
 {
     private readonly FontAtlas _fonts;
     private readonly TextLayout _text;
+    private readonly TextBlocks _blocks;
+    private readonly UiCulling _culling = new();
     private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<GamepadButton, string> _padHints = new();
 
@@ -27,15 +29,22 @@ internal sealed class UiPainter
         _fonts = fonts;
         _targets = targets;
         _text = new TextLayout(fonts);
+        _blocks = new TextBlocks(fonts, _text);
     }
+
+    /// <summary>Texts held as textures now (for the tests).</summary>
+    internal int CachedTexts => _blocks.Count;
 
     public void Draw(World world)
     {
         UIDrawOrder.Collect(world, _graphics);
+        _blocks.NextFrame();
         bool pad = world.Input.GamepadUsedLast;
-        foreach (var g in _graphics)
+        Cull();
+        for (int i = 0; i < _graphics.Count; i++)
         {
-            if (!g.IsVisible) continue;
+            var g = _graphics[i];
+            if (_culling.IsHidden(i) || !g.IsVisible) continue;
             switch (g)
             {
                 case UiImage image: DrawImage(image); break;
@@ -44,6 +53,42 @@ internal sealed class UiPainter
             if (g.TintSource is { } s && !s.IsDestroyed && s.isActiveAndEnabled) DrawKeyHint(g, s, pad);
         }
     }
+
+    // From the top down: what panels drawn later cover whole is left out.
+    private void Cull()
+    {
+        _culling.Begin();
+        for (int i = _graphics.Count - 1; i >= 0; i--)
+        {
+            var g = _graphics[i];
+            if (!g.IsVisible) { _culling.Add(default, 0f, null); continue; }
+            var color = g.DrawColor;
+            var rect = g.ScreenRect;
+            UiCulling.Cover? cover = null;
+            var bounds = rect;
+            if (g is UiImage image)
+            {
+                if (image.type != ImageType.Filled && !image.preserveAspect && color.A > 0f && Pictures.FlatCorner(image.sprite, rect) is { } corner)
+                    cover = new UiCulling.Cover(rect, corner, color.A);
+                // An outline may reach past the rectangle.
+                if (image.outlineColor.A > 0f) bounds = Grow(bounds, 3f, 3f, 3f, 3f);
+            }
+            else if (g is Text text)
+            {
+                // Text may overflow its rectangle: only a panel well beyond it hides it.
+                float size = MathF.Max(4f, text.fontSize * g.DrawScale);
+                float across = size + MathF.Max(0f, _fonts.Measure(text.text, size).X - rect.Width);
+                float down = text.wrap ? 1e6f : size;
+                bounds = Grow(bounds, across, down, across, down);
+            }
+            // The key badge sits over the top right corner.
+            if (g.TintSource != null) bounds = Grow(bounds, 0f, 40f * g.CanvasScale + 20f, 60f * g.CanvasScale + 20f, 0f);
+            _culling.Add(bounds, color.A, cover);
+        }
+    }
+
+    private static UIRect Grow(UIRect r, float left, float top, float right, float bottom) =>
+        new(r.X - left, r.Y - top, r.Width + left + right, r.Height + top + bottom);
 
     /// <summary>Registers the characters of every text on the UI so the atlas holds them before they show.</summary>
     public void RegisterTexts(World world)
@@ -127,9 +172,12 @@ internal sealed class UiPainter
         if (!(size >= 1f)) return;
         if (text.bestFit) size = _text.FitSize(s, rect, size, text.minFontSize * scale, text.wrap);
         var color = text.DrawColor;
-        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * (text.outline ? 200 : 110)));
-        _text.Draw(s, rect, size, text.alignment, text.wrap, StaticBatch.ToColor(color), shadow, text.outline);
+        if (_blocks.TryDraw(s, rect, size, text.alignment, text.wrap, color, text.outline)) return;
+        _text.Draw(s, rect, size, text.alignment, text.wrap, StaticBatch.ToColor(color), ShadowOf(color.A, text.outline), text.outline);
     }
+
+    /// <summary>The colour of a text's outline or drop shadow.</summary>
+    internal static Color ShadowOf(float alpha, bool outline) => new((byte)0, (byte)0, (byte)0, (byte)(alpha * (outline ? 200 : 110)));
 
     /// <summary>
     /// The letter size of a key badge: about a quarter of the widget, readable (11 px) where the canvas allows it,
@@ -172,4 +220,6 @@ internal sealed class UiPainter
         Raylib.DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1.5f, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 0.7f)));
         _fonts.Draw(hint, new Vector2(badge.X + (w - m.X) / 2, badge.Y + (h - size * FontAtlas.LineHeight) / 2 + size * 0.06f), size, new Color((byte)255, (byte)255, (byte)255, a));
     }
+
+    public void Dispose() => _blocks.Dispose();
 }
