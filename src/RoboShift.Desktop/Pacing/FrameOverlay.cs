@@ -24,7 +24,8 @@ internal sealed class FrameOverlay
         const int size = 18, pad = 8, lineGap = 4;
         int width = lines.Max(l => Raylib.MeasureText(l, size)) + 2 * pad;
         int height = lines.Length * (size + lineGap) + 2 * pad - lineGap;
-        int x = (Raylib.GetScreenWidth() - width) / 2, y = 140;
+        // Below the score line, the form hints and the mission guide, above the crosshair.
+        int x = (Raylib.GetScreenWidth() - width) / 2, y = 232;
         Raylib.DrawRectangle(x, y, width, height, new Color(0, 0, 0, 170));
         for (int i = 0; i < lines.Length; i++)
             Raylib.DrawText(lines[i], x + pad, y + pad + i * (size + lineGap), size, i == 0 ? Color.Green : Color.RayWhite);
