@@ -1,9 +1,21 @@
+using System.Collections.Concurrent;
+
 namespace RoboShift.Platform;
 
 /// <summary>Short key and gamepad-button captions for the hints drawn on buttons ("Esc", "Space", "1", "C", "A").</summary>
 public static class KeyNames
 {
-    public static string Short(KeyCode key) => key switch
+    // Badges ask for their caption every frame: each is made once.
+    private static readonly ConcurrentDictionary<KeyCode, string> KeyCaptions = new();
+    private static readonly ConcurrentDictionary<GamepadButton, string> ButtonCaptions = new();
+
+    /// <summary>The caption of a key ("Esc", "Space", "1", "C", "F5").</summary>
+    public static string Short(KeyCode key) => KeyCaptions.GetOrAdd(key, static k => Make(k));
+
+    /// <summary>Short captions of gamepad buttons in the common face layout ("A", "Back", "D-pad ↓").</summary>
+    public static string Short(GamepadButton button) => ButtonCaptions.GetOrAdd(button, static b => Make(b));
+
+    private static string Make(KeyCode key) => key switch
     {
         KeyCode.None => "",
         KeyCode.Escape => "Esc",
@@ -27,8 +39,7 @@ public static class KeyNames
         _ => key.ToString(),
     };
 
-    /// <summary>Short captions of gamepad buttons in the common face layout ("A", "Back", "D-pad ↓").</summary>
-    public static string Short(GamepadButton button) => button switch
+    private static string Make(GamepadButton button) => button switch
     {
         GamepadButton.LeftBumper => "LB",
         GamepadButton.RightBumper => "RB",
