@@ -1,10 +1,6 @@
 using Raylib_cs;
 using RoboShift.Desktop.Rendering;
-using RoboShift.Game.Frontend;
-using RoboShift.Game.Gameplay;
-using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
-using RoboShift.TestKit;
 
 namespace RoboShift.Smoke.Tests;
 
@@ -80,18 +76,7 @@ public sealed class TextBlockTests
         Raylib.InitWindow(1280, 720, "ui allocations");
         try
         {
-            MainMenuManager.modeIndex = GameModes.Career;
-            MainMenuManager.LevelNum = 0;
-            MainManager.ShowPointer = false;
-            var world = TestWorld.Create(7);
-            UIEventSystem.Install(world);
-            world.Scenes.Add("rig", w =>
-            {
-                Scenery.Ground(w, 400f);
-                var spawn = w.Create("Spawn");
-                GameplayRig.Build(w, [spawn.Transform]);
-            });
-            world.Scenes.LoadNow("rig");
+            var world = LevelRig.Open();
             var screen = UIScreen.Of(world);
             screen.Width = 1280;
             screen.Height = 720;
@@ -99,8 +84,6 @@ public sealed class TextBlockTests
             using var fonts = new FontAtlas(new DiagnosticLog(), Path.Combine(AppContext.BaseDirectory, "assets"));
             using var targets = new RenderTargets();
             using var painter = new UiPainter(fonts, targets);
-            // The key badges' captions come from the input's bindings, which make them afresh: left out here.
-            foreach (var widget in world.FindObjectsOfType<Selectable>(includeInactive: true)) widget.hotkey = KeyCode.None;
             painter.RegisterTexts(world);
             fonts.Update();
             long allocated = 0;

@@ -1,11 +1,7 @@
-using System.Numerics;
 using Raylib_cs;
 using RoboShift.Desktop.Rendering;
-using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
-using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
-using RoboShift.TestKit;
 
 namespace RoboShift.Smoke.Tests;
 
@@ -31,13 +27,7 @@ public sealed class UiPaintingTests
         Raylib.InitWindow(320, 180, "ui sizes");
         try
         {
-            MainMenuManager.modeIndex = GameModes.Career;
-            MainMenuManager.LevelNum = 0;
-            MainManager.ShowPointer = false;
-            var world = TestWorld.Create(7);
-            UIEventSystem.Install(world);
-            world.Scenes.Add("rig", BuildRig);
-            world.Scenes.LoadNow("rig");
+            var world = LevelRig.Open();
             world.Advance(3.6);
             using var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
             PaintEverySize(world, renderer);
@@ -72,11 +62,4 @@ public sealed class UiPaintingTests
         }
     }
 
-    private static void BuildRig(World w)
-    {
-        Scenery.Ground(w, 400f);
-        var spawn = w.Create("Spawn");
-        spawn.Transform.position = new Vector3(0f, 0f, 0f);
-        GameplayRig.Build(w, [spawn.Transform]);
-    }
 }
