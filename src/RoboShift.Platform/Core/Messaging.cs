@@ -7,7 +7,6 @@ namespace RoboShift.Platform;
 public static class Messaging
 {
     private static readonly ConcurrentDictionary<(Type, string, int), MethodInfo?> Cache = new();
-    private static readonly ConcurrentDictionary<(Type, string, Type), MethodInfo?> TypedCache = new();
 
     /// <summary>An instance method of that name taking <paramref name="parameterCount"/> parameters, public or not, or null.</summary>
     public static MethodInfo? FindMethod(Type type, string name, int parameterCount) =>
@@ -21,24 +20,21 @@ public static class Messaging
             return null;
         });
 
-    /// <summary>
-    /// The one-parameter instance method of that name that takes an <paramref name="argumentType"/>, so a message
-    /// reaches the matching overload; else the first one-parameter method of that name; or null.
-    /// </summary>
-    public static MethodInfo? FindMethodFor(Type type, string name, Type argumentType) =>
-        TypedCache.GetOrAdd((type, name, argumentType), static key =>
+    // The one-parameter method of that name taking the argument's type, so a message reaches the matching overload;
+    // else the first one-parameter method of that name; or null. Asked only when a call is first resolved.
+    private static MethodInfo? FindMethodFor(Type type, string name, Type argumentType)
+    {
+        for (var t = type; t != null; t = t.BaseType)
         {
-            for (var t = key.Item1; t != null; t = t.BaseType)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name != key.Item2 || m.IsGenericMethodDefinition) continue;
-                    var ps = m.GetParameters();
-                    if (ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(key.Item3)) return m;
-                }
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 1 && ps[0].ParameterType.IsAssignableFrom(argumentType)) return m;
             }
-            return FindMethod(key.Item1, key.Item2, 1);
-        });
+        }
+        return FindMethod(type, name, 1);
+    }
 
     /// <summary>
     /// Calls <paramref name="method"/> on every live component of <paramref name="target"/> that has it. With an
