@@ -157,7 +157,7 @@ public static class EndPanels
         UIBuilder.CreateText(back.transform, "Text", "LOADING...", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(600f, 60f), 44);
         m.loadingBar = UIBuilder.CreateSlider(back.transform, "LoadingBar", new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(520f, 22f));
         m.loadingBar.interactable = false;
-        Menu.LoadingScreen.WaitingRing(back.transform, new Vector2(0.5f, 0.56f), new Vector2(300f, 0f));
+        Util.WaitingRing.Add(back.transform, new Vector2(0.5f, 0.56f), new Vector2(300f, 0f), Gold);
         back.gameObject.SetActive(false);
         return back.gameObject;
     }

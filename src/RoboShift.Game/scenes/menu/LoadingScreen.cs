@@ -18,21 +18,9 @@ public static class LoadingScreen
         if (bar.fillRect?.gameObject.GetComponent<Image>() is { } fill) fill.color = MenuStyle.Gold;
         MenuStyle.Line(canvas.transform, "Hint", "Reach the level's score: 500 points an enemy, 200 a car.", new Vector2(0.5f, 0.66f), Vector2.Zero, 900f, 22);
         UIBuilder.CreateImage(canvas.transform, "Icon", new Vector2(0.5f, 0.28f), Vector2.Zero, new Vector2(90f, 90f), MenuStyle.Sky, PictureNames.Robot);
-        WaitingRing(canvas.transform, new Vector2(0.5f, 0.56f), new Vector2(360f, 0f));
+        Util.WaitingRing.Add(canvas.transform, new Vector2(0.5f, 0.56f), new Vector2(360f, 0f), MenuStyle.Gold);
         menu.Manager.loadingBar = bar;
         canvas.gameObject.SetActive(false);
         return canvas.gameObject;
-    }
-
-    /// <summary>A ring that fills and drains while something loads, in real time, so it moves even while time is held.</summary>
-    public static Image WaitingRing(Transform parent, Vector2 anchor, Vector2 position)
-    {
-        var ring = UIBuilder.CreateImage(parent, "WaitingRing", anchor, position, new Vector2(44f, 44f), MenuStyle.Gold, PictureNames.Circle);
-        ring.type = ImageType.Filled;
-        ring.fillMethod = FillMethod.Radial360;
-        ring.fillAmount = 0f;
-        ring.raycastTarget = false;
-        ring.gameObject.Add(new Util.ImageFill { fillImage = ring, fillValue = 1f, fillSpeed = 1.4f });
-        return ring;
     }
 }
