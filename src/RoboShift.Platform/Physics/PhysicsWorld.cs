@@ -217,14 +217,21 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     void IWorldSystem.FixedStep(float dt)
     {
+        var profiler = _world.Profiler;
+        profiler?.Enter("Physics.Prepare", null);
         FlushPending();
         SyncFromTransforms();
         ApplyForces(dt);
+        profiler?.Exit();
+        profiler?.Enter("Physics.Solve", null);
         Jitter.Step(dt, multiThread: false);
+        profiler?.Exit();
+        profiler?.Enter("Physics.Events", null);
         WriteBack();
         _lastStepEnd = _world.Time.time;
         UpdateTriggers();
         DispatchEvents();
+        profiler?.Exit();
     }
 
     void IWorldSystem.Frame(float dt)
