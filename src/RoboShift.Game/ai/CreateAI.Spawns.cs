@@ -48,9 +48,12 @@ public partial class CreateAI
     {
         var population = AICScript!;
         var at = node.transform.position;
-        bool free = !AnyTagged(at, "Vehicle", null);
+        // A full count stops the spawn whatever the clearance; every node in range asks each tick, so the search of
+        // the node's surroundings (the dearest part) is only made when its answer counts. The draw is made either way.
+        bool room = population.vehicleCount < population.vehicleLimit;
+        bool free = room && !AnyTagged(at, "Vehicle", null);
         AIVehicle = Draw(population.vehicleTemplates, isPolice ? 0 : 2);
-        if (AIVehicle == null || !free || population.vehicleCount >= population.vehicleLimit) return;
+        if (AIVehicle == null || !free || !room) return;
         if (!World.Physics.Raycast(at, -Vector3.UnitY, out var ground)) return;
         population.vehicleCount++;
         var vehicle = World.Instantiate(AIVehicle, ground.point + new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
@@ -101,9 +104,10 @@ public partial class CreateAI
     private void CreateDragon(Transform node)
     {
         var population = AICScript!;
-        bool free = !AnyTagged(node.position, "Enemy", "Target");
+        bool room = population.dragonCount < population.dragonLimit;
+        bool free = room && !AnyTagged(node.position, "Enemy", "Target");
         AIVehicle = Draw(population.dragonTemplates, 0);
-        if (AIVehicle == null || !free || population.dragonCount >= population.dragonLimit) return;
+        if (AIVehicle == null || !free || !room) return;
         population.dragonCount++;
         AiVehicleCreated = World.Instantiate(AIVehicle, node.position, Quaternion.Identity);
     }

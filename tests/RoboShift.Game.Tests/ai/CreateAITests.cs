@@ -192,6 +192,27 @@ public class CreateAITests
     }
 
     [Fact]
+    public void AtTheLimit_EveryQualifyingNodeStillDrawsATemplate_AndNothingIsPlaced()
+    {
+        var full = new SpawnerWorld(seed: 9);
+        var open = new SpawnerWorld(seed: 9);
+        foreach (var s in new[] { full, open })
+        {
+            s.Population.vehicleTemplates = s.Vehicles(5);
+            for (int i = 0; i < 6; i++) s.Node(new Vector3(50f + 6f * i, 0.5f, 0f));
+            s.Spawner.createVehicles = true;
+        }
+        full.Population.vehicleLimit = 0;
+        full.Step();
+        open.Step();
+        Assert.Equal(0, full.Population.vehicleCount);
+        Assert.Equal(6, open.Population.vehicleCount); // bare actors leave every node clear
+        // The same draws in the same order: the same template last, and the world's sequence at the same place.
+        Assert.Equal(open.Spawner.AIVehicle!.Name, full.Spawner.AIVehicle!.Name);
+        Assert.Equal(open.World.Random.Range(0, 1_000_000), full.World.Random.Range(0, 1_000_000));
+    }
+
+    [Fact]
     public void HumansCreatedMoreThan10SecondsAfterTheStartComeFromTheDummyTemplates()
     {
         var s = new SpawnerWorld();
