@@ -45,6 +45,7 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
     public float replanInterval = 0.25f;
 
     private double _nextPlan;
+    private PlanTurns? _turns;
 
     private readonly List<RaycastHit> _hits = new();
     private Vector3 _routedTo = new(float.NaN);
@@ -54,6 +55,7 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
         isDead = false;
         agent = GetComponent<NavAgent>();
         player = World.FindWithTag("Player");
+        _turns = PlanTurns.Of(World);
     }
 
     protected override void Update()
@@ -68,7 +70,8 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
         if (player == null || player.IsDestroyed || !player.ActiveInHierarchy) player = World.FindWithTag("Player") ?? player;
         if (player == null || player.IsDestroyed) return;
         var target = player.Transform.position;
-        if (agent != null && Time.time >= _nextPlan && !(Vector3.DistanceSquared(target, _routedTo) < replanDistance * replanDistance))
+        if (agent != null && Time.time >= _nextPlan && !(Vector3.DistanceSquared(target, _routedTo) < replanDistance * replanDistance)
+            && _turns!.Take(Time.frameCount))
         {
             agent.SetDestination(target);
             _routedTo = target;
