@@ -145,6 +145,9 @@ public static class SimulationProbes
             var (frames, ms) = leaders.GetValueOrDefault(parts[0].What);
             leaders[parts[0].What] = (frames + 1, ms + parts[0].Ms);
         }
+        Console.WriteLine("  dearest parts over all frames, ms a frame:");
+        foreach (var (what, ms) in profile.Totals.OrderByDescending(p => p.Value).Take(8))
+            Console.WriteLine($"    {what,-40} {ms / times.Count:F3}");
         Console.WriteLine("  dearest part of the long frames:");
         foreach (var (what, (frames, ms)) in leaders.OrderByDescending(p => p.Value.Frames))
             Console.WriteLine($"    {what,-40} {frames,4} frames, {ms / frames:F2} ms each");

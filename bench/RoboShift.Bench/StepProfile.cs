@@ -16,6 +16,9 @@ public sealed class StepProfile : IStepProfiler
     /// <summary>The dearest parts of each frame ended, in order: (what, ms).</summary>
     public List<(string What, double Ms)[]> Frames { get; } = new();
 
+    /// <summary>Every part's ms over all the frames ended.</summary>
+    public Dictionary<string, double> Totals { get; } = new();
+
     public void Enter(string phase, object? owner)
     {
         string key = owner == null ? phase : owner.GetType().Name + "." + phase;
@@ -34,6 +37,7 @@ public sealed class StepProfile : IStepProfiler
     public void EndFrame(int top = 4)
     {
         Frames.Add(_frame.OrderByDescending(p => p.Value).Take(top).Select(p => (p.Key, p.Value * MsPerTick)).ToArray());
+        foreach (var (key, ticks) in _frame) Totals[key] = Totals.GetValueOrDefault(key) + ticks * MsPerTick;
         _frame.Clear();
     }
 }

@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _world = world;
         Jitter = new JWorld();
         Jitter.SubstepCount = 1;
+        // The regular solver's order of contacts differed from one process to the next even stepped on one thread:
+        // the same seed and inputs then played a different game. This one costs a few hundredths of a millisecond a step.
+        Jitter.SolveMode = Jitter2.SolveMode.Deterministic;
         Jitter.NarrowPhaseFilter = new Filters(this);
         Jitter.BroadPhaseFilter = (IBroadPhaseFilter)Jitter.NarrowPhaseFilter;
         Array.Fill(_layerMatrix, uint.MaxValue);
