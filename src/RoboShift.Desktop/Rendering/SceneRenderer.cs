@@ -45,6 +45,7 @@ public sealed class SceneRenderer : IDisposable
         Log = log;
         AssetsDirectory = assetsDirectory;
         _warn = log.Warn;
+        DriverHeap.KeepFreedMemory();
         _shader = new LitShader();
         _instancedShader = new LitShader(instanced: true);
         if (!_shader.IsValid || !_instancedShader.IsValid) log.Error("Renderer: the lit shader did not compile; meshes draw with the default shader");
