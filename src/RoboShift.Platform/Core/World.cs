@@ -100,7 +100,16 @@ public sealed partial class World
         return null;
     }
 
-    internal void Register(GameObject go) => _objects.Add(go);
+    internal void Register(GameObject go)
+    {
+        go.Serial = ++_lastSerial;
+        _objects.Add(go);
+    }
+
+    private long _lastSerial;
+
+    /// <summary>The drawable components of the world's objects, for the renderer (see <see cref="RenderRegistry"/>).</summary>
+    public RenderRegistry Renderables { get; } = new();
 
     /// <summary>Creates an object; shorthand for <c>new GameObject(world, name)</c>.</summary>
     public GameObject Create(string name, Transform? parent = null)
@@ -261,6 +270,7 @@ public sealed partial class World
         if (c.IsDestroyed) return;
         if (c is Behaviour b) Lifecycle.DestroyBehaviour(b);
         else c.IsDestroyed = true;
+        Renderables.Destroyed(c);
         (c as IDestroyable)?.OnDestroyed();
         if (detach && c.GameObject != null) c.GameObject.RemoveComponent(c);
     }
