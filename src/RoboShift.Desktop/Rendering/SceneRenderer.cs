@@ -44,6 +44,7 @@ public sealed class SceneRenderer : IDisposable
         Log = log;
         AssetsDirectory = assetsDirectory;
         _warn = log.Warn;
+        DriverHeap.KeepFreedMemory();
         if (!_shaders.Variant(false, LitShader.AnyKind, false).IsValid || !_shaders.Variant(true, LitShader.AnyKind, false).IsValid) log.Error("Renderer: the lit shader did not compile; meshes draw with the default shader");
         int shapeCount = Enum.GetValues<PrimitiveShape>().Length;
         _shapes = new ShapeGeometry[shapeCount];
