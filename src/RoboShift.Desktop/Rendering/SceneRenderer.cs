@@ -311,12 +311,13 @@ public sealed class SceneRenderer : IDisposable
         _contact.Clear();
         foreach (var r in list)
         {
+            // Most of the city's moving parts are out of view or in the fog: cull on the centre before the matrix.
+            var size = RenderItem.WorldSize(r);
+            float radius = RenderItem.BoundingRadius(r.Shape, size);
+            if (!view.Sees(RenderItem.WorldCentre(r), radius)) continue;
             var world = RenderItem.WorldMatrix(r);
-            float radius = RenderItem.BoundingRadius(r);
-            if (!view.Sees(world.Translation, radius)) continue;
             if (r.CastShadows && !view.Orthographic) _contact.Add(r.transform.Root, world, radius);
             if (!view.Resolves(world.Translation, radius)) continue;
-            var size = RenderItem.WorldSize(r);
             _instances.Add(r.Shape, view.IsSmall(world.Translation, radius), world, r.Color, RenderItem.Material(r, size, _warn).X);
         }
         Stats.Instances += _instances.Count;
@@ -333,9 +334,9 @@ public sealed class SceneRenderer : IDisposable
         var shader = SinglesShader;
         foreach (var r in list)
         {
-            var world = RenderItem.WorldMatrix(r);
-            if (!view.Sees(world.Translation, RenderItem.BoundingRadius(r))) continue;
             var size = RenderItem.WorldSize(r);
+            if (!view.Sees(RenderItem.WorldCentre(r), RenderItem.BoundingRadius(r.Shape, size))) continue;
+            var world = RenderItem.WorldMatrix(r);
             shader.SetVec3(shader.SizeLoc, size);
             shader.SetVec2(shader.MaterialLoc, RenderItem.Material(r, size, _warn));
             shader.SetColor(StaticBatch.ToColor(r.Color));
