@@ -237,10 +237,27 @@ public sealed partial class World
             var (obj, comp, at) = _destroyQueue[i];
             if (at > now) continue;
             _destroyQueue.RemoveAt(i--);
-            if (obj != null) DestroyTree(obj);
+            if (obj != null)
+            {
+                // Parking drops the tree's later entries from the queue: step back to where the walk still holds.
+                if (obj.PoolMember is { } member && !obj.IsDestroyed && member.Pool.TryPark(obj)) i = -1;
+                else DestroyTree(obj);
+            }
             else if (comp != null) DestroyComponent(comp);
         }
         DropDestroyedObjects();
+    }
+
+    /// <summary>Drops the queued destruction of <paramref name="root"/>'s tree and of the components in it.</summary>
+    internal void ForgetPendingDestruction(GameObject root)
+    {
+        var tree = root.Transform;
+        for (int i = _destroyQueue.Count - 1; i >= 0; i--)
+        {
+            var (obj, comp, _) = _destroyQueue[i];
+            var inTree = obj != null ? obj.Transform.Root == tree : comp?.GameObject?.Transform.Root == tree;
+            if (inTree) _destroyQueue.RemoveAt(i);
+        }
     }
 
     // One pass after a batch of destruction: removing each object from the list as it went cost a scan of every
