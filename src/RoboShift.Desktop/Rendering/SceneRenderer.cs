@@ -26,7 +26,10 @@ public sealed class SceneRenderer : IDisposable
     private ShadowMap? _shadowMap;
     private readonly ContactShadows _contact = new();
     private Scene? _textScene;
-    private readonly StaticBatch _batch = new();
+    private StaticBatch _batch = new();
+    // A level's still meshes merged during its load, before it is swapped in; it takes the batch's place then.
+    private StaticBatch _incoming = new();
+    private Scene? _incomingScene;
     private readonly RenderTargets _targets = new();
     private readonly List<PlatformCamera> _cameras = new();
     private readonly List<MeshRenderer> _dynamic = new();
@@ -169,6 +172,27 @@ public sealed class SceneRenderer : IDisposable
     private void RefreshBatch(World world)
     {
         var scene = world.Scenes.ActiveScene;
+        if (scene == _incomingScene && scene != _batchedScene)
+        {
+            (_batch, _incoming) = (_incoming, _batch);
+            _incoming.Clear();
+            _incomingScene = null;
+            _batchedScene = scene;
+            // This frame's walk counted against the menu's merge: count again against the level's.
+            _dynamic.RemoveAll(_batch.Contains);
+            _batchedLive = 0;
+            _unbatchedStatic = 0;
+            foreach (var go in world.Objects)
+            {
+                if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+                foreach (var c in go.Components)
+                {
+                    if (c is not MeshRenderer { Static: true, enabled: true, IsDestroyed: false } mr) continue;
+                    if (_batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) _batchedLive++;
+                    else if (StaticBatch.Qualifies(mr)) _unbatchedStatic++;
+                }
+            }
+        }
         bool stale = scene != _batchedScene || _batchedLive != _batch.Count || _unbatchedStatic > 32;
         if (!stale) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -187,6 +211,31 @@ public sealed class SceneRenderer : IDisposable
         _unbatchedStatic = 0;
         if (_batch.Count > 0)
             Log.Info($"Renderer: merged {_batch.Count} static meshes into {_batch.ChunkCount} cells ({_batch.VertexCount} vertices) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+    }
+
+    /// <summary>
+    /// Merges the still meshes of a scene being loaded, a slice a frame while <paramref name="timeLeft"/> allows, so
+    /// its first frame does not; true once merged (the scene loader then swaps it in).
+    /// </summary>
+    public bool PrepareIncoming(Scene scene, IReadOnlyList<GameObject> objects, Func<bool> timeLeft)
+    {
+        if (_incomingScene != scene)
+        {
+            _incomingScene = scene;
+            _staticScratch.Clear();
+            foreach (var go in objects)
+            {
+                if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+                foreach (var c in go.Components)
+                    if (c is MeshRenderer mr && !mr.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
+            }
+            _incoming.BeginBuild(_staticScratch);
+            return false;
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (!_incoming.ContinueBuild(_shapes, _warn, timeLeft)) return false;
+        Log.Info($"Renderer: merged {_incoming.Count} static meshes of {scene.Name} into {_incoming.ChunkCount} cells ({_incoming.VertexCount} vertices) during its load");
+        return true;
     }
 
     private void DrawToTarget(PlatformCamera cam, World world)
@@ -357,6 +406,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _incoming.Dispose();
         _targets.Dispose();
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
