@@ -13,8 +13,7 @@ namespace RoboShift.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _shader;
-    private readonly LitShader _instancedShader;
+    private readonly LitShaders _shaders = new();
     private readonly InstanceBatches _instances;
     private readonly Mesh[] _meshes;
     private readonly ShapeGeometry[] _shapes;
@@ -48,9 +47,8 @@ public sealed class SceneRenderer : IDisposable
         Log = log;
         AssetsDirectory = assetsDirectory;
         _warn = log.Warn;
-        _shader = new LitShader();
-        _instancedShader = new LitShader(instanced: true);
-        if (!_shader.IsValid || !_instancedShader.IsValid) log.Error("Renderer: the lit shader did not compile; meshes draw with the default shader");
+        DriverHeap.KeepFreedMemory();
+        if (!_shaders.Variant(false, LitShader.AnyKind, false).IsValid || !_shaders.Variant(true, LitShader.AnyKind, false).IsValid) log.Error("Renderer: the lit shader did not compile; meshes draw with the default shader");
         int shapeCount = Enum.GetValues<PrimitiveShape>().Length;
         _shapes = new ShapeGeometry[shapeCount];
         _meshes = new Mesh[shapeCount];
@@ -112,7 +110,10 @@ public sealed class SceneRenderer : IDisposable
         EndScaledViews(viewWidth, viewHeight, width, height);
         if (_minimap.Maps.Count > 0 && Layers.HasFlag(RenderLayers.Minimap))
         {
-            _minimap.Prepare(_batch, _batch.Version, _shader, _light);
+            var mapShader = _shaders.Variant(false, LitShader.AnyKind, false);
+            _minimap.Prepare(_batch, _batch.Version, mapShader, _light);
+            // The map set its own light on it.
+            mapShader.AppliedView = -1;
             _minimap.Draw(width, height);
         }
         if (Layers.HasFlag(RenderLayers.Ui)) _ui.Draw(world);
@@ -232,7 +233,6 @@ public sealed class SceneRenderer : IDisposable
             _incoming.BeginBuild(_staticScratch);
             return false;
         }
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!_incoming.ContinueBuild(_shapes, _warn, timeLeft)) return false;
         Log.Info($"Renderer: merged {_incoming.Count} static meshes of {scene.Name} into {_incoming.ChunkCount} cells ({_incoming.VertexCount} vertices) during its load");
         return true;
@@ -262,13 +262,12 @@ public sealed class SceneRenderer : IDisposable
         // Clearing respects the scissor.
         Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
         view.Begin(height);
-        SetFrameUniforms(_shader, view, cam, world, shadows);
-        SetFrameUniforms(_instancedShader, view, cam, world, shadows);
-        if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shader);
+        SetFrameUniforms(view, cam, world, shadows);
+        if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shaders);
         bool moving = Layers.HasFlag(RenderLayers.Moving);
         if (moving)
         {
-            if (_instancedShader.IsValid) DrawInstanced(_dynamic, view);
+            if (InstancedShader.IsValid) DrawInstanced(_dynamic, view);
             else DrawSingles(_dynamic, view);
         }
         // After the opaque meshes, so it fills only the pixels they left; before the see-through ones, which blend over it.
@@ -336,21 +335,28 @@ public sealed class SceneRenderer : IDisposable
     private Vector3 SunDirection() => _light != null && _light.transform.forward.LengthSquared() > 1e-8f
         ? Vector3.Normalize(_light.transform.forward) : Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.45f));
 
-    private void SetFrameUniforms(LitShader shader, in CameraView view, PlatformCamera cam, World world, bool shadows)
+    private void SetFrameUniforms(in CameraView view, PlatformCamera cam, World world, bool shadows)
     {
-        var sunDir = SunDirection();
-        var sun = _light != null ? new Vector3(_light.color.R, _light.color.G, _light.color.B) * _light.intensity : new Vector3(1f, 0.96f, 0.88f);
-        var ambient = _light != null ? new Vector3(_light.ambient.R, _light.ambient.G, _light.ambient.B) : new Vector3(0.42f, 0.46f, 0.55f);
-        shader.SetVec3(shader.SunDirLoc, sunDir);
-        shader.SetVec3(shader.SunColorLoc, sun);
-        shader.SetVec3(shader.AmbientLoc, ambient);
-        shader.SetVec3(shader.ViewPosLoc, view.Position);
-        shader.SetVec3(shader.FogColorLoc, SkyPainter.HorizonColor(cam.backgroundColor));
-        shader.SetFloat(shader.FogDensityLoc, float.IsInfinity(view.FogDistance) ? 0f : 1.4f / view.FogDistance);
-        shader.SetFloat(shader.TimeLoc, (float)world.Time.realtimeSinceStartup);
-        shader.SetInt(shader.ShadowsLoc, shadows ? 1 : 0);
-        if (shadows) _shadowMap!.Bind(shader);
+        var lighting = new FrameLighting
+        {
+            SunDirection = SunDirection(),
+            SunColor = _light != null ? new Vector3(_light.color.R, _light.color.G, _light.color.B) * _light.intensity : new Vector3(1f, 0.96f, 0.88f),
+            Ambient = _light != null ? new Vector3(_light.ambient.R, _light.ambient.G, _light.ambient.B) : new Vector3(0.42f, 0.46f, 0.55f),
+            ViewPosition = view.Position,
+            FogColor = SkyPainter.HorizonColor(cam.backgroundColor),
+            FogDensity = float.IsInfinity(view.FogDistance) ? 0f : 1.4f / view.FogDistance,
+            Time = (float)world.Time.realtimeSinceStartup,
+            Shadows = shadows,
+        };
+        if (shadows) _shadowMap!.Bind(ref lighting);
+        _shaders.BeginView(lighting);
     }
+
+    /// <summary>The lit shader for single draws of any surface, with the view's lighting.</summary>
+    private LitShader SinglesShader => _shaders.For(false, LitShader.AnyKind);
+
+    /// <summary>The lit shader for the moving renderers' instanced draws, with the view's lighting.</summary>
+    private LitShader InstancedShader => _shaders.For(true, LitShader.AnyKind);
 
     /// <summary>Opaque moving renderers: culled one by one, then drawn with one instanced call per shape.</summary>
     private void DrawInstanced(List<MeshRenderer> list, in CameraView view)
@@ -368,7 +374,7 @@ public sealed class SceneRenderer : IDisposable
             _instances.Add(r.Shape, view.IsSmall(world.Translation, radius), world, r.Color, RenderItem.Material(r, size, _warn).X);
         }
         Stats.Instances += _instances.Count;
-        Stats.Singles += _instances.Draw(_instancedShader);
+        Stats.Singles += _instances.Draw(InstancedShader);
         _contact.Draw(view, _particlePictures.Get("soft"));
     }
 
@@ -377,24 +383,25 @@ public sealed class SceneRenderer : IDisposable
     private void DrawSingles(List<MeshRenderer> list, in CameraView view)
     {
         bool shifted = false;
+        var shader = SinglesShader;
         foreach (var r in list)
         {
             var world = RenderItem.WorldMatrix(r);
             if (!view.Sees(world.Translation, RenderItem.BoundingRadius(r))) continue;
             var size = RenderItem.WorldSize(r);
-            _shader.SetVec3(_shader.SizeLoc, size);
-            _shader.SetVec2(_shader.MaterialLoc, RenderItem.Material(r, size, _warn));
-            _shader.SetColor(StaticBatch.ToColor(r.Color));
+            shader.SetVec3(shader.SizeLoc, size);
+            shader.SetVec2(shader.MaterialLoc, RenderItem.Material(r, size, _warn));
+            shader.SetColor(StaticBatch.ToColor(r.Color));
             // The offset is shader state: set it only where it differs, and leave it at zero for the merged chunks.
             if (r.TextureOffset != Vector2.Zero || shifted)
             {
-                _shader.SetVec2(_shader.TextureOffsetLoc, r.TextureOffset);
+                shader.SetVec2(shader.TextureOffsetLoc, r.TextureOffset);
                 shifted = r.TextureOffset != Vector2.Zero;
             }
-            Raylib.DrawMesh(_meshes[(int)r.Shape], _shader.Material, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(_meshes[(int)r.Shape], shader.Material, Matrix4x4.Transpose(world));
             Stats.Singles++;
         }
-        if (shifted) _shader.SetVec2(_shader.TextureOffsetLoc, Vector2.Zero);
+        if (shifted) shader.SetVec2(shader.TextureOffsetLoc, Vector2.Zero);
     }
 
     /// <summary>Draws text with the game's font atlas (Latin and Chinese) from its top-left corner.</summary>
@@ -416,7 +423,6 @@ public sealed class SceneRenderer : IDisposable
         _shadowMap?.Dispose();
         _particlePictures.Dispose();
         _fonts.Dispose();
-        _shader.Dispose();
-        _instancedShader.Dispose();
+        _shaders.Dispose();
     }
 }

@@ -32,6 +32,8 @@ internal sealed class StaticBatch : IDisposable
         public float Radius;
         public (Vector3 Min, Vector3 Max) Bounds;
         public DrawLayer Layer;
+        /// <summary>The surface code all its faces share, so it draws with the shader variant of that kind alone.</summary>
+        public int Kind;
     }
 
     private int[] _order = Array.Empty<int>();
@@ -64,7 +66,7 @@ internal sealed class StaticBatch : IDisposable
     {
         public readonly MeshRenderer[] Renderers = renderers;
         public int NextRenderer;
-        public readonly Dictionary<(int, int, DrawLayer), Chunk> Cells = new();
+        public readonly Dictionary<(int, int, DrawLayer, int), Chunk> Cells = new();
         public readonly List<Chunk> Done = new();
         public int NextUpload = -1;
     }
@@ -113,14 +115,15 @@ internal sealed class StaticBatch : IDisposable
         var layer = LayerOf(r);
         // Flat cells are twice as wide: they are cheap to shade and each cell is a draw call.
         float cell = layer == DrawLayer.Standing ? CellSize : 2f * CellSize;
-        var key = ((int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), layer);
+        int kind = (int)RenderItem.Material(r, RenderItem.WorldSize(r), null).X;
+        var key = ((int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), layer, kind);
         var shape = shapes[(int)r.Shape];
         if (p.Cells.TryGetValue(key, out var chunk) && chunk.Positions.Count + shape.VertexCount > MaxVertices)
         {
             p.Done.Add(chunk);
             chunk = null;
         }
-        if (chunk == null) p.Cells[key] = chunk = new Chunk { Layer = layer };
+        if (chunk == null) p.Cells[key] = chunk = new Chunk { Layer = layer, Kind = kind };
         Append(chunk, r, world, shape, log);
         _members.Add(r);
     }
@@ -229,13 +232,16 @@ internal sealed class StaticBatch : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
-    /// <summary>Draws the cells the view can see; the shader must already hold the frame's uniforms.</summary>
-    public int Draw(in CameraView view, LitShader shader)
+    /// <summary>Draws the cells the view can see with one shader of any kind, which must already hold the frame's uniforms.</summary>
+    public int Draw(in CameraView view, LitShader shader) => Draw(view, shader, null);
+
+    /// <summary>Draws the cells the view can see, each with the variant of its surface kind.</summary>
+    public int Draw(in CameraView view, LitShaders shaders) => Draw(view, null, shaders);
+
+    private int Draw(in CameraView view, LitShader? any, LitShaders? variants)
     {
         int drawn = 0;
-        shader.SetVec3(shader.SizeLoc, Vector3.One);
-        shader.SetVec2(shader.MaterialLoc, Vector2.Zero);
-        shader.SetColor(Color.White);
+        if (any != null) Neutral(any);
         // Standing things near to far, then the flat ground near to far, then the land under it all: the depth test
         // then rejects hidden pixels before they are shaded (a software rasteriser pays for every shaded pixel).
         int visible = 0;
@@ -249,10 +255,21 @@ internal sealed class StaticBatch : IDisposable
         Array.Sort(_distance, _order, 0, visible);
         for (int k = 0; k < visible; k++)
         {
-            Raylib.DrawMesh(_chunks[_order[k]].Mesh, shader.Material, Matrix4x4.Identity);
+            var chunk = _chunks[_order[k]];
+            var shader = any ?? Neutral(variants!.For(false, chunk.Kind));
+            Raylib.DrawMesh(chunk.Mesh, shader.Material, Matrix4x4.Identity);
             drawn++;
         }
         return drawn;
+    }
+
+    /// <summary>The per-draw uniforms of a merged mesh: size, surface and colour all come from its vertices.</summary>
+    private static LitShader Neutral(LitShader shader)
+    {
+        shader.SetVec3(shader.SizeLoc, Vector3.One);
+        shader.SetVec2(shader.MaterialLoc, Vector2.Zero);
+        shader.SetColor(Color.White);
+        return shader;
     }
 
     /// <summary>Draws the cells inside the view with a depth-only material (the sun's shadow pass).</summary>
