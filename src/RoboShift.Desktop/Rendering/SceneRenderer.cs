@@ -215,27 +215,74 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Merges the still meshes of a scene being loaded, a slice a frame while <paramref name="timeLeft"/> allows, so
-    /// its first frame does not; true once merged (the scene loader then swaps it in).
+    /// Readies a scene being loaded, a slice a frame while <paramref name="timeLeft"/> allows, so its first frame
+    /// does not: merges its still meshes, compiles the shader variants they draw with, renders its minimap. True once
+    /// done (the scene loader then swaps it in).
     /// </summary>
     public bool PrepareIncoming(Scene scene, IReadOnlyList<GameObject> objects, Func<bool> timeLeft)
     {
         if (_incomingScene != scene)
         {
             _incomingScene = scene;
+            _incomingHasMap = false;
+            _incomingMerged = false;
+            _incomingVariants.Clear();
             _staticScratch.Clear();
             foreach (var go in objects)
             {
                 if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
                 foreach (var c in go.Components)
+                {
                     if (c is MeshRenderer mr && !mr.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
+                    else if (c is Minimap) _incomingHasMap = true;
+                }
             }
             _incoming.BeginBuild(_staticScratch);
             return false;
         }
         if (!_incoming.ContinueBuild(_shapes, _warn, timeLeft)) return false;
-        Log.Info($"Renderer: merged {_incoming.Count} static meshes of {scene.Name} into {_incoming.ChunkCount} cells ({_incoming.VertexCount} vertices) during its load");
+        if (_incomingVariants.Count == 0 && !_incomingMerged)
+        {
+            _incomingMerged = true;
+            Log.Info($"Renderer: merged {_incoming.Count} static meshes of {scene.Name} into {_incoming.ChunkCount} cells ({_incoming.VertexCount} vertices) during its load");
+            NeededVariants();
+            if (!timeLeft()) return false;
+        }
+        // A variant compiles in several milliseconds on a software rasteriser; the first frame would pay for each.
+        while (_incomingVariants.Count > 0)
+        {
+            var (instanced, kind, shadows) = _incomingVariants.Pop();
+            if (!_shaders.Has(instanced, kind, shadows)) _shaders.Variant(instanced, kind, shadows);
+            if (!timeLeft()) return false;
+        }
+        if (_incomingHasMap && _incoming.Count > 0)
+        {
+            _incomingHasMap = false;
+            var mapShader = _shaders.Variant(false, LitShader.AnyKind, false);
+            _minimap.Render(_incoming, mapShader);
+            mapShader.AppliedView = -1;
+            return false;
+        }
+        _incomingMerged = false;
         return true;
+    }
+
+    private bool _incomingHasMap, _incomingMerged;
+    private readonly Stack<(bool Instanced, int Kind, bool Shadows)> _incomingVariants = new();
+    private readonly HashSet<int> _kindScratch = new();
+
+    // What a view of the merge asks for: each kind with and without sun shadows, and the one-by-one and instanced draws.
+    private void NeededVariants()
+    {
+        _kindScratch.Clear();
+        _kindScratch.Add(LitShader.AnyKind);
+        _incoming.AddKindsTo(_kindScratch);
+        foreach (bool shadows in new[] { false, Quality.Shadows })
+        {
+            foreach (int kind in _kindScratch)
+                if (!_shaders.Has(false, kind, shadows)) _incomingVariants.Push((false, kind, shadows));
+            if (!_shaders.Has(true, LitShader.AnyKind, shadows)) _incomingVariants.Push((true, LitShader.AnyKind, shadows));
+        }
     }
 
     private void DrawToTarget(PlatformCamera cam, World world)

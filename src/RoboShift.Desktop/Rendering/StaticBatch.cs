@@ -51,6 +51,12 @@ internal sealed class StaticBatch : IDisposable
 
     public bool Contains(MeshRenderer r) => _members.Contains(r);
 
+    /// <summary>The surface kinds the merged cells are drawn with (each a shader variant).</summary>
+    public void AddKindsTo(HashSet<int> kinds)
+    {
+        foreach (var c in _chunks) kinds.Add(c.Kind);
+    }
+
     /// <summary>Whether a renderer belongs in a merged mesh: static, enabled, on an active object, not see-through, its texture not scrolled.</summary>
     public static bool Qualifies(MeshRenderer r) =>
         r.Static && r.enabled && r.Color.A >= 0.999f && r.TextureOffset == System.Numerics.Vector2.Zero && r.gameObject.ActiveInHierarchy;
