@@ -25,7 +25,10 @@ public sealed class SceneRenderer : IDisposable
     private ShadowMap? _shadowMap;
     private readonly ContactShadows _contact = new();
     private Scene? _textScene;
-    private readonly StaticBatch _batch = new();
+    private StaticBatch _batch = new();
+    // A level's still meshes merged during its load, before it is swapped in; it takes the batch's place then.
+    private StaticBatch _incoming = new();
+    private Scene? _incomingScene;
     private readonly RenderTargets _targets = new();
     private readonly List<PlatformCamera> _cameras = new();
     private readonly List<MeshRenderer> _dynamic = new();
@@ -168,6 +171,27 @@ public sealed class SceneRenderer : IDisposable
     private void RefreshBatch(World world)
     {
         var scene = world.Scenes.ActiveScene;
+        if (scene == _incomingScene && scene != _batchedScene)
+        {
+            (_batch, _incoming) = (_incoming, _batch);
+            _incoming.Clear();
+            _incomingScene = null;
+            _batchedScene = scene;
+            // This frame's walk counted against the menu's merge: count again against the level's.
+            _dynamic.RemoveAll(_batch.Contains);
+            _batchedLive = 0;
+            _unbatchedStatic = 0;
+            foreach (var go in world.Objects)
+            {
+                if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+                foreach (var c in go.Components)
+                {
+                    if (c is not MeshRenderer { Static: true, enabled: true, IsDestroyed: false } mr) continue;
+                    if (_batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) _batchedLive++;
+                    else if (StaticBatch.Qualifies(mr)) _unbatchedStatic++;
+                }
+            }
+        }
         bool stale = scene != _batchedScene || _batchedLive != _batch.Count || _unbatchedStatic > 32;
         if (!stale) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -182,6 +206,77 @@ public sealed class SceneRenderer : IDisposable
         _unbatchedStatic = 0;
         if (_batch.Count > 0)
             Log.Info($"Renderer: merged {_batch.Count} static meshes into {_batch.ChunkCount} cells ({_batch.VertexCount} vertices) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+    }
+
+    /// <summary>
+    /// Readies a scene being loaded, a slice a frame while <paramref name="timeLeft"/> allows, so its first frame
+    /// does not: merges its still meshes, compiles the shader variants they draw with, renders its minimap. True once
+    /// done (the scene loader then swaps it in).
+    /// </summary>
+    public bool PrepareIncoming(Scene scene, IReadOnlyList<GameObject> objects, Func<bool> timeLeft)
+    {
+        if (_incomingScene != scene)
+        {
+            _incomingScene = scene;
+            _incomingHasMap = false;
+            _incomingMerged = false;
+            _incomingVariants.Clear();
+            _staticScratch.Clear();
+            foreach (var go in objects)
+            {
+                if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+                foreach (var c in go.Components)
+                {
+                    if (c is MeshRenderer mr && !mr.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
+                    else if (c is Minimap) _incomingHasMap = true;
+                }
+            }
+            _incoming.BeginBuild(_staticScratch);
+            return false;
+        }
+        if (!_incoming.ContinueBuild(_shapes, _warn, timeLeft)) return false;
+        if (_incomingVariants.Count == 0 && !_incomingMerged)
+        {
+            _incomingMerged = true;
+            Log.Info($"Renderer: merged {_incoming.Count} static meshes of {scene.Name} into {_incoming.ChunkCount} cells ({_incoming.VertexCount} vertices) during its load");
+            NeededVariants();
+            if (!timeLeft()) return false;
+        }
+        // A variant compiles in several milliseconds on a software rasteriser; the first frame would pay for each.
+        while (_incomingVariants.Count > 0)
+        {
+            var (instanced, kind, shadows) = _incomingVariants.Pop();
+            if (!_shaders.Has(instanced, kind, shadows)) _shaders.Variant(instanced, kind, shadows);
+            if (!timeLeft()) return false;
+        }
+        if (_incomingHasMap && _incoming.Count > 0)
+        {
+            _incomingHasMap = false;
+            var mapShader = _shaders.Variant(false, LitShader.AnyKind, false);
+            _minimap.Render(_incoming, mapShader);
+            mapShader.AppliedView = -1;
+            return false;
+        }
+        _incomingMerged = false;
+        return true;
+    }
+
+    private bool _incomingHasMap, _incomingMerged;
+    private readonly Stack<(bool Instanced, int Kind, bool Shadows)> _incomingVariants = new();
+    private readonly HashSet<int> _kindScratch = new();
+
+    // What a view of the merge asks for: each kind with and without sun shadows, and the one-by-one and instanced draws.
+    private void NeededVariants()
+    {
+        _kindScratch.Clear();
+        _kindScratch.Add(LitShader.AnyKind);
+        _incoming.AddKindsTo(_kindScratch);
+        foreach (bool shadows in new[] { false, Quality.Shadows })
+        {
+            foreach (int kind in _kindScratch)
+                if (!_shaders.Has(false, kind, shadows)) _incomingVariants.Push((false, kind, shadows));
+            if (!_shaders.Has(true, LitShader.AnyKind, shadows)) _incomingVariants.Push((true, LitShader.AnyKind, shadows));
+        }
     }
 
     private void DrawToTarget(PlatformCamera cam, World world)
@@ -361,6 +456,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _incoming.Dispose();
         _targets.Dispose();
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         foreach (var m in _meshes) Raylib.UnloadMesh(m);

@@ -10,6 +10,9 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
+    /// <summary>Set on the root of a tree an <see cref="ActorPool"/> made: destroying it parks it instead.</summary>
+    internal PoolMember? PoolMember;
+
     /// <summary>Creates an active object in the world's active scene, at the root of the hierarchy.</summary>
     public GameObject(World world, string name = "GameObject")
     {

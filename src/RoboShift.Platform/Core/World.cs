@@ -8,7 +8,9 @@ namespace RoboShift.Platform;
 /// </summary>
 public sealed partial class World
 {
-    private readonly List<GameObject> _objects = new();
+    private List<GameObject> _objects = new();
+    // A scene built over several frames keeps its objects here, out of the frame, until it is swapped in.
+    private List<GameObject> _staged = new();
     private bool _objectsHaveDead;
     private readonly List<(GameObject? Obj, Component? Comp, double At)> _destroyQueue = new();
     private readonly List<IWorldSystem> _systems = new();
@@ -237,10 +239,27 @@ public sealed partial class World
             var (obj, comp, at) = _destroyQueue[i];
             if (at > now) continue;
             _destroyQueue.RemoveAt(i--);
-            if (obj != null) DestroyTree(obj);
+            if (obj != null)
+            {
+                // Parking drops the tree's later entries from the queue: step back to where the walk still holds.
+                if (obj.PoolMember is { } member && !obj.IsDestroyed && member.Pool.TryPark(obj)) i = -1;
+                else DestroyTree(obj);
+            }
             else if (comp != null) DestroyComponent(comp);
         }
         DropDestroyedObjects();
+    }
+
+    /// <summary>Drops the queued destruction of <paramref name="root"/>'s tree and of the components in it.</summary>
+    internal void ForgetPendingDestruction(GameObject root)
+    {
+        var tree = root.Transform;
+        for (int i = _destroyQueue.Count - 1; i >= 0; i--)
+        {
+            var (obj, comp, _) = _destroyQueue[i];
+            var inTree = obj != null ? obj.Transform.Root == tree : comp?.GameObject?.Transform.Root == tree;
+            if (inTree) _destroyQueue.RemoveAt(i);
+        }
     }
 
     // One pass after a batch of destruction: removing each object from the list as it went cost a scan of every
@@ -293,6 +312,54 @@ public sealed partial class World
     {
         foreach (var go in _objects) if (go.Transform.Root.gameObject.SurvivesSceneLoads) go.Scene = scene;
     }
+
+    /// <summary>
+    /// Runs one step of a scene built over frames: its builder sees the objects of that scene alone, as in a load
+    /// in one go, and what it makes stays out of the running frame (no ticks, no finds, not drawn).
+    /// </summary>
+    internal void RunStagedStep(Action step)
+    {
+        (_objects, _staged) = (_staged, _objects);
+        Lifecycle.BeginParkedStep();
+        try { step(); }
+        finally
+        {
+            Lifecycle.EndParkedStep();
+            DropDestroyedObjects();
+            (_objects, _staged) = (_staged, _objects);
+        }
+    }
+
+    /// <summary>The staged objects join the frame, after the survivors; their wake waits for the current hold.</summary>
+    internal void AdoptStaged()
+    {
+        _objects.AddRange(_staged);
+        _staged.Clear();
+        Lifecycle.UnparkIntoHold();
+    }
+
+    /// <summary>A staged scene given up (another load replaced it): its objects go without ever waking.</summary>
+    internal void DiscardStaged()
+    {
+        if (_staged.Count == 0) return;
+        (_objects, _staged) = (_staged, _objects);
+        try
+        {
+            foreach (var go in _objects.ToArray())
+                if (!go.IsDestroyed && go.Transform.Parent == null) DestroyTree(go);
+            DropDestroyedObjects();
+        }
+        finally
+        {
+            (_objects, _staged) = (_staged, _objects);
+            _staged.Clear();
+            Lifecycle.DropParked();
+        }
+        _destroyQueue.RemoveAll(e => (e.Obj?.IsDestroyed ?? false) || (e.Comp?.IsDestroyed ?? false));
+    }
+
+    /// <summary>The objects of the scene being built over frames, for a host that prepares them before the swap.</summary>
+    internal ListView<GameObject> StagedObjects => new(_staged);
 
     // ----- templates -----
 

@@ -12,7 +12,7 @@ namespace RoboShift.Platform;
 /// body it steers the body. Animator (on the object or its model): float "Speed", bools "Aiming" and "Dead", triggers "Punch" and "Hit".
 /// Stands in for the character controller package's AI state machine.
 /// </summary>
-public sealed partial class AIFighter : Behaviour, ICharacterDamageTaker
+public sealed partial class AIFighter : Behaviour, ICharacterDamageTaker, IReusable
 {
     private NavAgent _agent = null!;
     private Rigidbody? _body;
@@ -56,6 +56,35 @@ public sealed partial class AIFighter : Behaviour, ICharacterDamageTaker
 
     /// <summary>Raised once when the fighter falls.</summary>
     public event Action<AIFighter>? Died;
+
+    /// <summary>
+    /// Back to a fighter that has not yet fought: idle, unhurt once it wakes, no target, nothing planned, and no one
+    /// listening (whoever listens subscribes again as it wakes).
+    /// </summary>
+    public void ResetForReuse()
+    {
+        state = AIFighterState.Idle;
+        _resumeAfterStagger = default;
+        _home = default;
+        _stateEnds = 0f;
+        _lastHitAt = -10f;
+        target = null;
+        findTarget = null;
+        _nextSense = 0f;
+        _lastNoticed = float.NegativeInfinity;
+        _lastKnown = default;
+        _inSight = false;
+        _sightHits.Clear();
+        _nextPlan = 0f;
+        _shotsLeft = 0;
+        _nextShot = 0f;
+        _punchAt = -1f;
+        _nextPunch = 0f;
+        _tookCover = false;
+        _coverHits.Clear();
+        Punched = null;
+        Died = null;
+    }
 
     protected internal override void Awake()
     {
