@@ -109,11 +109,11 @@ public static class SimulationProbes
             if (car.GetComponent<Rigidbody>() is { isKinematic: false } rb) rb.velocity = dir * speed;
             int gc0 = GC.CollectionCount(0);
             long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount();
-            double c0 = ThreadClock.Milliseconds();
+            long c0 = ThreadClock.NowNanoseconds();
             long t0 = Stopwatch.GetTimestamp();
             world.Step(Frame);
             times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            cpu.Add(ThreadClock.Milliseconds() - c0);
+            cpu.Add((ThreadClock.NowNanoseconds() - c0) / 1e6);
             gcs.Add(GC.CollectionCount(0) - gc0);
             jitted.Add(System.Runtime.JitInfo.GetCompiledMethodCount() - jit0);
             profile?.EndFrame();
@@ -126,7 +126,7 @@ public static class SimulationProbes
         Console.WriteLine($"drive 60 s, {bytes:F0} bytes a frame, objects {objectsMin}..{objectsMax}, gen0 GCs {gcs.Sum()}, " +
             $"methods compiled {jitted.Sum()}, exceptions {world.Log.ExceptionCount}");
         Console.WriteLine("  wall      " + Distribution(times));
-        if (!double.IsNaN(cpu[0])) Console.WriteLine("  processor " + Distribution(cpu));
+        if (cpu.Sum() > 0) Console.WriteLine("  processor " + Distribution(cpu));
         double median = Percentile(times, 0.5);
         if (profile != null) ExplainLongFrames(times, gcs, jitted, profile, 2 * median);
     }

@@ -56,7 +56,7 @@ public partial class CreateAI
         {
             case SpawnKind.Vehicle: BuildVehicle(spawn.Template, spawn.At, spawn.Node!); break;
             case SpawnKind.Dragon: AiVehicleCreated = World.Instantiate(spawn.Template, spawn.At, Quaternion.Identity); break;
-            default: World.Instantiate(spawn.Template, spawn.At, Quaternion.Identity); break;
+            default: Pool.Spawn(spawn.Template, spawn.At, Quaternion.Identity); break;
         }
     }
 

@@ -8,6 +8,9 @@ public partial class CreateAI
 {
     private readonly List<Collider> _clearance = new();
 
+    // Actors come back from their pool when one of their kind was removed: making one is a tree of tens of objects.
+    private ActorPool Pool => ActorPool.For(World);
+
     private void CreateHuman(Template? template)
     {
         var population = AICScript!;
@@ -58,7 +61,7 @@ public partial class CreateAI
 
     private void BuildVehicle(Template template, Vector3 at, RoadNode node)
     {
-        var vehicle = World.Instantiate(template, at, Quaternion.Identity);
+        var vehicle = Pool.Spawn(template, at, Quaternion.Identity);
         AiVehicleCreated = vehicle;
         vehicle.Name = "AIVehicle";
         var driver = vehicle.GetComponent<TrafficDriver>();
