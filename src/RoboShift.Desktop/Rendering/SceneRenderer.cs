@@ -220,6 +220,8 @@ public sealed class SceneRenderer : IDisposable
             _incomingScene = scene;
             _incomingHasMap = false;
             _incomingMerged = false;
+            _incomingCamera = null;
+            _incomingLight = null;
             _incomingVariants.Clear();
             _staticScratch.Clear();
             foreach (var go in objects)
@@ -229,6 +231,8 @@ public sealed class SceneRenderer : IDisposable
                 {
                     if (c is MeshRenderer mr && !mr.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
                     else if (c is Minimap) _incomingHasMap = true;
+                    else if (c is PlatformCamera { enabled: true, targetTexture: null } cam && _incomingCamera == null) _incomingCamera = cam;
+                    else if (c is Light { enabled: true } light && _incomingLight == null) _incomingLight = light;
                 }
             }
             _incoming.BeginBuild(_staticScratch);
@@ -249,6 +253,12 @@ public sealed class SceneRenderer : IDisposable
             if (!_shaders.Has(instanced, kind, shadows)) _shaders.Variant(instanced, kind, shadows);
             if (!timeLeft()) return false;
         }
+        if (_incomingCamera != null && _incoming.Count > 0 && objects.Count > 0)
+        {
+            WarmDraw(_incomingCamera, objects[0].World);
+            _incomingCamera = null;
+            return false;
+        }
         if (_incomingHasMap && _incoming.Count > 0)
         {
             _incomingHasMap = false;
@@ -262,6 +272,36 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private bool _incomingHasMap, _incomingMerged;
+    private PlatformCamera? _incomingCamera;
+    private Light? _incomingLight;
+
+    /// <summary>
+    /// Draws the incoming merge once, small and out of sight, from the level's camera with its sun and shadows: the
+    /// software rasteriser builds its code for each shader and state on first use, which the level's first frame
+    /// would otherwise wait for. The shadow map it leaves is the one that frame wants.
+    /// </summary>
+    private void WarmDraw(PlatformCamera cam, World world)
+    {
+        const int W = 64, H = 36;
+        var target = Raylib.LoadRenderTexture(W, H);
+        var (batch, light, layers, into) = (_batch, _light, Layers, _drawingInto);
+        try
+        {
+            _batch = _incoming;
+            _light = _incomingLight;
+            Layers = RenderLayers.Static | RenderLayers.Sky;
+            Raylib.BeginTextureMode(target);
+            _drawingInto = target;
+            DrawView(cam, world, W, H, true);
+            Raylib.EndTextureMode();
+        }
+        finally
+        {
+            (_batch, _light, Layers, _drawingInto) = (batch, light, layers, into);
+            Raylib.UnloadRenderTexture(target);
+            if (_drawingInto is { } back) Raylib.BeginTextureMode(back);
+        }
+    }
     private readonly Stack<(bool Instanced, int Kind, bool Shadows)> _incomingVariants = new();
     private readonly HashSet<int> _kindScratch = new();
 

@@ -13,6 +13,9 @@ public sealed class GameObject
     /// <summary>Set on the root of a tree an <see cref="ActorPool"/> made: destroying it parks it instead.</summary>
     internal PoolMember? PoolMember;
 
+    /// <summary>Set on a part of a parked pooled tree that hangs elsewhere: destroying it sends it home instead.</summary>
+    internal PoolMember? LentFrom;
+
     /// <summary>Creates an active object in the world's active scene, at the root of the hierarchy.</summary>
     public GameObject(World world, string name = "GameObject")
     {

@@ -13,6 +13,7 @@ public sealed partial class World
     private List<GameObject> _staged = new();
     private bool _objectsHaveDead;
     private readonly List<(GameObject? Obj, Component? Comp, double At)> _destroyQueue = new();
+    private int _destroyQueueEdits;
     private readonly List<IWorldSystem> _systems = new();
     private double _fixedAccumulator;
     private double _fixedClock;
@@ -234,6 +235,7 @@ public sealed partial class World
     {
         if (_destroyQueue.Count == 0) return;
         double now = Time.time;
+        int edits = _destroyQueueEdits;
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var (obj, comp, at) = _destroyQueue[i];
@@ -241,11 +243,11 @@ public sealed partial class World
             _destroyQueue.RemoveAt(i--);
             if (obj != null)
             {
-                // Parking drops the tree's later entries from the queue: step back to where the walk still holds.
-                if (obj.PoolMember is { } member && !obj.IsDestroyed && member.Pool.TryPark(obj)) i = -1;
-                else DestroyTree(obj);
+                if (obj.PoolMember is not { } member || obj.IsDestroyed || !member.Pool.TryPark(obj)) DestroyTree(obj);
             }
             else if (comp != null) DestroyComponent(comp);
+            // Parking, or a part going home, drops a tree's later entries: walk again from the start.
+            if (_destroyQueueEdits != edits) { edits = _destroyQueueEdits; i = -1; }
         }
         DropDestroyedObjects();
     }
@@ -258,7 +260,9 @@ public sealed partial class World
         {
             var (obj, comp, _) = _destroyQueue[i];
             var inTree = obj != null ? obj.Transform.Root == tree : comp?.GameObject?.Transform.Root == tree;
-            if (inTree) _destroyQueue.RemoveAt(i);
+            if (!inTree) continue;
+            _destroyQueue.RemoveAt(i);
+            _destroyQueueEdits++;
         }
     }
 
@@ -274,6 +278,7 @@ public sealed partial class World
     private void DestroyTree(GameObject go)
     {
         if (go.IsDestroyed) return;
+        if (go.LentFrom is { } home && home.Pool.TakeBack(go)) return;
         using (var children = new PooledCopy<Transform>(go.Transform.Children))
             for (int i = 0; i < children.Count; i++) DestroyTree(children[i].gameObject);
         using (var components = new PooledCopy<Component>(go.Components))

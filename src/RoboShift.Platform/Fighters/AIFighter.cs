@@ -63,6 +63,8 @@ public sealed partial class AIFighter : Behaviour, ICharacterDamageTaker, IReusa
     /// </summary>
     public void ResetForReuse()
     {
+        // Its body comes back with it once the fallen one is cleared away.
+        if (_madeModelKnown) model = _madeModel;
         state = AIFighterState.Idle;
         _resumeAfterStagger = default;
         _home = default;
@@ -86,8 +88,12 @@ public sealed partial class AIFighter : Behaviour, ICharacterDamageTaker, IReusa
         Died = null;
     }
 
+    private Transform? _madeModel;
+    private bool _madeModelKnown;
+
     protected internal override void Awake()
     {
+        if (!_madeModelKnown) { _madeModel = model; _madeModelKnown = true; }
         _agent = GetComponent<NavAgent>() ?? gameObject.AddComponent<NavAgent>();
         _body = AgentBody.Bind(_agent, GetComponent<Rigidbody>());
         _animator = GetComponentInChildren<Animator>();

@@ -90,6 +90,23 @@ public sealed class SceneManager
     /// <summary>Builds the active scene afresh, at the start of the next frame.</summary>
     public void ReloadActiveScene() => LoadScene(ActiveScene.BuildIndex);
 
+    /// <summary>
+    /// Loads a scene in place of the current one behind the game's loading screen. With a host clock (<see
+    /// cref="LoadClock"/>) it is built in steps over frames, as an asynchronous load is, and swapped in as soon as it
+    /// is built; without one (headless, tests) it is a plain load at the start of the next frame.
+    /// </summary>
+    public void LoadSceneInSteps(int buildIndex)
+    {
+        if (LoadClock == null) { LoadScene(buildIndex); return; }
+        CheckIndex(buildIndex);
+        _queued = null;
+        DiscardStaged();
+        _async = new SceneOperation(buildIndex, 1);
+    }
+
+    /// <summary>Loads a scene by name as <see cref="LoadSceneInSteps(int)"/> does.</summary>
+    public void LoadSceneInSteps(string name) => LoadSceneInSteps(Resolve(name));
+
     /// <summary>Starts an asynchronous load; observe <see cref="SceneOperation.progress"/> each frame.</summary>
     public SceneOperation LoadSceneAsync(string name) => LoadSceneAsync(Resolve(name));
 

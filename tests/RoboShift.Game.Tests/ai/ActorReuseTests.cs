@@ -51,6 +51,42 @@ public class ActorReuseTests
         Assert.True(changed.Count == 0, string.Join('\n', changed));
     }
 
+    [Theory]
+    [InlineData(PeopleTemplates.Gunner)]
+    [InlineData(PeopleTemplates.Brawler)]
+    public void AHostileHumanKilled_LeavesItsBodyLyingItsTime_ThenComesBackFromThePoolWhole(string name)
+    {
+        var s = new SpineWorld(GameModes.Career);
+        foreach (var tagger in s.World.FindObjectsOfType<MinimapTagger>()) tagger.enabled = false;
+        s.World.Step(1 / 60.0);
+        var template = PeopleTemplates.Get(s.World, name);
+        var pool = ActorPool.For(s.World);
+        var at = s.T.Robot!.Transform.position + new Vector3(12f, 0.5f, 12f);
+        var human = pool.Spawn(template, at, Quaternion.Identity);
+        var asMade = TreeComparison.Describe(human);
+        var body = human.Find("Model")!;
+        s.World.Advance(1.0);
+        int points = s.M.pointsScored;
+
+        human.GetComponent<DamageManager>()!.ApplyDamage(100);
+        s.World.Step(1 / 60.0);
+
+        Assert.True(ActorPool.IsParked(human));
+        Assert.Equal(points + MainManager.PointsPerEnemy, s.M.pointsScored);
+        Assert.True(body.ActiveInHierarchy);
+        Assert.NotSame(human.Transform, body.Transform.Root);
+        Assert.NotSame(human, pool.Spawn(template, at + new Vector3(30f, 0f, 0f), Quaternion.Identity));
+
+        s.World.Advance(human.GetComponent<AIFighter>()!.corpseSeconds + 0.5);
+        Assert.False(body.IsDestroyed);
+        var again = pool.Spawn(template, at, Quaternion.Identity);
+
+        Assert.Same(human, again);
+        Assert.Same(human.Transform, body.Transform.Parent);
+        var changed = TreeComparison.Differences(Settled(asMade), Settled(TreeComparison.Describe(again)));
+        Assert.True(changed.Count == 0, string.Join('\n', changed));
+    }
+
     // What a new life sets from the clock or the dice as it wakes (when to look around next), and the parts an
     // animator has found (kept: the tree comes back whole), differ between two lives by design.
     private static readonly string[] Unsettled = ["._nextWatch =", "._nextSense =", "._bindings", "._bound"];

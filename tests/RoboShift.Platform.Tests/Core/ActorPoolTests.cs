@@ -72,12 +72,11 @@ public class ActorPoolTests
     }
 
     [Fact]
-    public void AnActorWhosePartsWereTakenOrAltered_IsDestroyedForReal_AndTheNextSpawnIsAFreshClone()
+    public void AnActorThatLostAPartOrGainedAComponent_IsDestroyedForReal_AndTheNextSpawnIsAFreshClone()
     {
         var (world, template, pool) = Rig();
         var robbed = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
-        var carrier = world.Create("carrier");
-        robbed.Find("head")!.Transform.SetParent(carrier.Transform);
+        world.Destroy(robbed.Find("head"));
         var extended = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
         extended.Add(new Plain());
         world.Step(1 / 60.0);
@@ -90,6 +89,53 @@ public class ActorPoolTests
         Assert.True(extended.IsDestroyed);
         Assert.Equal(0, pool.ParkedCount(template));
         Assert.NotSame(robbed, pool.Spawn(template, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void APartLeftLyingUnderAnotherObject_GoesHomeWhenThatObjectIsDestroyed_AndOnlyThenIsTheActorSpawnedAgain()
+    {
+        var (world, template, pool) = Rig();
+        var actor = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var head = actor.Find("head")!;
+        var holder = world.Create("fallen");
+        head.Transform.SetParent(holder.Transform);
+        world.Destroy(actor);
+        world.Destroy(holder, 1f);
+        world.Step(1 / 60.0);
+
+        Assert.True(ActorPool.IsParked(actor));
+        Assert.True(head.ActiveInHierarchy);
+        var meanwhile = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(actor, meanwhile);
+
+        world.Advance(1.2);
+        Assert.True(holder.IsDestroyed);
+        Assert.False(head.IsDestroyed);
+        Assert.Same(actor.Transform, head.Transform.Parent);
+
+        var again = pool.Spawn(template, new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        Assert.Same(actor, again);
+        Assert.Equal(new Vector3(5f, 1.7f, 0f), head.Transform.position);
+        Assert.True(head.ActiveInHierarchy);
+        Assert.Empty(world.FindInconsistencies());
+    }
+
+    [Fact]
+    public void APartDestroyedWhileItsActorWaitsParked_MakesTheNextSpawnAFreshClone()
+    {
+        var (world, template, pool) = Rig();
+        var actor = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        world.Destroy(actor);
+        world.Step(1 / 60.0);
+        world.Destroy(actor.Find("head"));
+        world.Step(1 / 60.0);
+
+        var next = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        world.Step(1 / 60.0);
+
+        Assert.NotSame(actor, next);
+        Assert.True(actor.IsDestroyed);
+        Assert.NotNull(next.Find("head"));
     }
 
     [Fact]

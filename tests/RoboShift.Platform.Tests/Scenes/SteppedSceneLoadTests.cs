@@ -122,4 +122,26 @@ public class SteppedSceneLoadTests
         world.Step(0.016);
         Assert.True(op.isDone);
     }
+
+    [Fact]
+    public void ALoadInSteps_IsPlainWithoutAHostClock_AndBuiltOverFramesWithOne()
+    {
+        var wakes = new List<string>();
+        var world = TwoScenes(wakes);
+        world.Scenes.LoadSceneInSteps(world.Scenes.IndexOf("level"));
+        world.Step(0.016);
+        Assert.Equal("level", world.Scenes.ActiveScene.Name);
+
+        world.Scenes.LoadNow("menu");
+        wakes.Clear();
+        double now = 0;
+        world.Scenes.LoadClock = () => now += 0.02; // every part overruns the budget: one a frame
+        world.Scenes.LoadSceneInSteps("level");
+        for (int i = 0; i < 3; i++) world.Step(0.016);
+        Assert.Equal("menu", world.Scenes.ActiveScene.Name);
+        Assert.Empty(wakes);
+        world.Step(0.016);
+        Assert.Equal("level", world.Scenes.ActiveScene.Name);
+        Assert.Equal(["part0", "part1", "part2"], wakes);
+    }
 }
