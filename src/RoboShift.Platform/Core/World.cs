@@ -325,6 +325,7 @@ public sealed partial class World
     internal void RunStagedStep(Action step)
     {
         (_objects, _staged) = (_staged, _objects);
+        Renderables.SwapStaged();
         Lifecycle.BeginParkedStep();
         try { step(); }
         finally
@@ -332,14 +333,18 @@ public sealed partial class World
             Lifecycle.EndParkedStep();
             DropDestroyedObjects();
             (_objects, _staged) = (_staged, _objects);
+            Renderables.SwapStaged();
         }
     }
 
     /// <summary>The staged objects join the frame, after the survivors; their wake waits for the current hold.</summary>
     internal void AdoptStaged()
     {
+        // Numbered after every running object, so the renderer's registry keeps the order of the object list.
+        foreach (var go in _staged) go.Serial = ++_lastSerial;
         _objects.AddRange(_staged);
         _staged.Clear();
+        Renderables.AdoptStaged();
         Lifecycle.UnparkIntoHold();
     }
 
@@ -348,6 +353,7 @@ public sealed partial class World
     {
         if (_staged.Count == 0) return;
         (_objects, _staged) = (_staged, _objects);
+        Renderables.SwapStaged();
         try
         {
             foreach (var go in _objects.ToArray())
@@ -357,6 +363,8 @@ public sealed partial class World
         finally
         {
             (_objects, _staged) = (_staged, _objects);
+            Renderables.SwapStaged();
+            Renderables.DiscardStaged();
             _staged.Clear();
             Lifecycle.DropParked();
         }
