@@ -87,9 +87,69 @@ public class ActorReuseTests
         Assert.True(changed.Count == 0, string.Join('\n', changed));
     }
 
-    // What a new life sets from the clock or the dice as it wakes (when to look around next), and the parts an
-    // animator has found (kept: the tree comes back whole), differ between two lives by design.
-    private static readonly string[] Unsettled = ["._nextWatch =", "._nextSense =", "._bindings", "._bound"];
+    [Fact]
+    public void ACarsWreck_ComesBackFromItsPoolOnceItsBurntShellIsClearedFromTheStreet_LikeAFreshOne()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        var templates = TrafficVehicles.Register(s.World);
+        s.World.Step(1 / 60.0);
+        var wreck = s.World.Templates.Get(TrafficVehicles.Wreck)!;
+        var pool = ActorPool.For(s.World);
+        var at = s.T.Robot!.Transform.position + new Vector3(20f, 0.5f, 20f);
+        GameObject KillCarAt(Vector3 where)
+        {
+            var car = pool.Spawn(templates[2], where, Quaternion.Identity);
+            s.World.Step(1 / 60.0);
+            car.GetComponent<DamageManager>()!.ApplyDamage(100);
+            s.World.Step(1 / 60.0);
+            return s.World.FindObjectsOfType<WreckRemains>().OrderBy(w => Vector3.Distance(w.transform.position, where)).First().gameObject;
+        }
+
+        var shell = KillCarAt(at);
+        var remains = shell.GetComponent<WreckRemains>()!;
+        var death = s.World.FindObjectsOfType<ParticleSystem>().First(p => p.transform.Root.gameObject.Name == "CarDeath").transform.Root.gameObject;
+        s.World.Advance(3.0);
+        Assert.True(ActorPool.IsParked(death));
+        Assert.True(shell.ActiveInHierarchy);
+
+        s.World.Advance(remains.lifetime);
+        Assert.False(shell.IsDestroyed);
+        Assert.Same(death.Transform, shell.Transform.Root);
+        Assert.Equal(1, pool.ParkedCount(wreck));
+
+        var again = KillCarAt(at + new Vector3(10f, 0f, 0f));
+
+        Assert.Same(shell, again);
+        Assert.Null(again.Transform.Parent);
+        Assert.Equal((1, 1, 0), pool.Tally(wreck));
+    }
+
+    [Fact]
+    public void AWreckThatBurntOutAndWasCleared_ComesBackFromThePoolTheSameAsWhenItWasFirstMade()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        TrafficVehicles.Register(s.World);
+        s.World.Step(1 / 60.0);
+        var wreck = s.World.Templates.Get(TrafficVehicles.Wreck)!;
+        var pool = ActorPool.For(s.World);
+        var at = s.T.Robot!.Transform.position + new Vector3(20f, 0.5f, 20f);
+        var death = pool.Spawn(wreck, at, Quaternion.Identity);
+        var shell = s.World.FindObjectsOfType<WreckRemains>().Single().gameObject;
+        var asMade = TreeComparison.Describe(death).Concat(TreeComparison.Describe(shell)).ToList();
+        s.World.Destroy(death, 2.5f);
+
+        s.World.Advance(shell.GetComponent<WreckRemains>()!.lifetime + 1.0);
+        var again = pool.Spawn(wreck, at, Quaternion.Identity);
+
+        Assert.Same(death, again);
+        var changed = TreeComparison.Differences(Settled(asMade), Settled(TreeComparison.Describe(again).Concat(TreeComparison.Describe(shell)).ToList()));
+        Assert.True(changed.Count == 0, string.Join('\n', changed));
+    }
+
+    // What a new life sets from the clock or the dice as it wakes (when to look around next), the parts an
+    // animator has found (kept: the tree comes back whole) and the spent slots of a particle buffer (past its live
+    // count) differ between two lives by design.
+    private static readonly string[] Unsettled = ["._nextWatch =", "._nextSense =", "._bindings", "._bound", "._particles["];
 
     private static List<string> Settled(List<string> lines) =>
         lines.Where(l => !Unsettled.Any(l.Contains)).ToList();
