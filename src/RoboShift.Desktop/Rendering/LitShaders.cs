@@ -44,6 +44,9 @@ internal sealed class LitShaders : IDisposable
         return shader;
     }
 
+    /// <summary>Whether that variant has been compiled already.</summary>
+    public bool Has(bool instanced, int kind, bool shadows) => _variants.ContainsKey((instanced, kind, shadows));
+
     /// <summary>A variant as it stands (compiled if new), without the view's lighting.</summary>
     public LitShader Variant(bool instanced, int kind, bool shadows)
     {

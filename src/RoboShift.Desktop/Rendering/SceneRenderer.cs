@@ -25,7 +25,10 @@ public sealed class SceneRenderer : IDisposable
     private ShadowMap? _shadowMap;
     private readonly ContactShadows _contact = new();
     private Scene? _textScene;
-    private readonly StaticBatch _batch = new();
+    private StaticBatch _batch = new();
+    // A level's still meshes merged during its load, before it is swapped in; it takes the batch's place then.
+    private StaticBatch _incoming = new();
+    private Scene? _incomingScene;
     private readonly RenderTargets _targets = new();
     private readonly List<PlatformCamera> _cameras = new();
     private readonly List<MeshRenderer> _dynamic = new();
@@ -129,38 +132,36 @@ public sealed class SceneRenderer : IDisposable
         _light = null;
         _batchedLive = 0;
         _unbatchedStatic = 0;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // The world's registry of drawable components, in object order: no walk of every object and component.
+        var drawables = world.Renderables.Components;
+        for (int i = 0; i < drawables.Count; i++)
         {
-            var go = objects[i];
+            var component = drawables[i];
+            var go = component.gameObject;
             if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
-            var comps = go.Components;
-            for (int j = 0; j < comps.Count; j++)
+            switch (component)
             {
-                switch (comps[j])
-                {
-                    case MeshRenderer mr when mr.enabled && !mr.IsDestroyed:
-                        // A merged renderer whose texture started scrolling leaves the merge (the count no longer matches).
-                        if (mr.Static && _batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) { _batchedLive++; break; }
-                        if (mr.Static && StaticBatch.Qualifies(mr)) _unbatchedStatic++;
-                        (DrawsAlone(mr) ? _singles : _dynamic).Add(mr);
-                        break;
-                    case PlatformCamera cam when cam.isActiveAndEnabled:
-                        _cameras.Add(cam);
-                        break;
-                    case Light light when light.isActiveAndEnabled && _light == null:
-                        _light = light;
-                        break;
-                    case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0:
-                        _effects.Systems.Add(ps);
-                        break;
-                    case TrailRenderer trail when trail.isActiveAndEnabled && trail.positionCount > 1:
-                        _effects.Trails.Add(trail);
-                        break;
-                    case Minimap map when map.isActiveAndEnabled:
-                        _minimap.Maps.Add(map);
-                        break;
-                }
+                case MeshRenderer mr when mr.enabled && !mr.IsDestroyed:
+                    // A merged renderer whose texture started scrolling leaves the merge (the count no longer matches).
+                    if (mr.Static && _batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) { _batchedLive++; break; }
+                    if (mr.Static && StaticBatch.Qualifies(mr)) _unbatchedStatic++;
+                    (DrawsAlone(mr) ? _singles : _dynamic).Add(mr);
+                    break;
+                case PlatformCamera cam when cam.isActiveAndEnabled:
+                    _cameras.Add(cam);
+                    break;
+                case Light light when light.isActiveAndEnabled && _light == null:
+                    _light = light;
+                    break;
+                case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0:
+                    _effects.Systems.Add(ps);
+                    break;
+                case TrailRenderer trail when trail.isActiveAndEnabled && trail.positionCount > 1:
+                    _effects.Trails.Add(trail);
+                    break;
+                case Minimap map when map.isActiveAndEnabled:
+                    _minimap.Maps.Add(map);
+                    break;
             }
         }
         _cameras.Sort(ByDepth);
@@ -170,16 +171,33 @@ public sealed class SceneRenderer : IDisposable
     private void RefreshBatch(World world)
     {
         var scene = world.Scenes.ActiveScene;
+        if (scene == _incomingScene && scene != _batchedScene)
+        {
+            (_batch, _incoming) = (_incoming, _batch);
+            _incoming.Clear();
+            _incomingScene = null;
+            _batchedScene = scene;
+            // This frame's walk counted against the menu's merge: count again against the level's.
+            _dynamic.RemoveAll(_batch.Contains);
+            _batchedLive = 0;
+            _unbatchedStatic = 0;
+            foreach (var go in world.Objects)
+            {
+                if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+                foreach (var c in go.Components)
+                {
+                    if (c is not MeshRenderer { Static: true, enabled: true, IsDestroyed: false } mr) continue;
+                    if (_batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) _batchedLive++;
+                    else if (StaticBatch.Qualifies(mr)) _unbatchedStatic++;
+                }
+            }
+        }
         bool stale = scene != _batchedScene || _batchedLive != _batch.Count || _unbatchedStatic > 32;
         if (!stale) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         _staticScratch.Clear();
-        foreach (var go in world.Objects)
-        {
-            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
-            foreach (var c in go.Components)
-                if (c is MeshRenderer mr && !mr.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
-        }
+        foreach (var c in world.Renderables.Components)
+            if (c is MeshRenderer mr && !mr.IsDestroyed && !mr.gameObject.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
         _batch.Build(_staticScratch, _shapes, _warn);
         _batchedScene = scene;
         // The merged ones are no longer drawn one by one.
@@ -188,6 +206,117 @@ public sealed class SceneRenderer : IDisposable
         _unbatchedStatic = 0;
         if (_batch.Count > 0)
             Log.Info($"Renderer: merged {_batch.Count} static meshes into {_batch.ChunkCount} cells ({_batch.VertexCount} vertices) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+    }
+
+    /// <summary>
+    /// Readies a scene being loaded, a slice a frame while <paramref name="timeLeft"/> allows, so its first frame
+    /// does not: merges its still meshes, compiles the shader variants they draw with, renders its minimap. True once
+    /// done (the scene loader then swaps it in).
+    /// </summary>
+    public bool PrepareIncoming(Scene scene, IReadOnlyList<GameObject> objects, Func<bool> timeLeft)
+    {
+        if (_incomingScene != scene)
+        {
+            _incomingScene = scene;
+            _incomingHasMap = false;
+            _incomingMerged = false;
+            _incomingCamera = null;
+            _incomingLight = null;
+            _incomingVariants.Clear();
+            _staticScratch.Clear();
+            foreach (var go in objects)
+            {
+                if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+                foreach (var c in go.Components)
+                {
+                    if (c is MeshRenderer mr && !mr.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
+                    else if (c is Minimap) _incomingHasMap = true;
+                    else if (c is PlatformCamera { enabled: true, targetTexture: null } cam && _incomingCamera == null) _incomingCamera = cam;
+                    else if (c is Light { enabled: true } light && _incomingLight == null) _incomingLight = light;
+                }
+            }
+            _incoming.BeginBuild(_staticScratch);
+            return false;
+        }
+        if (!_incoming.ContinueBuild(_shapes, _warn, timeLeft)) return false;
+        if (_incomingVariants.Count == 0 && !_incomingMerged)
+        {
+            _incomingMerged = true;
+            Log.Info($"Renderer: merged {_incoming.Count} static meshes of {scene.Name} into {_incoming.ChunkCount} cells ({_incoming.VertexCount} vertices) during its load");
+            NeededVariants();
+            if (!timeLeft()) return false;
+        }
+        // A variant compiles in several milliseconds on a software rasteriser; the first frame would pay for each.
+        while (_incomingVariants.Count > 0)
+        {
+            var (instanced, kind, shadows) = _incomingVariants.Pop();
+            if (!_shaders.Has(instanced, kind, shadows)) _shaders.Variant(instanced, kind, shadows);
+            if (!timeLeft()) return false;
+        }
+        if (_incomingCamera != null && _incoming.Count > 0 && objects.Count > 0)
+        {
+            WarmDraw(_incomingCamera, objects[0].World);
+            _incomingCamera = null;
+            return false;
+        }
+        if (_incomingHasMap && _incoming.Count > 0)
+        {
+            _incomingHasMap = false;
+            var mapShader = _shaders.Variant(false, LitShader.AnyKind, false);
+            _minimap.Render(_incoming, mapShader);
+            mapShader.AppliedView = -1;
+            return false;
+        }
+        _incomingMerged = false;
+        return true;
+    }
+
+    private bool _incomingHasMap, _incomingMerged;
+    private PlatformCamera? _incomingCamera;
+    private Light? _incomingLight;
+
+    /// <summary>
+    /// Draws the incoming merge once, small and out of sight, from the level's camera with its sun and shadows: the
+    /// software rasteriser builds its code for each shader and state on first use, which the level's first frame
+    /// would otherwise wait for. The shadow map it leaves is the one that frame wants.
+    /// </summary>
+    private void WarmDraw(PlatformCamera cam, World world)
+    {
+        const int W = 64, H = 36;
+        var target = Raylib.LoadRenderTexture(W, H);
+        var (batch, light, layers, into) = (_batch, _light, Layers, _drawingInto);
+        try
+        {
+            _batch = _incoming;
+            _light = _incomingLight;
+            Layers = RenderLayers.Static | RenderLayers.Sky;
+            Raylib.BeginTextureMode(target);
+            _drawingInto = target;
+            DrawView(cam, world, W, H, true);
+            Raylib.EndTextureMode();
+        }
+        finally
+        {
+            (_batch, _light, Layers, _drawingInto) = (batch, light, layers, into);
+            Raylib.UnloadRenderTexture(target);
+            if (_drawingInto is { } back) Raylib.BeginTextureMode(back);
+        }
+    }
+    private readonly Stack<(bool Instanced, int Kind, bool Shadows)> _incomingVariants = new();
+    private readonly HashSet<int> _kindScratch = new();
+
+    // What a view of the merge asks for: each kind with and without sun shadows, and the one-by-one and instanced draws.
+    private void NeededVariants()
+    {
+        _kindScratch.Clear();
+        _kindScratch.Add(LitShader.AnyKind);
+        _incoming.AddKindsTo(_kindScratch);
+        foreach (bool shadows in new[] { false, Quality.Shadows })
+        {
+            foreach (int kind in _kindScratch)
+                if (!_shaders.Has(false, kind, shadows)) _incomingVariants.Push((false, kind, shadows));
+            if (!_shaders.Has(true, LitShader.AnyKind, shadows)) _incomingVariants.Push((true, LitShader.AnyKind, shadows));
+        }
     }
 
     private void DrawToTarget(PlatformCamera cam, World world)
@@ -317,15 +446,17 @@ public sealed class SceneRenderer : IDisposable
         _contact.Clear();
         foreach (var r in list)
         {
+            // Most of the city's moving parts are out of view or in the fog: cull on the centre before the matrix.
+            var size = RenderItem.WorldSize(r);
+            float radius = RenderItem.BoundingRadius(r.Shape, size);
+            if (!view.Sees(RenderItem.WorldCentre(r), radius)) continue;
             var world = RenderItem.WorldMatrix(r);
-            float radius = RenderItem.BoundingRadius(r);
-            if (!view.Sees(world.Translation, radius)) continue;
             if (r.CastShadows && !view.Orthographic) _contact.Add(r.transform.Root, world, radius);
             if (!view.Resolves(world.Translation, radius)) continue;
-            var size = RenderItem.WorldSize(r);
             _instances.Add(r.Shape, view.IsSmall(world.Translation, radius), world, r.Color, RenderItem.Material(r, size, _warn).X);
         }
         Stats.Instances += _instances.Count;
+        Stats.InstanceVertices += _instances.VertexCount;
         Stats.Singles += _instances.Draw(InstancedShader);
         _contact.Draw(view, _particlePictures.Get("soft"));
     }
@@ -338,9 +469,9 @@ public sealed class SceneRenderer : IDisposable
         var shader = SinglesShader;
         foreach (var r in list)
         {
-            var world = RenderItem.WorldMatrix(r);
-            if (!view.Sees(world.Translation, RenderItem.BoundingRadius(r))) continue;
             var size = RenderItem.WorldSize(r);
+            if (!view.Sees(RenderItem.WorldCentre(r), RenderItem.BoundingRadius(r.Shape, size))) continue;
+            var world = RenderItem.WorldMatrix(r);
             shader.SetVec3(shader.SizeLoc, size);
             shader.SetVec2(shader.MaterialLoc, RenderItem.Material(r, size, _warn));
             shader.SetColor(StaticBatch.ToColor(r.Color));
@@ -365,6 +496,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _incoming.Dispose();
         _targets.Dispose();
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         foreach (var m in _meshes) Raylib.UnloadMesh(m);

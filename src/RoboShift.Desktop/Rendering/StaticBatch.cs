@@ -51,54 +51,115 @@ internal sealed class StaticBatch : IDisposable
 
     public bool Contains(MeshRenderer r) => _members.Contains(r);
 
+    /// <summary>The surface kinds the merged cells are drawn with (each a shader variant).</summary>
+    public void AddKindsTo(HashSet<int> kinds)
+    {
+        foreach (var c in _chunks) kinds.Add(c.Kind);
+    }
+
     /// <summary>Whether a renderer belongs in a merged mesh: static, enabled, on an active object, not see-through, its texture not scrolled.</summary>
     public static bool Qualifies(MeshRenderer r) =>
         r.Static && r.enabled && r.Color.A >= 0.999f && r.TextureOffset == System.Numerics.Vector2.Zero && r.gameObject.ActiveInHierarchy;
 
     public void Build(IReadOnlyList<MeshRenderer> renderers, ShapeGeometry[] shapes, Action<string>? log)
     {
+        BeginBuild(renderers);
+        while (!ContinueBuild(shapes, log, static () => true)) { }
+    }
+
+    // A merge under way: renderers still to append, then cells still to upload.
+    private sealed class PendingBuild(MeshRenderer[] renderers)
+    {
+        public readonly MeshRenderer[] Renderers = renderers;
+        public int NextRenderer;
+        public readonly Dictionary<(int, int, DrawLayer, int), Chunk> Cells = new();
+        public readonly List<Chunk> Done = new();
+        public int NextUpload = -1;
+    }
+
+    private PendingBuild? _pending;
+
+    /// <summary>Starts a merge that <see cref="ContinueBuild"/> carries on in slices (a level's load spreads it over frames).</summary>
+    public void BeginBuild(IReadOnlyList<MeshRenderer> renderers)
+    {
         Clear();
-        var cells = new Dictionary<(int, int, DrawLayer, int), Chunk>();
-        var full = new List<Chunk>();
-        foreach (var r in renderers)
+        _pending = new PendingBuild(renderers.ToArray());
+    }
+
+    /// <summary>Merges and uploads while <paramref name="goOn"/> says there is time; true once the merge is complete.</summary>
+    public bool ContinueBuild(ShapeGeometry[] shapes, Action<string>? log, Func<bool> goOn)
+    {
+        if (_pending is not { } p) return true;
+        do
         {
-            var world = RenderItem.WorldMatrix(r);
-            var pos = world.Translation;
-            var layer = LayerOf(r);
-            // Flat cells are twice as wide: they are cheap to shade and each cell is a draw call.
-            float cell = layer == DrawLayer.Standing ? CellSize : 2f * CellSize;
-            int kind = (int)RenderItem.Material(r, RenderItem.WorldSize(r), null).X;
-            var key = ((int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), layer, kind);
-            var shape = shapes[(int)r.Shape];
-            if (cells.TryGetValue(key, out var chunk) && chunk.Positions.Count + shape.VertexCount > MaxVertices)
+            if (p.NextRenderer < p.Renderers.Length)
             {
-                full.Add(chunk);
-                chunk = null;
+                for (int n = 0; n < 64 && p.NextRenderer < p.Renderers.Length; n++) AppendOne(p, p.Renderers[p.NextRenderer++], shapes, log);
+                continue;
             }
-            if (chunk == null) cells[key] = chunk = new Chunk { Layer = layer, Kind = kind };
-            Append(chunk, r, world, shape, log);
-            _members.Add(r);
-        }
-        full.AddRange(cells.Values);
-        foreach (var chunk in full)
+            if (p.NextUpload < 0)
+            {
+                p.Done.AddRange(p.Cells.Values);
+                p.NextUpload = 0;
+            }
+            if (p.NextUpload < p.Done.Count)
+            {
+                UploadOne(p.Done[p.NextUpload++]);
+                continue;
+            }
+            Finish();
+            _pending = null;
+            return true;
+        } while (goOn());
+        return false;
+    }
+
+    private void AppendOne(PendingBuild p, MeshRenderer r, ShapeGeometry[] shapes, Action<string>? log)
+    {
+        var world = RenderItem.WorldMatrix(r);
+        var pos = world.Translation;
+        var layer = LayerOf(r);
+        // Flat cells are twice as wide: they are cheap to shade and each cell is a draw call.
+        float cell = layer == DrawLayer.Standing ? CellSize : 2f * CellSize;
+        int kind = (int)RenderItem.Material(r, RenderItem.WorldSize(r), null).X;
+        var key = ((int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), layer, kind);
+        var shape = shapes[(int)r.Shape];
+        if (p.Cells.TryGetValue(key, out var chunk) && chunk.Positions.Count + shape.VertexCount > MaxVertices)
         {
-            if (chunk.Positions.Count == 0) continue;
-            chunk.Mesh = GpuMesh.Upload(chunk.Positions, chunk.Normals, chunk.Patterns, chunk.Materials, chunk.Colors, chunk.Indices);
-            chunk.Uploaded = true;
-            chunk.Centre = (chunk.Min + chunk.Max) * 0.5f;
-            chunk.Radius = (chunk.Max - chunk.Min).Length() * 0.5f;
-            VertexCount += chunk.Positions.Count;
-            chunk.Positions.Clear(); chunk.Normals.Clear(); chunk.Patterns.Clear(); chunk.Materials.Clear(); chunk.Colors.Clear(); chunk.Indices.Clear();
-            chunk.Bounds = (chunk.Min, chunk.Max);
-            _chunks.Add(chunk);
+            p.Done.Add(chunk);
+            chunk = null;
         }
+        if (chunk == null) p.Cells[key] = chunk = new Chunk { Layer = layer, Kind = kind };
+        Append(chunk, r, world, shape, log);
+        _members.Add(r);
+    }
+
+    private void UploadOne(Chunk chunk)
+    {
+        if (chunk.Positions.Count == 0) return;
+        chunk.Mesh = GpuMesh.Upload(chunk.Positions, chunk.Normals, chunk.Patterns, chunk.Materials, chunk.Colors, chunk.Indices);
+        chunk.Uploaded = true;
+        chunk.Centre = (chunk.Min + chunk.Max) * 0.5f;
+        chunk.Radius = (chunk.Max - chunk.Min).Length() * 0.5f;
+        VertexCount += chunk.Positions.Count;
+        chunk.Positions.Clear(); chunk.Normals.Clear(); chunk.Patterns.Clear(); chunk.Materials.Clear(); chunk.Colors.Clear(); chunk.Indices.Clear();
+        chunk.Positions.TrimExcess(); chunk.Normals.TrimExcess(); chunk.Patterns.TrimExcess(); chunk.Materials.TrimExcess(); chunk.Colors.TrimExcess(); chunk.Indices.TrimExcess();
+        chunk.Bounds = (chunk.Min, chunk.Max);
+        _chunks.Add(chunk);
+    }
+
+    private void Finish()
+    {
         _order = new int[_chunks.Count];
         _distance = new float[_chunks.Count];
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
         foreach (var c in _chunks) { min = Vector3.Min(min, c.Bounds.Min); max = Vector3.Max(max, c.Bounds.Max); }
         Bounds = _chunks.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
-        Version++;
+        // Counted across batches: a view made from an earlier merge never mistakes a new one for it.
+        Version = Interlocked.Increment(ref s_versions);
     }
+
+    private static int s_versions;
 
     private static void Append(Chunk chunk, MeshRenderer r, Matrix4x4 world, ShapeGeometry g, Action<string>? log)
     {
@@ -226,6 +287,7 @@ internal sealed class StaticBatch : IDisposable
 
     public void Clear()
     {
+        _pending = null;
         foreach (var c in _chunks) if (c.Uploaded) Raylib.UnloadMesh(c.Mesh);
         _chunks.Clear();
         _members.Clear();

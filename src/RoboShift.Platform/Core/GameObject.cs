@@ -45,6 +45,9 @@ public sealed class GameObject
     /// <summary>True once destroyed (at the end of the frame destruction was asked for, or later).</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Creation number in the world: the order of <see cref="World.Objects"/>.</summary>
+    internal long Serial { get; set; }
+
     /// <summary>Set by <see cref="World.DontDestroyOnLoad"/>: the object outlives scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
@@ -93,6 +96,7 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         _components.Add(component);
+        World.Renderables.Added(component);
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }

@@ -8,7 +8,9 @@ namespace RoboShift.Platform;
 /// </summary>
 public sealed partial class World
 {
-    private readonly List<GameObject> _objects = new();
+    private List<GameObject> _objects = new();
+    // A scene built over several frames keeps its objects here, out of the frame, until it is swapped in.
+    private List<GameObject> _staged = new();
     private bool _objectsHaveDead;
     private readonly List<(GameObject? Obj, Component? Comp, double At)> _destroyQueue = new();
     private int _destroyQueueEdits;
@@ -101,7 +103,16 @@ public sealed partial class World
         return null;
     }
 
-    internal void Register(GameObject go) => _objects.Add(go);
+    internal void Register(GameObject go)
+    {
+        go.Serial = ++_lastSerial;
+        _objects.Add(go);
+    }
+
+    private long _lastSerial;
+
+    /// <summary>The drawable components of the world's objects, for the renderer (see <see cref="RenderRegistry"/>).</summary>
+    public RenderRegistry Renderables { get; } = new();
 
     /// <summary>Creates an object; shorthand for <c>new GameObject(world, name)</c>.</summary>
     public GameObject Create(string name, Transform? parent = null)
@@ -283,6 +294,7 @@ public sealed partial class World
         if (c.IsDestroyed) return;
         if (c is Behaviour b) Lifecycle.DestroyBehaviour(b);
         else c.IsDestroyed = true;
+        Renderables.Destroyed(c);
         (c as IDestroyable)?.OnDestroyed();
         if (detach && c.GameObject != null) c.GameObject.RemoveComponent(c);
     }
@@ -305,6 +317,54 @@ public sealed partial class World
     {
         foreach (var go in _objects) if (go.Transform.Root.gameObject.SurvivesSceneLoads) go.Scene = scene;
     }
+
+    /// <summary>
+    /// Runs one step of a scene built over frames: its builder sees the objects of that scene alone, as in a load
+    /// in one go, and what it makes stays out of the running frame (no ticks, no finds, not drawn).
+    /// </summary>
+    internal void RunStagedStep(Action step)
+    {
+        (_objects, _staged) = (_staged, _objects);
+        Lifecycle.BeginParkedStep();
+        try { step(); }
+        finally
+        {
+            Lifecycle.EndParkedStep();
+            DropDestroyedObjects();
+            (_objects, _staged) = (_staged, _objects);
+        }
+    }
+
+    /// <summary>The staged objects join the frame, after the survivors; their wake waits for the current hold.</summary>
+    internal void AdoptStaged()
+    {
+        _objects.AddRange(_staged);
+        _staged.Clear();
+        Lifecycle.UnparkIntoHold();
+    }
+
+    /// <summary>A staged scene given up (another load replaced it): its objects go without ever waking.</summary>
+    internal void DiscardStaged()
+    {
+        if (_staged.Count == 0) return;
+        (_objects, _staged) = (_staged, _objects);
+        try
+        {
+            foreach (var go in _objects.ToArray())
+                if (!go.IsDestroyed && go.Transform.Parent == null) DestroyTree(go);
+            DropDestroyedObjects();
+        }
+        finally
+        {
+            (_objects, _staged) = (_staged, _objects);
+            _staged.Clear();
+            Lifecycle.DropParked();
+        }
+        _destroyQueue.RemoveAll(e => (e.Obj?.IsDestroyed ?? false) || (e.Comp?.IsDestroyed ?? false));
+    }
+
+    /// <summary>The objects of the scene being built over frames, for a host that prepares them before the swap.</summary>
+    internal ListView<GameObject> StagedObjects => new(_staged);
 
     // ----- templates -----
 
