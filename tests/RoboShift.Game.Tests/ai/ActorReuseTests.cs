@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Combat;
 using RoboShift.Game.Content.Actors;
+using RoboShift.Game.Enemies;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
@@ -18,6 +19,7 @@ public class ActorReuseTests
         foreach (var n in PopulationSetup.CivilianTemplateNames.Take(2)) data.Add(n);
         foreach (var n in PopulationSetup.HumanTemplateNames.Concat(PopulationSetup.DummyTemplateNames)) data.Add(n);
         foreach (var n in TrafficVehicles.Names) data.Add(n);
+        data.Add(EnemyCarTemplates.EnemyCarName);
         return data;
     }
 
@@ -30,7 +32,8 @@ public class ActorReuseTests
         // The minimap's marker, which an actor keeps across lives, is not what is compared here.
         foreach (var tagger in s.World.FindObjectsOfType<MinimapTagger>()) tagger.enabled = false;
         s.World.Step(1 / 60.0);
-        var template = s.World.Templates.Get(name) ?? PeopleTemplates.Get(s.World, name);
+        var template = s.World.Templates.Get(name)
+            ?? (name == EnemyCarTemplates.EnemyCarName ? EnemyCarTemplates.Get(s.World) : PeopleTemplates.Get(s.World, name));
         var pool = ActorPool.For(s.World);
         var at = s.T.Robot!.Transform.position + new Vector3(12f, 0.5f, 12f);
 
@@ -38,6 +41,8 @@ public class ActorReuseTests
         var asMade = TreeComparison.Describe(actor);
         s.World.Advance(2.0);
         actor.GetComponent<DamageManager>()?.ApplyDamage(30);
+        // An enemy car dies outright: its parts turn loose and fall apart.
+        actor.GetComponent<EnemyCar>()?.EnemyCarHealthHandler(1000f);
         actor.GetComponent<Rigidbody>()?.AddForce(new Vector3(0f, 0f, 4f), ForceMode.VelocityChange);
         s.World.Advance(1.0);
         s.World.Destroy(actor);
