@@ -20,6 +20,7 @@ public class ActorReuseTests
         foreach (var n in PopulationSetup.HumanTemplateNames.Concat(PopulationSetup.DummyTemplateNames)) data.Add(n);
         foreach (var n in TrafficVehicles.Names) data.Add(n);
         data.Add(EnemyCarTemplates.EnemyCarName);
+        data.Add(DragonTemplates.Dragon);
         return data;
     }
 
@@ -32,6 +33,7 @@ public class ActorReuseTests
         // The minimap's marker, which an actor keeps across lives, is not what is compared here.
         foreach (var tagger in s.World.FindObjectsOfType<MinimapTagger>()) tagger.enabled = false;
         s.World.Step(1 / 60.0);
+        DragonTemplates.RegisterAll(s.World.Templates);
         var template = s.World.Templates.Get(name)
             ?? (name == EnemyCarTemplates.EnemyCarName ? EnemyCarTemplates.Get(s.World) : PeopleTemplates.Get(s.World, name));
         var pool = ActorPool.For(s.World);
