@@ -108,7 +108,7 @@ public partial class CreateAI
         AIVehicle = Draw(population.dragonTemplates, 0);
         if (AIVehicle == null || !free || population.dragonCount >= population.dragonLimit) return;
         population.dragonCount++;
-        AiVehicleCreated = World.Instantiate(AIVehicle, node.position, Quaternion.Identity);
+        AiVehicleCreated = Pool.Spawn(AIVehicle, node.position, Quaternion.Identity);
     }
 
     private bool AnyTagged(Vector3 at, string tag, string? otherTag)
