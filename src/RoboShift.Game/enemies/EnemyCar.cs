@@ -60,6 +60,7 @@ public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
         _nextPlan = 0;
         _hits.Clear();
         _routedTo = new Vector3(float.NaN);
+        _turns = null;
     }
 
     protected override void Start()
@@ -83,7 +84,7 @@ public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
         if (player == null || player.IsDestroyed) return;
         var target = player.Transform.position;
         if (agent != null && Time.time >= _nextPlan && !(Vector3.DistanceSquared(target, _routedTo) < replanDistance * replanDistance)
-            && _turns!.Take(Time.frameCount))
+            && (_turns ??= PlanTurns.Of(World)).Take(Time.frameCount))
         {
             agent.SetDestination(target);
             _routedTo = target;
