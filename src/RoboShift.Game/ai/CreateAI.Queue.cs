@@ -55,7 +55,7 @@ public partial class CreateAI
         switch (spawn.Kind)
         {
             case SpawnKind.Vehicle: BuildVehicle(spawn.Template, spawn.At, spawn.Node!); break;
-            case SpawnKind.Dragon: AiVehicleCreated = World.Instantiate(spawn.Template, spawn.At, Quaternion.Identity); break;
+            case SpawnKind.Dragon: AiVehicleCreated = Pool.Spawn(spawn.Template, spawn.At, Quaternion.Identity); break;
             default: Pool.Spawn(spawn.Template, spawn.At, Quaternion.Identity); break;
         }
     }

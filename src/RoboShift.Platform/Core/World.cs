@@ -347,6 +347,7 @@ public sealed partial class World
     internal void RunStagedStep(Action step)
     {
         (_objects, _staged) = (_staged, _objects);
+        Renderables.SwapStaged();
         Lifecycle.BeginParkedStep();
         try { step(); }
         finally
@@ -354,14 +355,18 @@ public sealed partial class World
             Lifecycle.EndParkedStep();
             DropDestroyedObjects();
             (_objects, _staged) = (_staged, _objects);
+            Renderables.SwapStaged();
         }
     }
 
     /// <summary>The staged objects join the frame, after the survivors; their wake waits for the current hold.</summary>
     internal void AdoptStaged()
     {
+        // Numbered after every running object, so the renderer's registry keeps the order of the object list.
+        foreach (var go in _staged) go.Serial = ++_lastSerial;
         _objects.AddRange(_staged);
         _staged.Clear();
+        Renderables.AdoptStaged();
         Lifecycle.UnparkIntoHold();
     }
 
@@ -370,6 +375,7 @@ public sealed partial class World
     {
         if (_staged.Count == 0) return;
         (_objects, _staged) = (_staged, _objects);
+        Renderables.SwapStaged();
         try
         {
             foreach (var go in _objects.ToArray())
@@ -379,6 +385,8 @@ public sealed partial class World
         finally
         {
             (_objects, _staged) = (_staged, _objects);
+            Renderables.SwapStaged();
+            Renderables.DiscardStaged();
             _staged.Clear();
             Lifecycle.DropParked();
         }
