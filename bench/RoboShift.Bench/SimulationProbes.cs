@@ -91,6 +91,18 @@ public static class SimulationProbes
         }
         float y = car.Transform.position.Y;
         car.Transform.position = At(0f) with { Y = y };
+        void DriveOn()
+        {
+            travelled += speed * (float)Frame;
+            var next = At(travelled);
+            var dir = Vector3.Normalize(next - At(travelled - 1f));
+            car.Transform.position = next with { Y = y };
+            car.Transform.rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
+            if (car.GetComponent<Rigidbody>() is { isKinematic: false } rb) rb.velocity = dir * speed;
+        }
+        // The car is put down at a corner of the square: the frame after the jump clears the actors left behind and
+        // replans every chase, a cost of the jump, not of the drive. A second of driving comes before the measure.
+        for (int i = 0; i < 60; i++) { DriveOn(); world.Step(Frame); KeepRobotAlive(); }
         var times = new List<double>(3600);
         var cpu = new List<double>(3600);
         var gcs = new List<int>(3600);
@@ -103,12 +115,7 @@ public static class SimulationProbes
         int objectsMin = int.MaxValue, objectsMax = 0;
         for (int i = 0; i < 60 * 60; i++)
         {
-            travelled += speed * (float)Frame;
-            var next = At(travelled);
-            var dir = Vector3.Normalize(next - At(travelled - 1f));
-            car.Transform.position = next with { Y = y };
-            car.Transform.rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
-            if (car.GetComponent<Rigidbody>() is { isKinematic: false } rb) rb.velocity = dir * speed;
+            DriveOn();
             int gc0 = GC.CollectionCount(0);
             long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount();
             long c0 = ThreadClock.NowNanoseconds();
