@@ -341,7 +341,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(view.X, height - view.Y - view.Height, view.Width, view.Height);
         // Clearing respects the scissor.
-        Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
+        // Under a sky the clear shows only where neither the city nor the painted sky is: low near the ground's colour.
+        bool sky = !cam.orthographic && toWindow && Layers.HasFlag(RenderLayers.Sky);
+        Raylib.ClearBackground(sky ? SkyPainter.ToColor(SkyPainter.HorizonColor(cam.backgroundColor) * 0.94f) : StaticBatch.ToColor(cam.backgroundColor));
         view.Begin(height);
         SetFrameUniforms(view, cam, world, shadows);
         if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shaders);
@@ -352,7 +354,7 @@ public sealed class SceneRenderer : IDisposable
             else DrawSingles(_dynamic, view);
         }
         // After the opaque meshes, so it fills only the pixels they left; before the see-through ones, which blend over it.
-        if (!cam.orthographic && toWindow && Layers.HasFlag(RenderLayers.Sky)) SkyPainter.DrawBehind(view, cam.backgroundColor, SunDirection(), width, height);
+        if (sky) SkyPainter.DrawBehind(view, cam.backgroundColor, SunDirection(), width, height);
         if (moving) DrawSingles(_singles, view);
         if (Layers.HasFlag(RenderLayers.Effects)) Stats.Particles += _effects.Draw(view);
         if (shadows) ShadowMap.Unbind();
