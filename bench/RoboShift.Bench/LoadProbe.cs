@@ -49,5 +49,31 @@ public static class LoadProbe
             world.Scenes.LoadNow(GameInfo.MainMenuScene);
             world.Advance(0.5);
         }
+        // As the menu loads a level: built in parts over frames within the frame budget, then swapped in.
+        for (int round = 0; round < rounds + 1; round++)
+        {
+            // The first of these runs one part a frame: its frames show what each part of the build costs.
+            world.Scenes.LoadClock = round == 0 ? null : () => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+            var op = world.Scenes.LoadSceneAsync(GameInfo.GameplayScene);
+            var frames = new List<double>();
+            long t0 = Stopwatch.GetTimestamp();
+            int after = 0;
+            long frameStart = 0;
+            double wokenAt = 0;
+            void Woken(Scene _) => wokenAt = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            world.Scenes.sceneLoaded += Woken;
+            while (after < 10)
+            {
+                long f = frameStart = Stopwatch.GetTimestamp();
+                world.Step(1.0 / 60.0);
+                frames.Add(Stopwatch.GetElapsedTime(f).TotalMilliseconds);
+                if (op.isDone) after++;
+                if (frames.Count > 600) break;
+            }
+            world.Scenes.sceneLoaded -= Woken;
+            Console.WriteLine($"async round {round}{(round == 0 ? " (a part a frame)" : "")}: the swap frame had the scene swapped in and woken after {wokenAt:F0} ms; {frames.Count - 10} frames to the swap, {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F0} ms with 10 after; longest {frames.Max():F0} ms; frames {string.Join(" ", frames.Select(ms => ms.ToString("F0")))} ms");
+            world.Scenes.LoadNow(GameInfo.MainMenuScene);
+            world.Advance(0.5);
+        }
     }
 }

@@ -70,6 +70,7 @@ internal static class DesktopHost
         var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
         // Every language's glyphs are in the atlas before a switch of language shows them.
         renderer.RegisterTexts(Texts.Table.AllTexts);
+        LoadInSlices(world, renderer);
         timeline.Mark("renderer");
         try
         {
@@ -84,6 +85,23 @@ internal static class DesktopHost
             Raylib.CloseWindow();
         }
         return session.ExitCode;
+    }
+
+    /// <summary>The frame's share a level's load may take, building and merging, so the loading bar keeps moving.</summary>
+    private const double LoadSliceSeconds = 0.012;
+
+    // A level loaded behind the loading bar is built a few parts a frame and its still meshes merged before it
+    // comes in, so no frame of the load stalls the window.
+    private static void LoadInSlices(World world, SceneRenderer renderer)
+    {
+        static double Now() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        world.Scenes.LoadClock = Now;
+        world.Scenes.LoadStepBudgetSeconds = LoadSliceSeconds;
+        world.Scenes.PrepareIncoming = (scene, objects) =>
+        {
+            double until = Now() + LoadSliceSeconds;
+            return renderer.PrepareIncoming(scene, objects, () => Now() < until);
+        };
     }
 
     /// <summary>Once the splash is on screen, the game's code is compiled in the background for the first level's load.</summary>

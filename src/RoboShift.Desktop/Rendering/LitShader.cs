@@ -4,32 +4,38 @@ using Raylib_cs;
 namespace RoboShift.Desktop.Rendering;
 
 /// <summary>
-/// The one lit shader every mesh uses: sun and hemispheric ambient light, surface patterns computed in the
-/// fragment stage (so no texture files exist), distance fog toward the horizon colour, and an optional sun shadow map.
-/// Merged static meshes carry colour and surface per vertex; single draws pass them as uniforms.
+/// The lit shader: sun and hemispheric ambient light, surface patterns computed in the fragment stage (so no texture
+/// files exist), distance fog toward the horizon colour, and an optional sun shadow map. Merged static meshes carry
+/// colour and surface per vertex; single draws pass them as uniforms.
 /// </summary>
+/// <remarks>
+/// A software rasteriser runs both sides of every branch, so the shader is compiled in variants: with or without the
+/// shadow taps, and with the surface kind fixed (the merged cells are split by kind) or read per vertex. Every shape
+/// is flat-shaded, so the normal and everything lit from it travel flat, worked out once per triangle; only the
+/// position, the pattern coordinates and the light-space position are interpolated per pixel.
+/// </remarks>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec2 vertexTexCoord;
-        in vec2 vertexTexCoord2;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec3 uSize;
-        uniform mat4 uLightVP;
-        uniform vec4 colDiffuse;
+    /// <summary>The surface kind of a shader that reads it per vertex (any kind, lit or unlit).</summary>
+    public const int AnyKind = -1;
+
+    private const string VertexOutputs = """
         out vec3 fragPos;
-        out vec3 fragNormal;
         out vec2 fragPattern;
-        out vec2 fragMaterial;
-        out vec4 fragColor;
-        out vec4 fragLightPos;
+        flat out vec3 fragNormal;
+        flat out vec3 fragAmbient;
+        flat out vec4 fragSun;
+        flat out vec2 fragMaterial;
+        flat out vec4 fragColor;
         flat out float fragSeed;
+        #ifdef SHADOWS
+        uniform mat4 uLightVP;
+        out vec4 fragLightPos;
+        #endif
+        uniform vec4 colDiffuse;
+        uniform vec3 uSunDir;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbient;
 
         // A facade's window rhythm comes from its colour; worked out once per vertex (the colour is the same over a
         // face), quantised so the merged and the single draws of one colour agree.
@@ -41,6 +47,26 @@ internal sealed class LitShader : IDisposable
             p3 += dot(p3, p3.yzx + 33.33);
             return fract((p3.x + p3.y) * p3.z);
         }
+        // The sun (colour times n·l, and n·l for the shadow bias) and the sky's ambient, once per flat face.
+        void light(vec3 n)
+        {
+            float ndl = max(dot(n, -uSunDir), 0.0);
+            fragSun = vec4(uSunColor * ndl, ndl);
+            fragAmbient = uAmbient * mix(0.75, 1.15, 0.5 + 0.5 * n.y);
+            fragNormal = n;
+        }
+        """;
+
+    private const string VertexSource = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
+        in vec2 vertexTexCoord2;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 uSize;
         void main()
         {
             fragSeed = facadeSeed(vertexColor.rgb * colDiffuse.rgb);
@@ -51,8 +77,10 @@ internal sealed class LitShader : IDisposable
             fragColor = vertexColor;
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            light(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+        #ifdef SHADOWS
             fragLightPos = uLightVP * world;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -62,33 +90,12 @@ internal sealed class LitShader : IDisposable
     /// surface kind + 1 in the corner; the shader restores the affine matrix and derives the size from its columns.
     /// </summary>
     private const string InstancedVertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 uLightVP;
-        uniform vec4 colDiffuse;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec2 fragPattern;
-        out vec2 fragMaterial;
-        out vec4 fragColor;
-        out vec4 fragLightPos;
-        flat out float fragSeed;
-
-        // A facade's window rhythm comes from its colour; worked out once per vertex (the colour is the same over a
-        // face), quantised so the merged and the single draws of one colour agree.
-        float facadeSeed(vec3 base)
-        {
-            vec3 q = floor(base * 255.0 + 0.5);
-            vec2 p = vec2(q.x + q.z * 7.0, q.y + q.z * 3.0);
-            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
-            p3 += dot(p3, p3.yzx + 33.33);
-            return fract((p3.x + p3.y) * p3.z);
-        }
         void main()
         {
             mat4 m = instanceTransform;
@@ -103,33 +110,34 @@ internal sealed class LitShader : IDisposable
             fragColor = vec4(extra.rgb, 1.0);
             vec4 world = m * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
-            fragNormal = normalize(mat3(m) * (n / max(size * size, vec3(1e-8))));
+            light(normalize(mat3(m) * (n / max(size * size, vec3(1e-8)))));
+        #ifdef SHADOWS
             fragLightPos = uLightVP * world;
+        #endif
             gl_Position = mvp * world;
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPos;
-        in vec3 fragNormal;
         in vec2 fragPattern;
-        in vec2 fragMaterial;
-        in vec4 fragColor;
-        in vec4 fragLightPos;
+        flat in vec3 fragNormal;
+        flat in vec3 fragAmbient;
+        flat in vec4 fragSun;
+        flat in vec2 fragMaterial;
+        flat in vec4 fragColor;
         flat in float fragSeed;
+        #ifdef SHADOWS
+        in vec4 fragLightPos;
+        uniform sampler2D uShadowMap;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec2 uMaterial;
         uniform vec2 uTexOffset;
-        uniform vec3 uSunDir;
-        uniform vec3 uSunColor;
-        uniform vec3 uAmbient;
         uniform vec3 uViewPos;
         uniform vec3 uFogColor;
         uniform float uFogDensity;
         uniform float uTime;
-        uniform int uShadows;
-        uniform sampler2D uShadowMap;
         out vec4 finalColor;
 
         float hash(vec2 p)
@@ -219,6 +227,7 @@ internal sealed class LitShader : IDisposable
             return base;
         }
 
+        #ifdef SHADOWS
         // Four taps half a texel apart soften the edge; the shadow fades out toward the rim of the mapped square.
         float shadowAt(vec4 lp, float ndl)
         {
@@ -234,44 +243,61 @@ internal sealed class LitShader : IDisposable
             lit += (c.z - bias > texture(uShadowMap, c.xy + vec2( t.x,  t.y)).r) ? 0.0 : 1.0;
             return mix(lit * 0.25, 1.0, smoothstep(0.8, 1.0, rim));
         }
+        #endif
 
         void main()
         {
             vec4 base = fragColor * colDiffuse;
-            float fd = length(fragPos - uViewPos) * uFogDensity;
-            float fog = 1.0 - exp(-fd * fd);
+            // (distance · density)², without the square root.
+            vec3 eye = fragPos - uViewPos;
+            float fog = 1.0 - exp(-dot(eye, eye) * (uFogDensity * uFogDensity));
             // Past this the haze hides everything: skip the surface and the light.
             if (fog > 0.995) { finalColor = vec4(uFogColor, base.a); return; }
             vec2 mat = fragMaterial + uMaterial;
-            int kind = int(mat.x + 0.5);
-            bool unlit = kind >= 16;
-            if (unlit) kind -= 16;
-            vec3 n = normalize(fragNormal);
+        #ifdef KIND
+            const int code = KIND;
+        #else
+            int code = int(mat.x + 0.5);
+        #endif
+            bool unlit = code >= 16;
+            int kind = unlit ? code - 16 : code;
             float glow;
-            vec3 albedo = surface(kind, fragPattern + uTexOffset, mat.y, base.rgb, n, glow);
+            vec3 albedo = surface(kind, fragPattern + uTexOffset, mat.y, base.rgb, fragNormal, glow);
             vec3 col;
             if (unlit) col = albedo;
             else
             {
-                float ndl = max(dot(n, -uSunDir), 0.0);
-                float shade = (uShadows == 1 && ndl > 0.0) ? shadowAt(fragLightPos, ndl) : 1.0;
-                float hemi = 0.5 + 0.5 * n.y;
-                vec3 ambient = uAmbient * mix(0.75, 1.15, hemi);
-                col = albedo * (ambient * mix(0.82, 1.0, shade) + uSunColor * ndl * shade) + albedo * glow * 2.0;
+        #ifdef SHADOWS
+                float shade = fragSun.w > 0.0 ? shadowAt(fragLightPos, fragSun.w) : 1.0;
+        #else
+                const float shade = 1.0;
+        #endif
+                col = albedo * (fragAmbient * mix(0.82, 1.0, shade) + fragSun.rgb * shade) + albedo * glow * 2.0;
             }
             // A soft shoulder above 0.8 instead of clipping: sunlit pale surfaces keep their tiles and seams, and
             // mid-tones keep their colour.
-            vec3 over = max(col - 0.8, 0.0);
-            col = min(col, 0.8) + 0.2 * (vec3(1.0) - exp(-over * 5.0));
+            // Skipped where no channel passes 0.8, where it changes nothing (a rasteriser running eight pixels at a time
+            // jumps over a branch none of them takes).
+            if (max(col.r, max(col.g, col.b)) > 0.8)
+            {
+                vec3 over = max(col - 0.8, 0.0);
+                col = min(col, 0.8) + 0.2 * (vec3(1.0) - exp(-over * 5.0));
+            }
             col = mix(col, uFogColor, fog);
             finalColor = vec4(col, base.a);
         }
         """;
 
-    public LitShader(bool instanced = false)
+    /// <param name="instanced">Whether the draws pass one matrix per instance (the moving renderers).</param>
+    /// <param name="kind">The surface code every draw of this shader has (kind, +16 when unlit), or <see cref="AnyKind"/>.</param>
+    /// <param name="shadows">Whether the sun's shadow map is sampled.</param>
+    public LitShader(bool instanced = false, int kind = AnyKind, bool shadows = false)
     {
         Instanced = instanced;
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        Kind = kind;
+        Shadows = shadows;
+        string header = Header(kind, shadows);
+        Shader = Raylib.LoadShaderFromMemory(header + VertexOutputs + (instanced ? InstancedVertexSource : VertexSource), header + FragmentSource);
         unsafe
         {
             // A shader that failed to compile has no location table; the renderer then falls back.
@@ -284,7 +310,7 @@ internal sealed class LitShader : IDisposable
                 Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
             }
         }
-        SizeLoc = Raylib.GetShaderLocation(Shader, "uSize");
+        SizeLoc = instanced ? -1 : Raylib.GetShaderLocation(Shader, "uSize");
         MaterialLoc = Raylib.GetShaderLocation(Shader, "uMaterial");
         TextureOffsetLoc = Raylib.GetShaderLocation(Shader, "uTexOffset");
         SunDirLoc = Raylib.GetShaderLocation(Shader, "uSunDir");
@@ -293,25 +319,37 @@ internal sealed class LitShader : IDisposable
         ViewPosLoc = Raylib.GetShaderLocation(Shader, "uViewPos");
         FogColorLoc = Raylib.GetShaderLocation(Shader, "uFogColor");
         FogDensityLoc = Raylib.GetShaderLocation(Shader, "uFogDensity");
-        TimeLoc = Raylib.GetShaderLocation(Shader, "uTime");
-        ShadowsLoc = Raylib.GetShaderLocation(Shader, "uShadows");
-        ShadowMapLoc = Raylib.GetShaderLocation(Shader, "uShadowMap");
-        LightVpLoc = Raylib.GetShaderLocation(Shader, "uLightVP");
+        TimeLoc = SurfaceMoves(kind) ? Raylib.GetShaderLocation(Shader, "uTime") : -1;
+        ShadowsLoc = -1;
+        ShadowMapLoc = shadows ? Raylib.GetShaderLocation(Shader, "uShadowMap") : -1;
+        LightVpLoc = shadows ? Raylib.GetShaderLocation(Shader, "uLightVP") : -1;
         Material = Raylib.LoadMaterialDefault();
         if (IsValid) Material.Shader = Shader;
     }
 
+    /// <summary>The preamble both stages start with: the version and the variant's switches.</summary>
+    internal static string Header(int kind, bool shadows) =>
+        "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + (kind >= 0 ? $"#define KIND {kind}\n" : "");
+
+    /// <summary>Only water reads the clock; a fixed kind without it drops the uniform.</summary>
+    private static bool SurfaceMoves(int kind) => kind < 0 || kind % SurfaceKinds.UnlitFlag == SurfaceKinds.Water;
+
     public bool Instanced { get; }
+    public int Kind { get; }
+    public bool Shadows { get; }
     public Shader Shader;
     public Material Material;
     public readonly int SizeLoc, MaterialLoc, TextureOffsetLoc, SunDirLoc, SunColorLoc, AmbientLoc, ViewPosLoc, FogColorLoc, FogDensityLoc, TimeLoc, ShadowsLoc, ShadowMapLoc, LightVpLoc;
 
+    /// <summary>The view a frame's uniforms were last set for (see <see cref="LitShaders"/>).</summary>
+    internal int AppliedView = -1;
+
     public unsafe bool IsValid => Shader.Id > 0 && Shader.Locs != null && Shader.Id != Rlgl.GetShaderIdDefault();
 
-    public void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
-    public void SetVec2(int loc, Vector2 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
-    public void SetFloat(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
-    public void SetInt(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+    public void SetVec3(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3); }
+    public void SetVec2(int loc, Vector2 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2); }
+    public void SetFloat(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float); }
+    public void SetInt(int loc, int v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int); }
 
     /// <summary>Sets the albedo colour multiplied into every vertex colour of the next draw.</summary>
     public unsafe void SetColor(Color c) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = c;

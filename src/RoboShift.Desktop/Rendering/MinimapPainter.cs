@@ -26,8 +26,15 @@ internal sealed class MinimapPainter : IDisposable
     /// <summary>Renders the city map when the merge changed since the last time.</summary>
     public void Prepare(StaticBatch batch, int batchVersion, LitShader shader, Light? light)
     {
+        _ = light;
         if (Maps.Count == 0 || batchVersion == _mapVersion || batch.Count == 0) return;
-        _mapVersion = batchVersion;
+        Render(batch, shader);
+    }
+
+    /// <summary>Renders the city map from a merge now (a level's load does it before the level's first frame).</summary>
+    public void Render(StaticBatch batch, LitShader shader)
+    {
+        _mapVersion = batch.Version;
         if (!_hasMap) { _map = Raylib.LoadRenderTexture(MapPixels, MapPixels); Raylib.SetTextureFilter(_map.Texture, TextureFilter.Bilinear); _hasMap = true; }
         var (min, max) = batch.Bounds;
         _span = MathF.Max(max.X - min.X, max.Z - min.Z) + 20f;
@@ -46,7 +53,6 @@ internal sealed class MinimapPainter : IDisposable
         batch.Draw(view, shader);
         CameraView.End(MapPixels, MapPixels);
         Raylib.EndTextureMode();
-        _ = light;
     }
 
     public void Draw(int screenWidth, int screenHeight)

@@ -13,8 +13,7 @@ namespace RoboShift.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private readonly LitShader _shader;
-    private readonly LitShader _instancedShader;
+    private readonly LitShaders _shaders = new();
     private readonly InstanceBatches _instances;
     private readonly Mesh[] _meshes;
     private readonly ShapeGeometry[] _shapes;
@@ -26,7 +25,10 @@ public sealed class SceneRenderer : IDisposable
     private ShadowMap? _shadowMap;
     private readonly ContactShadows _contact = new();
     private Scene? _textScene;
-    private readonly StaticBatch _batch = new();
+    private StaticBatch _batch = new();
+    // A level's still meshes merged during its load, before it is swapped in; it takes the batch's place then.
+    private StaticBatch _incoming = new();
+    private Scene? _incomingScene;
     private readonly RenderTargets _targets = new();
     private readonly List<PlatformCamera> _cameras = new();
     private readonly List<MeshRenderer> _dynamic = new();
@@ -45,9 +47,8 @@ public sealed class SceneRenderer : IDisposable
         Log = log;
         AssetsDirectory = assetsDirectory;
         _warn = log.Warn;
-        _shader = new LitShader();
-        _instancedShader = new LitShader(instanced: true);
-        if (!_shader.IsValid || !_instancedShader.IsValid) log.Error("Renderer: the lit shader did not compile; meshes draw with the default shader");
+        DriverHeap.KeepFreedMemory();
+        if (!_shaders.Variant(false, LitShader.AnyKind, false).IsValid || !_shaders.Variant(true, LitShader.AnyKind, false).IsValid) log.Error("Renderer: the lit shader did not compile; meshes draw with the default shader");
         int shapeCount = Enum.GetValues<PrimitiveShape>().Length;
         _shapes = new ShapeGeometry[shapeCount];
         _meshes = new Mesh[shapeCount];
@@ -109,7 +110,10 @@ public sealed class SceneRenderer : IDisposable
         EndScaledViews(viewWidth, viewHeight, width, height);
         if (_minimap.Maps.Count > 0 && Layers.HasFlag(RenderLayers.Minimap))
         {
-            _minimap.Prepare(_batch, _batch.Version, _shader, _light);
+            var mapShader = _shaders.Variant(false, LitShader.AnyKind, false);
+            _minimap.Prepare(_batch, _batch.Version, mapShader, _light);
+            // The map set its own light on it.
+            mapShader.AppliedView = -1;
             _minimap.Draw(width, height);
         }
         if (Layers.HasFlag(RenderLayers.Ui)) _ui.Draw(world);
@@ -128,38 +132,36 @@ public sealed class SceneRenderer : IDisposable
         _light = null;
         _batchedLive = 0;
         _unbatchedStatic = 0;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // The world's registry of drawable components, in object order: no walk of every object and component.
+        var drawables = world.Renderables.Components;
+        for (int i = 0; i < drawables.Count; i++)
         {
-            var go = objects[i];
+            var component = drawables[i];
+            var go = component.gameObject;
             if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
-            var comps = go.Components;
-            for (int j = 0; j < comps.Count; j++)
+            switch (component)
             {
-                switch (comps[j])
-                {
-                    case MeshRenderer mr when mr.enabled && !mr.IsDestroyed:
-                        // A merged renderer whose texture started scrolling leaves the merge (the count no longer matches).
-                        if (mr.Static && _batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) { _batchedLive++; break; }
-                        if (mr.Static && StaticBatch.Qualifies(mr)) _unbatchedStatic++;
-                        (DrawsAlone(mr) ? _singles : _dynamic).Add(mr);
-                        break;
-                    case PlatformCamera cam when cam.isActiveAndEnabled:
-                        _cameras.Add(cam);
-                        break;
-                    case Light light when light.isActiveAndEnabled && _light == null:
-                        _light = light;
-                        break;
-                    case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0:
-                        _effects.Systems.Add(ps);
-                        break;
-                    case TrailRenderer trail when trail.isActiveAndEnabled && trail.positionCount > 1:
-                        _effects.Trails.Add(trail);
-                        break;
-                    case Minimap map when map.isActiveAndEnabled:
-                        _minimap.Maps.Add(map);
-                        break;
-                }
+                case MeshRenderer mr when mr.enabled && !mr.IsDestroyed:
+                    // A merged renderer whose texture started scrolling leaves the merge (the count no longer matches).
+                    if (mr.Static && _batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) { _batchedLive++; break; }
+                    if (mr.Static && StaticBatch.Qualifies(mr)) _unbatchedStatic++;
+                    (DrawsAlone(mr) ? _singles : _dynamic).Add(mr);
+                    break;
+                case PlatformCamera cam when cam.isActiveAndEnabled:
+                    _cameras.Add(cam);
+                    break;
+                case Light light when light.isActiveAndEnabled && _light == null:
+                    _light = light;
+                    break;
+                case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0:
+                    _effects.Systems.Add(ps);
+                    break;
+                case TrailRenderer trail when trail.isActiveAndEnabled && trail.positionCount > 1:
+                    _effects.Trails.Add(trail);
+                    break;
+                case Minimap map when map.isActiveAndEnabled:
+                    _minimap.Maps.Add(map);
+                    break;
             }
         }
         _cameras.Sort(ByDepth);
@@ -169,16 +171,33 @@ public sealed class SceneRenderer : IDisposable
     private void RefreshBatch(World world)
     {
         var scene = world.Scenes.ActiveScene;
+        if (scene == _incomingScene && scene != _batchedScene)
+        {
+            (_batch, _incoming) = (_incoming, _batch);
+            _incoming.Clear();
+            _incomingScene = null;
+            _batchedScene = scene;
+            // This frame's walk counted against the menu's merge: count again against the level's.
+            _dynamic.RemoveAll(_batch.Contains);
+            _batchedLive = 0;
+            _unbatchedStatic = 0;
+            foreach (var go in world.Objects)
+            {
+                if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+                foreach (var c in go.Components)
+                {
+                    if (c is not MeshRenderer { Static: true, enabled: true, IsDestroyed: false } mr) continue;
+                    if (_batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) _batchedLive++;
+                    else if (StaticBatch.Qualifies(mr)) _unbatchedStatic++;
+                }
+            }
+        }
         bool stale = scene != _batchedScene || _batchedLive != _batch.Count || _unbatchedStatic > 32;
         if (!stale) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         _staticScratch.Clear();
-        foreach (var go in world.Objects)
-        {
-            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
-            foreach (var c in go.Components)
-                if (c is MeshRenderer mr && !mr.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
-        }
+        foreach (var c in world.Renderables.Components)
+            if (c is MeshRenderer mr && !mr.IsDestroyed && !mr.gameObject.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
         _batch.Build(_staticScratch, _shapes, _warn);
         _batchedScene = scene;
         // The merged ones are no longer drawn one by one.
@@ -187,6 +206,117 @@ public sealed class SceneRenderer : IDisposable
         _unbatchedStatic = 0;
         if (_batch.Count > 0)
             Log.Info($"Renderer: merged {_batch.Count} static meshes into {_batch.ChunkCount} cells ({_batch.VertexCount} vertices) in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");
+    }
+
+    /// <summary>
+    /// Readies a scene being loaded, a slice a frame while <paramref name="timeLeft"/> allows, so its first frame
+    /// does not: merges its still meshes, compiles the shader variants they draw with, renders its minimap. True once
+    /// done (the scene loader then swaps it in).
+    /// </summary>
+    public bool PrepareIncoming(Scene scene, IReadOnlyList<GameObject> objects, Func<bool> timeLeft)
+    {
+        if (_incomingScene != scene)
+        {
+            _incomingScene = scene;
+            _incomingHasMap = false;
+            _incomingMerged = false;
+            _incomingCamera = null;
+            _incomingLight = null;
+            _incomingVariants.Clear();
+            _staticScratch.Clear();
+            foreach (var go in objects)
+            {
+                if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
+                foreach (var c in go.Components)
+                {
+                    if (c is MeshRenderer mr && !mr.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
+                    else if (c is Minimap) _incomingHasMap = true;
+                    else if (c is PlatformCamera { enabled: true, targetTexture: null } cam && _incomingCamera == null) _incomingCamera = cam;
+                    else if (c is Light { enabled: true } light && _incomingLight == null) _incomingLight = light;
+                }
+            }
+            _incoming.BeginBuild(_staticScratch);
+            return false;
+        }
+        if (!_incoming.ContinueBuild(_shapes, _warn, timeLeft)) return false;
+        if (_incomingVariants.Count == 0 && !_incomingMerged)
+        {
+            _incomingMerged = true;
+            Log.Info($"Renderer: merged {_incoming.Count} static meshes of {scene.Name} into {_incoming.ChunkCount} cells ({_incoming.VertexCount} vertices) during its load");
+            NeededVariants();
+            if (!timeLeft()) return false;
+        }
+        // A variant compiles in several milliseconds on a software rasteriser; the first frame would pay for each.
+        while (_incomingVariants.Count > 0)
+        {
+            var (instanced, kind, shadows) = _incomingVariants.Pop();
+            if (!_shaders.Has(instanced, kind, shadows)) _shaders.Variant(instanced, kind, shadows);
+            if (!timeLeft()) return false;
+        }
+        if (_incomingCamera != null && _incoming.Count > 0 && objects.Count > 0)
+        {
+            WarmDraw(_incomingCamera, objects[0].World);
+            _incomingCamera = null;
+            return false;
+        }
+        if (_incomingHasMap && _incoming.Count > 0)
+        {
+            _incomingHasMap = false;
+            var mapShader = _shaders.Variant(false, LitShader.AnyKind, false);
+            _minimap.Render(_incoming, mapShader);
+            mapShader.AppliedView = -1;
+            return false;
+        }
+        _incomingMerged = false;
+        return true;
+    }
+
+    private bool _incomingHasMap, _incomingMerged;
+    private PlatformCamera? _incomingCamera;
+    private Light? _incomingLight;
+
+    /// <summary>
+    /// Draws the incoming merge once, small and out of sight, from the level's camera with its sun and shadows: the
+    /// software rasteriser builds its code for each shader and state on first use, which the level's first frame
+    /// would otherwise wait for. The shadow map it leaves is the one that frame wants.
+    /// </summary>
+    private void WarmDraw(PlatformCamera cam, World world)
+    {
+        const int W = 64, H = 36;
+        var target = Raylib.LoadRenderTexture(W, H);
+        var (batch, light, layers, into) = (_batch, _light, Layers, _drawingInto);
+        try
+        {
+            _batch = _incoming;
+            _light = _incomingLight;
+            Layers = RenderLayers.Static | RenderLayers.Sky;
+            Raylib.BeginTextureMode(target);
+            _drawingInto = target;
+            DrawView(cam, world, W, H, true);
+            Raylib.EndTextureMode();
+        }
+        finally
+        {
+            (_batch, _light, Layers, _drawingInto) = (batch, light, layers, into);
+            Raylib.UnloadRenderTexture(target);
+            if (_drawingInto is { } back) Raylib.BeginTextureMode(back);
+        }
+    }
+    private readonly Stack<(bool Instanced, int Kind, bool Shadows)> _incomingVariants = new();
+    private readonly HashSet<int> _kindScratch = new();
+
+    // What a view of the merge asks for: each kind with and without sun shadows, and the one-by-one and instanced draws.
+    private void NeededVariants()
+    {
+        _kindScratch.Clear();
+        _kindScratch.Add(LitShader.AnyKind);
+        _incoming.AddKindsTo(_kindScratch);
+        foreach (bool shadows in new[] { false, Quality.Shadows })
+        {
+            foreach (int kind in _kindScratch)
+                if (!_shaders.Has(false, kind, shadows)) _incomingVariants.Push((false, kind, shadows));
+            if (!_shaders.Has(true, LitShader.AnyKind, shadows)) _incomingVariants.Push((true, LitShader.AnyKind, shadows));
+        }
     }
 
     private void DrawToTarget(PlatformCamera cam, World world)
@@ -213,13 +343,12 @@ public sealed class SceneRenderer : IDisposable
         // Clearing respects the scissor.
         Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
         view.Begin(height);
-        SetFrameUniforms(_shader, view, cam, world, shadows);
-        SetFrameUniforms(_instancedShader, view, cam, world, shadows);
-        if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shader);
+        SetFrameUniforms(view, cam, world, shadows);
+        if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shaders);
         bool moving = Layers.HasFlag(RenderLayers.Moving);
         if (moving)
         {
-            if (_instancedShader.IsValid) DrawInstanced(_dynamic, view);
+            if (InstancedShader.IsValid) DrawInstanced(_dynamic, view);
             else DrawSingles(_dynamic, view);
         }
         // After the opaque meshes, so it fills only the pixels they left; before the see-through ones, which blend over it.
@@ -232,6 +361,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private RenderTexture2D _scaled;
+    private readonly Upscaler _upscaler = new();
     private RenderTexture2D? _drawingInto;
 
     /// <summary>
@@ -269,8 +399,7 @@ public sealed class SceneRenderer : IDisposable
         if (_drawingInto == null) return;
         Raylib.EndTextureMode();
         _drawingInto = null;
-        // Render textures come out upside down.
-        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, viewWidth, -viewHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        _upscaler.Draw(_scaled.Texture, viewWidth, viewHeight, width, height);
     }
 
     /// <summary>The shadow map is made on first need; a driver that cannot make one turns shadows off for good.</summary>
@@ -287,21 +416,28 @@ public sealed class SceneRenderer : IDisposable
     private Vector3 SunDirection() => _light != null && _light.transform.forward.LengthSquared() > 1e-8f
         ? Vector3.Normalize(_light.transform.forward) : Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.45f));
 
-    private void SetFrameUniforms(LitShader shader, in CameraView view, PlatformCamera cam, World world, bool shadows)
+    private void SetFrameUniforms(in CameraView view, PlatformCamera cam, World world, bool shadows)
     {
-        var sunDir = SunDirection();
-        var sun = _light != null ? new Vector3(_light.color.R, _light.color.G, _light.color.B) * _light.intensity : new Vector3(1f, 0.96f, 0.88f);
-        var ambient = _light != null ? new Vector3(_light.ambient.R, _light.ambient.G, _light.ambient.B) : new Vector3(0.42f, 0.46f, 0.55f);
-        shader.SetVec3(shader.SunDirLoc, sunDir);
-        shader.SetVec3(shader.SunColorLoc, sun);
-        shader.SetVec3(shader.AmbientLoc, ambient);
-        shader.SetVec3(shader.ViewPosLoc, view.Position);
-        shader.SetVec3(shader.FogColorLoc, SkyPainter.HorizonColor(cam.backgroundColor));
-        shader.SetFloat(shader.FogDensityLoc, float.IsInfinity(view.FogDistance) ? 0f : 1.4f / view.FogDistance);
-        shader.SetFloat(shader.TimeLoc, (float)world.Time.realtimeSinceStartup);
-        shader.SetInt(shader.ShadowsLoc, shadows ? 1 : 0);
-        if (shadows) _shadowMap!.Bind(shader);
+        var lighting = new FrameLighting
+        {
+            SunDirection = SunDirection(),
+            SunColor = _light != null ? new Vector3(_light.color.R, _light.color.G, _light.color.B) * _light.intensity : new Vector3(1f, 0.96f, 0.88f),
+            Ambient = _light != null ? new Vector3(_light.ambient.R, _light.ambient.G, _light.ambient.B) : new Vector3(0.42f, 0.46f, 0.55f),
+            ViewPosition = view.Position,
+            FogColor = SkyPainter.HorizonColor(cam.backgroundColor),
+            FogDensity = float.IsInfinity(view.FogDistance) ? 0f : 1.4f / view.FogDistance,
+            Time = (float)world.Time.realtimeSinceStartup,
+            Shadows = shadows,
+        };
+        if (shadows) _shadowMap!.Bind(ref lighting);
+        _shaders.BeginView(lighting);
     }
+
+    /// <summary>The lit shader for single draws of any surface, with the view's lighting.</summary>
+    private LitShader SinglesShader => _shaders.For(false, LitShader.AnyKind);
+
+    /// <summary>The lit shader for the moving renderers' instanced draws, with the view's lighting.</summary>
+    private LitShader InstancedShader => _shaders.For(true, LitShader.AnyKind);
 
     /// <summary>Opaque moving renderers: culled one by one, then drawn with one instanced call per shape.</summary>
     private void DrawInstanced(List<MeshRenderer> list, in CameraView view)
@@ -310,16 +446,18 @@ public sealed class SceneRenderer : IDisposable
         _contact.Clear();
         foreach (var r in list)
         {
+            // Most of the city's moving parts are out of view or in the fog: cull on the centre before the matrix.
+            var size = RenderItem.WorldSize(r);
+            float radius = RenderItem.BoundingRadius(r.Shape, size);
+            if (!view.Sees(RenderItem.WorldCentre(r), radius)) continue;
             var world = RenderItem.WorldMatrix(r);
-            float radius = RenderItem.BoundingRadius(r);
-            if (!view.Sees(world.Translation, radius)) continue;
             if (r.CastShadows && !view.Orthographic) _contact.Add(r.transform.Root, world, radius);
             if (!view.Resolves(world.Translation, radius)) continue;
-            var size = RenderItem.WorldSize(r);
             _instances.Add(r.Shape, view.IsSmall(world.Translation, radius), world, r.Color, RenderItem.Material(r, size, _warn).X);
         }
         Stats.Instances += _instances.Count;
-        Stats.Singles += _instances.Draw(_instancedShader);
+        Stats.InstanceVertices += _instances.VertexCount;
+        Stats.Singles += _instances.Draw(InstancedShader);
         _contact.Draw(view, _particlePictures.Get("soft"));
     }
 
@@ -328,24 +466,25 @@ public sealed class SceneRenderer : IDisposable
     private void DrawSingles(List<MeshRenderer> list, in CameraView view)
     {
         bool shifted = false;
+        var shader = SinglesShader;
         foreach (var r in list)
         {
-            var world = RenderItem.WorldMatrix(r);
-            if (!view.Sees(world.Translation, RenderItem.BoundingRadius(r))) continue;
             var size = RenderItem.WorldSize(r);
-            _shader.SetVec3(_shader.SizeLoc, size);
-            _shader.SetVec2(_shader.MaterialLoc, RenderItem.Material(r, size, _warn));
-            _shader.SetColor(StaticBatch.ToColor(r.Color));
+            if (!view.Sees(RenderItem.WorldCentre(r), RenderItem.BoundingRadius(r.Shape, size))) continue;
+            var world = RenderItem.WorldMatrix(r);
+            shader.SetVec3(shader.SizeLoc, size);
+            shader.SetVec2(shader.MaterialLoc, RenderItem.Material(r, size, _warn));
+            shader.SetColor(StaticBatch.ToColor(r.Color));
             // The offset is shader state: set it only where it differs, and leave it at zero for the merged chunks.
             if (r.TextureOffset != Vector2.Zero || shifted)
             {
-                _shader.SetVec2(_shader.TextureOffsetLoc, r.TextureOffset);
+                shader.SetVec2(shader.TextureOffsetLoc, r.TextureOffset);
                 shifted = r.TextureOffset != Vector2.Zero;
             }
-            Raylib.DrawMesh(_meshes[(int)r.Shape], _shader.Material, Matrix4x4.Transpose(world));
+            Raylib.DrawMesh(_meshes[(int)r.Shape], shader.Material, Matrix4x4.Transpose(world));
             Stats.Singles++;
         }
-        if (shifted) _shader.SetVec2(_shader.TextureOffsetLoc, Vector2.Zero);
+        if (shifted) shader.SetVec2(shader.TextureOffsetLoc, Vector2.Zero);
     }
 
     /// <summary>Draws text with the game's font atlas (Latin and Chinese) from its top-left corner.</summary>
@@ -357,8 +496,10 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
+        _incoming.Dispose();
         _targets.Dispose();
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+        _upscaler.Dispose();
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
         _instances.Dispose();
         _minimap.Dispose();
@@ -366,7 +507,6 @@ public sealed class SceneRenderer : IDisposable
         _shadowMap?.Dispose();
         _particlePictures.Dispose();
         _fonts.Dispose();
-        _shader.Dispose();
-        _instancedShader.Dispose();
+        _shaders.Dispose();
     }
 }

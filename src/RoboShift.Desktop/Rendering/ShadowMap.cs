@@ -93,14 +93,14 @@ internal sealed class ShadowMap : IDisposable
         Renders++;
     }
 
-    /// <summary>Binds the map for the lit shader's sampler; call before the view's draws, <see cref="Unbind"/> after.</summary>
-    public void Bind(LitShader shader)
+    /// <summary>Binds the map for the lit shaders' sampler and hands them the light's matrix; call before the view's draws, <see cref="Unbind"/> after.</summary>
+    public void Bind(ref FrameLighting lighting)
     {
         Rlgl.ActiveTextureSlot(Slot);
         Rlgl.EnableTexture(_target.Depth.Id);
-        shader.SetInt(shader.ShadowMapLoc, Slot);
-        Raylib.SetShaderValueMatrix(shader.Shader, shader.LightVpLoc, LightViewProjection);
         Rlgl.ActiveTextureSlot(0);
+        lighting.ShadowSlot = Slot;
+        lighting.LightViewProjection = LightViewProjection;
     }
 
     public static void Unbind()

@@ -32,6 +32,8 @@ internal sealed class StaticBatch : IDisposable
         public float Radius;
         public (Vector3 Min, Vector3 Max) Bounds;
         public DrawLayer Layer;
+        /// <summary>The surface code all its faces share, so it draws with the shader variant of that kind alone.</summary>
+        public int Kind;
     }
 
     private int[] _order = Array.Empty<int>();
@@ -49,53 +51,115 @@ internal sealed class StaticBatch : IDisposable
 
     public bool Contains(MeshRenderer r) => _members.Contains(r);
 
+    /// <summary>The surface kinds the merged cells are drawn with (each a shader variant).</summary>
+    public void AddKindsTo(HashSet<int> kinds)
+    {
+        foreach (var c in _chunks) kinds.Add(c.Kind);
+    }
+
     /// <summary>Whether a renderer belongs in a merged mesh: static, enabled, on an active object, not see-through, its texture not scrolled.</summary>
     public static bool Qualifies(MeshRenderer r) =>
         r.Static && r.enabled && r.Color.A >= 0.999f && r.TextureOffset == System.Numerics.Vector2.Zero && r.gameObject.ActiveInHierarchy;
 
     public void Build(IReadOnlyList<MeshRenderer> renderers, ShapeGeometry[] shapes, Action<string>? log)
     {
+        BeginBuild(renderers);
+        while (!ContinueBuild(shapes, log, static () => true)) { }
+    }
+
+    // A merge under way: renderers still to append, then cells still to upload.
+    private sealed class PendingBuild(MeshRenderer[] renderers)
+    {
+        public readonly MeshRenderer[] Renderers = renderers;
+        public int NextRenderer;
+        public readonly Dictionary<(int, int, DrawLayer, int), Chunk> Cells = new();
+        public readonly List<Chunk> Done = new();
+        public int NextUpload = -1;
+    }
+
+    private PendingBuild? _pending;
+
+    /// <summary>Starts a merge that <see cref="ContinueBuild"/> carries on in slices (a level's load spreads it over frames).</summary>
+    public void BeginBuild(IReadOnlyList<MeshRenderer> renderers)
+    {
         Clear();
-        var cells = new Dictionary<(int, int, DrawLayer), Chunk>();
-        var full = new List<Chunk>();
-        foreach (var r in renderers)
+        _pending = new PendingBuild(renderers.ToArray());
+    }
+
+    /// <summary>Merges and uploads while <paramref name="goOn"/> says there is time; true once the merge is complete.</summary>
+    public bool ContinueBuild(ShapeGeometry[] shapes, Action<string>? log, Func<bool> goOn)
+    {
+        if (_pending is not { } p) return true;
+        do
         {
-            var world = RenderItem.WorldMatrix(r);
-            var pos = world.Translation;
-            var layer = LayerOf(r);
-            // Flat cells are twice as wide: they are cheap to shade and each cell is a draw call.
-            float cell = layer == DrawLayer.Standing ? CellSize : 2f * CellSize;
-            var key = ((int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), layer);
-            var shape = shapes[(int)r.Shape];
-            if (cells.TryGetValue(key, out var chunk) && chunk.Positions.Count + shape.VertexCount > MaxVertices)
+            if (p.NextRenderer < p.Renderers.Length)
             {
-                full.Add(chunk);
-                chunk = null;
+                for (int n = 0; n < 64 && p.NextRenderer < p.Renderers.Length; n++) AppendOne(p, p.Renderers[p.NextRenderer++], shapes, log);
+                continue;
             }
-            if (chunk == null) cells[key] = chunk = new Chunk { Layer = layer };
-            Append(chunk, r, world, shape, log);
-            _members.Add(r);
-        }
-        full.AddRange(cells.Values);
-        foreach (var chunk in full)
+            if (p.NextUpload < 0)
+            {
+                p.Done.AddRange(p.Cells.Values);
+                p.NextUpload = 0;
+            }
+            if (p.NextUpload < p.Done.Count)
+            {
+                UploadOne(p.Done[p.NextUpload++]);
+                continue;
+            }
+            Finish();
+            _pending = null;
+            return true;
+        } while (goOn());
+        return false;
+    }
+
+    private void AppendOne(PendingBuild p, MeshRenderer r, ShapeGeometry[] shapes, Action<string>? log)
+    {
+        var world = RenderItem.WorldMatrix(r);
+        var pos = world.Translation;
+        var layer = LayerOf(r);
+        // Flat cells are twice as wide: they are cheap to shade and each cell is a draw call.
+        float cell = layer == DrawLayer.Standing ? CellSize : 2f * CellSize;
+        int kind = (int)RenderItem.Material(r, RenderItem.WorldSize(r), null).X;
+        var key = ((int)MathF.Floor(pos.X / cell), (int)MathF.Floor(pos.Z / cell), layer, kind);
+        var shape = shapes[(int)r.Shape];
+        if (p.Cells.TryGetValue(key, out var chunk) && chunk.Positions.Count + shape.VertexCount > MaxVertices)
         {
-            if (chunk.Positions.Count == 0) continue;
-            chunk.Mesh = GpuMesh.Upload(chunk.Positions, chunk.Normals, chunk.Patterns, chunk.Materials, chunk.Colors, chunk.Indices);
-            chunk.Uploaded = true;
-            chunk.Centre = (chunk.Min + chunk.Max) * 0.5f;
-            chunk.Radius = (chunk.Max - chunk.Min).Length() * 0.5f;
-            VertexCount += chunk.Positions.Count;
-            chunk.Positions.Clear(); chunk.Normals.Clear(); chunk.Patterns.Clear(); chunk.Materials.Clear(); chunk.Colors.Clear(); chunk.Indices.Clear();
-            chunk.Bounds = (chunk.Min, chunk.Max);
-            _chunks.Add(chunk);
+            p.Done.Add(chunk);
+            chunk = null;
         }
+        if (chunk == null) p.Cells[key] = chunk = new Chunk { Layer = layer, Kind = kind };
+        Append(chunk, r, world, shape, log);
+        _members.Add(r);
+    }
+
+    private void UploadOne(Chunk chunk)
+    {
+        if (chunk.Positions.Count == 0) return;
+        chunk.Mesh = GpuMesh.Upload(chunk.Positions, chunk.Normals, chunk.Patterns, chunk.Materials, chunk.Colors, chunk.Indices);
+        chunk.Uploaded = true;
+        chunk.Centre = (chunk.Min + chunk.Max) * 0.5f;
+        chunk.Radius = (chunk.Max - chunk.Min).Length() * 0.5f;
+        VertexCount += chunk.Positions.Count;
+        chunk.Positions.Clear(); chunk.Normals.Clear(); chunk.Patterns.Clear(); chunk.Materials.Clear(); chunk.Colors.Clear(); chunk.Indices.Clear();
+        chunk.Positions.TrimExcess(); chunk.Normals.TrimExcess(); chunk.Patterns.TrimExcess(); chunk.Materials.TrimExcess(); chunk.Colors.TrimExcess(); chunk.Indices.TrimExcess();
+        chunk.Bounds = (chunk.Min, chunk.Max);
+        _chunks.Add(chunk);
+    }
+
+    private void Finish()
+    {
         _order = new int[_chunks.Count];
         _distance = new float[_chunks.Count];
         var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
         foreach (var c in _chunks) { min = Vector3.Min(min, c.Bounds.Min); max = Vector3.Max(max, c.Bounds.Max); }
         Bounds = _chunks.Count == 0 ? (Vector3.Zero, Vector3.Zero) : (min, max);
-        Version++;
+        // Counted across batches: a view made from an earlier merge never mistakes a new one for it.
+        Version = Interlocked.Increment(ref s_versions);
     }
+
+    private static int s_versions;
 
     private static void Append(Chunk chunk, MeshRenderer r, Matrix4x4 world, ShapeGeometry g, Action<string>? log)
     {
@@ -174,13 +238,16 @@ internal sealed class StaticBatch : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
-    /// <summary>Draws the cells the view can see; the shader must already hold the frame's uniforms.</summary>
-    public int Draw(in CameraView view, LitShader shader)
+    /// <summary>Draws the cells the view can see with one shader of any kind, which must already hold the frame's uniforms.</summary>
+    public int Draw(in CameraView view, LitShader shader) => Draw(view, shader, null);
+
+    /// <summary>Draws the cells the view can see, each with the variant of its surface kind.</summary>
+    public int Draw(in CameraView view, LitShaders shaders) => Draw(view, null, shaders);
+
+    private int Draw(in CameraView view, LitShader? any, LitShaders? variants)
     {
         int drawn = 0;
-        shader.SetVec3(shader.SizeLoc, Vector3.One);
-        shader.SetVec2(shader.MaterialLoc, Vector2.Zero);
-        shader.SetColor(Color.White);
+        if (any != null) Neutral(any);
         // Standing things near to far, then the flat ground near to far, then the land under it all: the depth test
         // then rejects hidden pixels before they are shaded (a software rasteriser pays for every shaded pixel).
         int visible = 0;
@@ -194,10 +261,21 @@ internal sealed class StaticBatch : IDisposable
         Array.Sort(_distance, _order, 0, visible);
         for (int k = 0; k < visible; k++)
         {
-            Raylib.DrawMesh(_chunks[_order[k]].Mesh, shader.Material, Matrix4x4.Identity);
+            var chunk = _chunks[_order[k]];
+            var shader = any ?? Neutral(variants!.For(false, chunk.Kind));
+            Raylib.DrawMesh(chunk.Mesh, shader.Material, Matrix4x4.Identity);
             drawn++;
         }
         return drawn;
+    }
+
+    /// <summary>The per-draw uniforms of a merged mesh: size, surface and colour all come from its vertices.</summary>
+    private static LitShader Neutral(LitShader shader)
+    {
+        shader.SetVec3(shader.SizeLoc, Vector3.One);
+        shader.SetVec2(shader.MaterialLoc, Vector2.Zero);
+        shader.SetColor(Color.White);
+        return shader;
     }
 
     /// <summary>Draws the cells inside the view with a depth-only material (the sun's shadow pass).</summary>
@@ -209,6 +287,7 @@ internal sealed class StaticBatch : IDisposable
 
     public void Clear()
     {
+        _pending = null;
         foreach (var c in _chunks) if (c.Uploaded) Raylib.UnloadMesh(c.Mesh);
         _chunks.Clear();
         _members.Clear();

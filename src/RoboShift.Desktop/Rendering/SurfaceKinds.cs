@@ -6,6 +6,7 @@ internal static class SurfaceKinds
     public const int None = 0;
     public const int Windows = 1;
     public const int Road = 2;
+    public const int Water = 5;
     public const int Crossing = 6;
 
     /// <summary>Added to the kind to mark an unlit surface (the shader subtracts it).</summary>
@@ -18,7 +19,7 @@ internal static class SurfaceKinds
         ["sidewalk"] = 3,
         ["pavement"] = 3,
         ["grass"] = 4,
-        ["water"] = 5,
+        ["water"] = Water,
         ["crossing"] = Crossing,
         ["checker"] = 7,
         ["hazard"] = 8,

@@ -12,7 +12,7 @@ namespace RoboShift.Game.Enemies;
 /// its laser for 2 s of every 4. It has 100 health; at 0 it reports the kill once, falls apart and is gone 5 s
 /// later.
 /// </summary>
-public class EnemyCar : Behaviour, IEnemyCarHealth
+public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
 {
     public const float FireRange = 20f;
     public const float BurstSeconds = 2f;
@@ -48,6 +48,18 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
 
     private readonly List<RaycastHit> _hits = new();
     private Vector3 _routedTo = new(float.NaN);
+
+    /// <summary>Back to a car that has not yet hunted: full health, not dead, not firing, nothing planned.</summary>
+    public void ResetForReuse()
+    {
+        currentHealth = MaxHealth;
+        called = isDead = canFire = isCalled = false;
+        player = null;
+        agent = null;
+        _nextPlan = 0;
+        _hits.Clear();
+        _routedTo = new Vector3(float.NaN);
+    }
 
     protected override void Start()
     {

@@ -43,7 +43,7 @@ public partial class MainManager
         ReleaseTime();
         GameServices.PauseAudio(World, false);
         loading?.SetActive(true);
-        World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex);
+        World.Scenes.LoadSceneInSteps(World.Scenes.ActiveScene.BuildIndex);
     }
 
     public void Home()
@@ -51,16 +51,18 @@ public partial class MainManager
         ReleaseTime();
         GameServices.PauseAudio(World, false);
         loading?.SetActive(true);
-        World.Scenes.LoadScene(GameInfo.MainMenuScene);
+        World.Scenes.LoadSceneInSteps(GameInfo.MainMenuScene);
     }
 
     /// <summary>On to the next level. Past the last level the level number stays on the last one.</summary>
     public void Next()
     {
+        // The level is built over several frames behind the loading screen: a second press meanwhile skips no level.
+        if (World.Scenes.IsLoading) return;
         MainMenuManager.LevelNum = Math.Min(MainMenuManager.LevelNum + 1, Math.Max(0, pointsToScore.Count - 1));
         GameServices.PauseAudio(World, false);
         loading?.SetActive(true);
-        World.Scenes.LoadScene(World.Scenes.ActiveScene.BuildIndex);
+        World.Scenes.LoadSceneInSteps(World.Scenes.ActiveScene.BuildIndex);
         ReleaseTime();
     }
 

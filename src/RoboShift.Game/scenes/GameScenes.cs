@@ -12,7 +12,7 @@ public static class GameScenes
     {
         world.Scenes.Add(Splash, SplashScene.Build);                     // 0
         world.Scenes.Add(GameInfo.MainMenuScene, MainMenuScene.Build);   // 1
-        world.Scenes.Add(GameInfo.GameplayScene, GameplayScene.Build);   // 2
+        world.Scenes.AddSteps(GameInfo.GameplayScene, GameplayScene.Steps); // 2
         world.Scenes.Add(GameInfo.HighwayScene, Highway.HighwayScene.Build); // 3
     }
 }

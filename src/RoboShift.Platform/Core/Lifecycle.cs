@@ -14,7 +14,9 @@ internal sealed class Lifecycle
     private readonly TickList _late = new();
     private readonly List<Behaviour> _pendingStart = new();
     private readonly List<Behaviour> _startBatch = new();
-    private readonly List<GameObject> _heldActivations = new();
+    private ActivationBatch _heldActivations = new();
+    // Activations of a scene built over several frames, kept aside between its steps until it is swapped in.
+    private ActivationBatch _parkedActivations = new();
     private int _holdDepth;
 
     public Lifecycle(World world) => _world = world;
@@ -27,24 +29,46 @@ internal sealed class Lifecycle
     public void Release()
     {
         if (--_holdDepth > 0) return;
-        var batch = _heldActivations.ToArray();
-        _heldActivations.Clear();
+        var batch = _heldActivations.TakeAll();
         foreach (var go in batch)
             if (!go.IsDestroyed && go.ActiveInHierarchy) WakeAndEnable(go);
     }
+
+    /// <summary>Starts one step of a scene built over frames: what it makes is held with what its earlier steps made.</summary>
+    public void BeginParkedStep()
+    {
+        (_heldActivations, _parkedActivations) = (_parkedActivations, _heldActivations);
+        _holdDepth++;
+    }
+
+    /// <summary>Ends such a step without waking anything: the scene is not in play yet.</summary>
+    public void EndParkedStep()
+    {
+        _holdDepth--;
+        (_heldActivations, _parkedActivations) = (_parkedActivations, _heldActivations);
+    }
+
+    /// <summary>Hands the parked activations to the current hold, after what it holds already (call while holding).</summary>
+    public void UnparkIntoHold()
+    {
+        foreach (var go in _parkedActivations.TakeAll()) _heldActivations.Add(go);
+    }
+
+    /// <summary>Forgets the parked activations of a scene whose load was given up.</summary>
+    public void DropParked() => _parkedActivations.TakeAll();
 
     public void OnComponentAdded(Component component)
     {
         if (component is not Behaviour b) return;
         var go = component.gameObject;
         if (!go.ActiveInHierarchy) return;
-        if (_holdDepth > 0) { if (!_heldActivations.Contains(go)) _heldActivations.Add(go); return; }
+        if (_holdDepth > 0) { _heldActivations.Add(go); return; }
         WakeAndEnableOne(b);
     }
 
     public void OnObjectActivated(GameObject go)
     {
-        if (_holdDepth > 0) { if (!_heldActivations.Contains(go)) _heldActivations.Add(go); return; }
+        if (_holdDepth > 0) { _heldActivations.Add(go); return; }
         WakeAndEnable(go);
     }
 
@@ -150,6 +174,21 @@ internal sealed class Lifecycle
         if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
     }
 
+    /// <summary>
+    /// Ends a pooled behaviour's life without destroying it: disabled, its routines and delayed calls dropped,
+    /// OnDestroy if it woke, and then ready to wake and start again as if new.
+    /// </summary>
+    public void Retire(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (b.IsLive) GoDormant(b);
+        _world.Routines.StopAll(b);
+        _world.DelayedCalls.Cancel(b, null);
+        if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
+        b.Awoken = false;
+        b.Started = false;
+    }
+
     /// <summary>Reports behaviours the tick lists still hold although they are no longer live.</summary>
     public void FindStale(Action<string> report)
     {
@@ -180,6 +219,26 @@ public sealed class ComponentException(Behaviour behaviour, string hook, Excepti
 {
     /// <summary>The behaviour whose callback threw.</summary>
     public Behaviour Behaviour { get; } = behaviour;
+}
+
+/// <summary>Objects waiting to wake, in the order they came, each once; the lookup keeps a big scene's build linear.</summary>
+internal sealed class ActivationBatch
+{
+    private readonly List<GameObject> _order = new();
+    private readonly HashSet<GameObject> _members = new(ReferenceEqualityComparer.Instance);
+
+    public void Add(GameObject go)
+    {
+        if (_members.Add(go)) _order.Add(go);
+    }
+
+    public GameObject[] TakeAll()
+    {
+        var all = _order.ToArray();
+        _order.Clear();
+        _members.Clear();
+        return all;
+    }
 }
 
 /// <summary>A list that tolerates removal during iteration: removed slots go null and are compacted after the pass.</summary>

@@ -4,14 +4,16 @@ namespace RoboShift.Platform;
 /// The build list of scenes and the loading of them. A load asked for during a frame takes effect at the start of
 /// the next frame: every object of the old scene is destroyed (except those marked to survive), every hold on the
 /// clock is dropped (a new scene runs at normal speed), then the new scene's builder runs with wake and enable held
-/// back until the whole scene exists.
+/// back until the whole scene exists. An asynchronous load builds the new scene in steps over several frames while
+/// the old one plays on (a scene added with a step builder yields between its parts), and swaps it in once built.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly World _world;
-    private readonly List<(string Name, Action<World> Build)> _buildList = new();
+    private readonly List<(string Name, Func<World, IEnumerable<float>> Steps)> _buildList = new();
     private int? _queued;
     private SceneOperation? _async;
+    private StagedScene? _staged;
 
     internal SceneManager(World world)
     {
@@ -24,8 +26,23 @@ public sealed class SceneManager
     /// <summary>How many scenes the build list holds.</summary>
     public int sceneCountInBuildSettings => _buildList.Count;
 
-    /// <summary>Frames an asynchronous load takes before the scene is swapped in.</summary>
+    /// <summary>The fewest frames an asynchronous load takes before the scene is swapped in.</summary>
     public int AsyncLoadFrames { get; set; } = 12;
+
+    /// <summary>
+    /// The host's real-time clock in seconds. With one, an asynchronous load runs as many build steps a frame as fit
+    /// in <see cref="LoadStepBudgetSeconds"/>; without one (headless, tests) it runs one step a frame.
+    /// </summary>
+    public Func<double>? LoadClock { get; set; }
+
+    /// <summary>The real time an asynchronous load may spend building in one frame (when the host gives a clock).</summary>
+    public double LoadStepBudgetSeconds { get; set; } = 0.012;
+
+    /// <summary>
+    /// The host's own work on a built scene before it is swapped in (the renderer merging its still meshes), run once
+    /// a frame with the scene's objects; the swap waits while it returns false.
+    /// </summary>
+    public Func<Scene, IReadOnlyList<GameObject>, bool>? PrepareIncoming { get; set; }
 
     /// <summary>True while a load is queued or an asynchronous one is under way.</summary>
     public bool IsLoading => _queued != null || _async != null;
@@ -34,11 +51,23 @@ public sealed class SceneManager
     public event Action<Scene>? sceneLoaded;
 
     /// <summary>Adds a scene to the build list; its index is its position.</summary>
-    public int Add(string name, Action<World> build)
+    public int Add(string name, Action<World> build) => AddSteps(name, w => WholeScene(build, w));
+
+    /// <summary>
+    /// Adds a scene built in steps: the builder yields its progress (0 to 1) after each part. A plain or immediate
+    /// load runs every step at once; an asynchronous one spreads them over frames.
+    /// </summary>
+    public int AddSteps(string name, Func<World, IEnumerable<float>> buildSteps)
     {
         if (IndexOf(name) >= 0) throw new ArgumentException($"Scene '{name}' is already in the build list.");
-        _buildList.Add((name, build));
+        _buildList.Add((name, buildSteps));
         return _buildList.Count - 1;
+    }
+
+    private static IEnumerable<float> WholeScene(Action<World> build, World world)
+    {
+        build(world);
+        yield return 1f;
     }
 
     /// <summary>The build index of the scene of that name, or -1 when the build list has none.</summary>
@@ -61,6 +90,23 @@ public sealed class SceneManager
     /// <summary>Builds the active scene afresh, at the start of the next frame.</summary>
     public void ReloadActiveScene() => LoadScene(ActiveScene.BuildIndex);
 
+    /// <summary>
+    /// Loads a scene in place of the current one behind the game's loading screen. With a host clock (<see
+    /// cref="LoadClock"/>) it is built in steps over frames, as an asynchronous load is, and swapped in as soon as it
+    /// is built; without one (headless, tests) it is a plain load at the start of the next frame.
+    /// </summary>
+    public void LoadSceneInSteps(int buildIndex)
+    {
+        if (LoadClock == null) { LoadScene(buildIndex); return; }
+        CheckIndex(buildIndex);
+        _queued = null;
+        DiscardStaged();
+        _async = new SceneOperation(buildIndex, 1);
+    }
+
+    /// <summary>Loads a scene by name as <see cref="LoadSceneInSteps(int)"/> does.</summary>
+    public void LoadSceneInSteps(string name) => LoadSceneInSteps(Resolve(name));
+
     /// <summary>Starts an asynchronous load; observe <see cref="SceneOperation.progress"/> each frame.</summary>
     public SceneOperation LoadSceneAsync(string name) => LoadSceneAsync(Resolve(name));
 
@@ -68,6 +114,7 @@ public sealed class SceneManager
     public SceneOperation LoadSceneAsync(int buildIndex)
     {
         CheckIndex(buildIndex);
+        DiscardStaged();
         _async = new SceneOperation(buildIndex, AsyncLoadFrames);
         return _async;
     }
@@ -89,37 +136,86 @@ public sealed class SceneManager
         {
             _queued = null;
             _async = null;
+            DiscardStaged();
             Swap(index);
             return;
         }
         if (_async is not { } op) return;
-        if (op.FramesDone < op.FramesToLoad)
+        bool counting = op.FramesDone < op.FramesToLoad; // the swap comes in a frame after the last counted one
+        if (counting) op.FramesDone++;
+        var staged = _staged ??= new StagedScene(new Scene(NameOf(op.BuildIndex), op.BuildIndex), _buildList[op.BuildIndex].Steps(_world).GetEnumerator());
+        if (!staged.Built) BuildSome(staged);
+        float framesShare = (float)op.FramesDone / op.FramesToLoad;
+        op.progress = 0.9f * Math.Min(framesShare, staged.Built ? 1f : staged.Progress);
+        if (counting || !staged.Built || !op.allowSceneActivation) return;
+        if (PrepareIncoming is { } prepare && !staged.Prepared)
         {
-            op.FramesDone++;
-            op.progress = 0.9f * op.FramesDone / op.FramesToLoad;
-            return;
+            staged.Prepared = prepare(staged.Scene, _world.StagedObjects);
+            if (!staged.Prepared) return;
         }
-        if (!op.allowSceneActivation) return;
         _async = null;
-        Swap(op.BuildIndex);
+        _staged = null;
+        SwapInStaged(staged.Scene);
         op.progress = 1f;
         op.isDone = true;
         op.RaiseCompleted();
     }
 
+    // The first step always runs; more follow while the frame's budget holds another step as long as the last one.
+    private void BuildSome(StagedScene staged)
+    {
+        var clock = LoadClock;
+        double started = clock?.Invoke() ?? 0, lastStep = 0;
+        do
+        {
+            double stepStarted = clock?.Invoke() ?? 0;
+            bool more = false;
+            var previous = ActiveScene;
+            ActiveScene = staged.Scene; // what the builder makes belongs to the new scene
+            try
+            {
+                _world.RunStagedStep(() =>
+                {
+                    more = staged.Steps.MoveNext();
+                    if (more) staged.Progress = Math.Clamp(staged.Steps.Current, staged.Progress, 1f);
+                });
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception($"Building scene {staged.Scene.Name} failed", e);
+                if (_world.RethrowComponentExceptions) { ActiveScene = previous; DiscardStaged(); throw; }
+                more = false;
+            }
+            finally { ActiveScene = previous; }
+            if (!more)
+            {
+                staged.Built = true;
+                staged.Steps.Dispose();
+                return;
+            }
+            if (clock == null) return;
+            double now = clock();
+            lastStep = now - stepStarted;
+            if (now - started + lastStep > LoadStepBudgetSeconds) return;
+        } while (true);
+    }
+
+    private void DiscardStaged()
+    {
+        if (_staged == null) return;
+        _staged.Steps.Dispose();
+        _staged = null;
+        _world.DiscardStaged();
+    }
+
     private void Swap(int buildIndex)
     {
-        var (name, build) = _buildList[buildIndex];
-        var old = ActiveScene;
-        _world.DestroySceneObjects(old);
-        old.IsLoaded = false;
-        ActiveScene = new Scene(name, buildIndex);
-        _world.AdoptSurvivors(ActiveScene);
-        _world.Time.ReleaseAll(); // after the old scene's objects let go of theirs: a new scene starts unheld
-        _world.Time.SceneStartTime = _world.Time.time;
-        _world.Log.Info($"Scene loaded: {name}");
-        _world.Lifecycle.Hold();
-        try { build(_world); }
+        var (name, steps) = _buildList[buildIndex];
+        BeginSwap(new Scene(name, buildIndex));
+        try
+        {
+            foreach (var _ in steps(_world)) { }
+        }
         catch (Exception e)
         {
             _world.Log.Exception($"Building scene {name} failed", e);
@@ -127,6 +223,38 @@ public sealed class SceneManager
         }
         finally { _world.Lifecycle.Release(); }
         sceneLoaded?.Invoke(ActiveScene);
+    }
+
+    // The built objects wake after the old scene is gone, in the order they were made, as in a load in one go.
+    private void SwapInStaged(Scene scene)
+    {
+        BeginSwap(scene);
+        try { _world.AdoptStaged(); }
+        finally { _world.Lifecycle.Release(); }
+        sceneLoaded?.Invoke(ActiveScene);
+    }
+
+    // Ends with the lifecycle held: the caller builds or adopts the scene, then releases.
+    private void BeginSwap(Scene scene)
+    {
+        var old = ActiveScene;
+        _world.DestroySceneObjects(old);
+        old.IsLoaded = false;
+        ActiveScene = scene;
+        _world.AdoptSurvivors(ActiveScene);
+        _world.Time.ReleaseAll(); // after the old scene's objects let go of theirs: a new scene starts unheld
+        _world.Time.SceneStartTime = _world.Time.time;
+        _world.Log.Info($"Scene loaded: {scene.Name}");
+        _world.Lifecycle.Hold();
+    }
+
+    private sealed class StagedScene(Scene scene, IEnumerator<float> steps)
+    {
+        public Scene Scene { get; } = scene;
+        public IEnumerator<float> Steps { get; } = steps;
+        public float Progress;
+        public bool Built;
+        public bool Prepared;
     }
 
     private int Resolve(string name)

@@ -1,8 +1,8 @@
 namespace RoboShift.Platform;
 
 /// <summary>
-/// An asynchronous scene load. Its <see cref="progress"/> rises from 0 toward 0.9 over several frames while the
-/// load "streams", then the scene is swapped in (unless activation is held back) and progress becomes 1.
+/// An asynchronous scene load. Its <see cref="progress"/> rises from 0 toward 0.9 over several frames as the new
+/// scene's build steps run, then the scene is swapped in (unless activation is held back) and progress becomes 1.
 /// </summary>
 public sealed class SceneOperation
 {

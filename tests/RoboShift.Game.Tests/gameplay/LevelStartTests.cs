@@ -148,4 +148,20 @@ public class PauseTests
         s.World.Step(1 / 60.0);
         Assert.Equal(4, global::RoboShift.Game.Frontend.MainMenuManager.LevelNum);
     }
+
+    [Fact]
+    public void NextPressedTwiceWhileTheLevelIsStillBuilding_AdvancesOneLevel()
+    {
+        var s = new SpineWorld(GameModes.Career, level: 3);
+        double now = 0;
+        s.World.Scenes.LoadClock = () => now += 0.001;
+        var first = s.M;
+        first.Next();
+        s.World.Step(1 / 60.0);
+        Assert.True(s.World.Scenes.IsLoading);
+        first.Next();
+        for (int i = 0; i < 5; i++) s.World.Step(1 / 60.0);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(4, global::RoboShift.Game.Frontend.MainMenuManager.LevelNum);
+    }
 }

@@ -46,9 +46,8 @@ public static partial class CityBuilder
 
     private sealed partial class Builder
     {
-        private void BuildBlocks()
+        private void BuildBlockRow(int row)
         {
-            for (int row = 0; row < Rows - 1; row++) // the last row is the waterfront
             for (int col = 0; col < Columns; col++)
             {
                 var b = Block(col, row);

@@ -25,14 +25,35 @@ public static partial class CityBuilder
 
     public static City Build(World world)
     {
-        CityLayers.RegisterNames();
-        CityLayers.ApplyCollisionTable(world.Physics);
-        var build = new Builder(world);
+        var build = (Builder)Begin(world);
         return world.Build(build.Run);
     }
 
+    /// <summary>
+    /// A city built in parts: <see cref="CityBuild.Steps"/> yields its progress (0 to 1) after each, so a scene load
+    /// can spread the build over frames; <see cref="CityBuild.City"/> holds the result once the steps are through.
+    /// </summary>
+    public static CityBuild Begin(World world)
+    {
+        CityLayers.RegisterNames();
+        CityLayers.ApplyCollisionTable(world.Physics);
+        return new Builder(world);
+    }
+
+    /// <summary>A city being built step by step.</summary>
+    public abstract class CityBuild
+    {
+        private protected CityBuild() { }
+
+        /// <summary>Builds one part per step, yielding the share built so far.</summary>
+        public abstract IEnumerable<float> Steps();
+
+        /// <summary>The city, once every step has run.</summary>
+        public abstract City City { get; }
+    }
+
     /// <summary>One build: the groups objects go under, the seeded layout randomness and the results.</summary>
-    private sealed partial class Builder(World world)
+    private sealed partial class Builder(World world) : CityBuild
     {
         private readonly GameRandom _rng = new(CityPlan.Seed);
         private GameObject _root = null!;
@@ -41,7 +62,16 @@ public static partial class CityBuilder
         private readonly List<(Vector3 Min, Vector3 Max)> _obstacles = new();
         private City _city = null!;
 
+        public override City City => _city;
+
         public City Run()
+        {
+            foreach (var _ in Steps()) { }
+            return _city;
+        }
+
+        // The parts in the order of a build in one go, so the seeded layout comes out the same.
+        public override IEnumerable<float> Steps()
         {
             _root = world.Create("City");
             _groundGroup = Group("Ground");
@@ -58,17 +88,26 @@ public static partial class CityBuilder
             _city = new City { Root = _root, ChestMonsterSpot = chest.Transform, DeadlyZone = deadly, NavigationMap = _nav };
 
             BuildStreets();
-            BuildBlocks();
+            yield return 0.1f;
+            int rows = Rows - 1; // the last row is the waterfront
+            for (int row = 0; row < rows; row++)
+            {
+                BuildBlockRow(row);
+                yield return 0.1f + 0.5f * (row + 1) / rows;
+            }
             BuildPlaza();
             BuildPark();
             BuildWaterfront();
+            yield return 0.7f;
             BuildMarkers();
             BuildRoadNodes();
+            yield return 0.8f;
             BuildStreetLife();
+            yield return 0.9f;
             foreach (var (min, max) in _obstacles) _nav.Block(min, max, inflate: 0.6f);
             BuildCrowdWaypoints();
             world.Navigation.Map = _nav;
-            return _city;
+            yield return 1f;
         }
 
         private GameObject Group(string name) => world.Create(name, _root.Transform);

@@ -29,6 +29,14 @@ public sealed class GameplayRig
     /// <summary>Builds the rig. Wake and enable of everything run when the scene build ends.</summary>
     public static GameplayRig Build(World world, IReadOnlyList<Transform> spawnPoints)
     {
+        GameplayRig? rig = null;
+        foreach (var _ in Steps(world, spawnPoints, r => rig = r)) { }
+        return rig!;
+    }
+
+    /// <summary>The rig in parts, yielding the share built after each; <paramref name="built"/> gets it at the end.</summary>
+    public static IEnumerable<float> Steps(World world, IReadOnlyList<Transform> spawnPoints, Action<GameplayRig> built)
+    {
         var sounds = SoundLibrary.For(world);
         var managerObject = world.Create("GameManager");
         managerObject.Add(new AudioSource()); // the form switcher's one-shot source
@@ -58,14 +66,18 @@ public sealed class GameplayRig
         var (_, spawner) = PopulationSetup.Build(world);
         manager.AiCreateScript = spawner;
 
+        yield return 0.1f;
         BuildForms(world, manager, forms);
         forms.shark!.Add(new ManageSharkHeightForAI { aiScript = spawner });
+        yield return 0.4f;
         var canvases = FormCanvases.Build(world, forms, manager);
         PowerRig.Build(world, manager, forms);
+        yield return 0.55f;
         CityOffers.Controls(world, manager, forms, canvases);
         VehicleAids.Wire(world, manager, forms, canvases);
         BoardRig.Build(world, manager, forms, canvases);
         HackScreen.Build(world, manager, forms);
+        yield return 0.7f;
         var hud = GameplayHud.Build(world, manager);
         GameplayHud.WireHints(manager, forms);
         // The aiming ring belongs to the robot on foot: it comes and goes with the robot's controls.
@@ -73,7 +85,8 @@ public sealed class GameplayRig
         PlayerCombat.WireHud(manager, manager.Player[ChosenRobot].Robo!.GetComponent<Combat.PlayerGun>(), forms.hud);
         EndPanels.Build(world, manager);
         manager.pointsToScore = Enumerable.Range(0, GameModes.LevelCount).Select(GameModes.ScoreTarget).ToList();
-        return new GameplayRig { Manager = manager, Forms = forms, Spawner = spawner, Hud = hud, Canvases = canvases };
+        built(new GameplayRig { Manager = manager, Forms = forms, Spawner = spawner, Hud = hud, Canvases = canvases });
+        yield return 1f;
     }
 
     private static int ChosenRobot => Math.Clamp(PlayerSelection.selectedPlayerIndex, 0, RobotStyles.Count - 1);

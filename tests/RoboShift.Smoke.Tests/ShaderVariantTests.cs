@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+using RoboShift.Desktop.Rendering;
+using RoboShift.Platform;
+using RoboShift.TestKit;
+using PlatformCamera = RoboShift.Platform.Camera;
+
+namespace RoboShift.Smoke.Tests;
+
+/// <summary>
+/// The merged city draws with shader variants that have the surface kind and the shadows compiled in; a merged wall
+/// must come out as the moving renderers' general shader draws the same wall.
+/// </summary>
+[Collection(WindowAlone.Name)]
+public sealed class ShaderVariantTests
+{
+    private static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    [SkippableTheory]
+    [Trait("Category", "Windowed")]
+    [InlineData(null, false, true)]
+    [InlineData("windows", false, true)]
+    [InlineData("windows", false, false)]
+    [InlineData("road", false, true)]
+    [InlineData("plaza", false, true)]
+    [InlineData("grass", false, false)]
+    [InlineData("hazard", true, true)]
+    public void AMergedWallOfEachSurface_LooksAsTheSameWallDrawnOnItsOwn(string? texture, bool unlit, bool shadows)
+    {
+        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 180, "shader variants");
+        try
+        {
+            var world = TestWorld.Create(3);
+            foreach (bool merged in new[] { true, false })
+                world.Scenes.Add(merged ? "merged" : "alone", w =>
+                {
+                    var eye = w.Create("Eye");
+                    // On the sun's side, so the shadowed variants sample the map over the lit face.
+                    eye.Transform.localPosition = new Vector3(0f, 4f, 12f);
+                    eye.Transform.LookAt(new Vector3(0f, 3f, 0f));
+                    eye.AddComponent<PlatformCamera>();
+                    var wall = w.Create("Wall");
+                    wall.Transform.localPosition = new Vector3(0f, 3f, 0f);
+                    wall.Transform.localScale = new Vector3(14f, 6f, 4f);
+                    wall.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = new Rgba(0.71f, 0.58f, 0.47f), Texture = texture, Unlit = unlit, Static = merged });
+                });
+            using var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
+            renderer.Quality.Shadows = shadows;
+            var mergedShot = Shoot(world, renderer, "merged");
+            var aloneShot = Shoot(world, renderer, "alone");
+            int worst = 0;
+            for (int i = 0; i < mergedShot.Length; i++)
+            {
+                var a = mergedShot[i]; var b = aloneShot[i];
+                worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+            }
+            var centre = mergedShot[90 * 320 + 160];
+            var sky = mergedShot[2 * 320 + 2];
+            Assert.True(Math.Abs(centre.R - sky.R) + Math.Abs(centre.G - sky.G) + Math.Abs(centre.B - sky.B) > 40, $"no wall in the middle: {centre} against the sky's {sky}");
+            // Edges may rasterise a pixel apart; the colours themselves agree.
+            Assert.True(Mismatched(mergedShot, aloneShot) < 0.01 * mergedShot.Length, $"the two walls differ by up to {worst}");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Mismatched(Color[] a, Color[] b)
+    {
+        int n = 0;
+        for (int i = 0; i < a.Length; i++)
+            if (Math.Abs(a[i].R - b[i].R) > 4 || Math.Abs(a[i].G - b[i].G) > 4 || Math.Abs(a[i].B - b[i].B) > 4) n++;
+        return n;
+    }
+
+    private static unsafe Color[] Shoot(World world, SceneRenderer renderer, string scene)
+    {
+        world.Scenes.LoadNow(scene);
+        world.Advance(0.1);
+        Color[] pixels = Array.Empty<Color>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Color* colors = Raylib.LoadImageColors(image);
+            pixels = new Color[image.Width * image.Height];
+            for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+            Raylib.UnloadImageColors(colors);
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+        }
+        return pixels;
+    }
+}
