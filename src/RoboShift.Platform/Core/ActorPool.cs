@@ -121,7 +121,10 @@ public sealed class ActorPool : IWorldSystem
             ShelfOf(member.Template).Discarded++;
             return false;
         }
+        // Its bodies are kept aside while it parks, to serve it again (see Rigidbody's spare body).
+        member.Parking = true;
         root.SetActive(false);
+        member.Parking = false;
         _world.ForgetPendingDestruction(root);
         member.Rewind(_world);
         root.Transform.position = ParkingPlace;
@@ -184,6 +187,9 @@ internal sealed class PoolMember
     public Template Template { get; }
     public Transform Root { get; }
     public bool Parked { get; set; }
+
+    /// <summary>True while the tree is being switched off to park.</summary>
+    public bool Parking { get; set; }
 
     /// <summary>Parts of the parked tree still lent out.</summary>
     public int Away { get; set; }
