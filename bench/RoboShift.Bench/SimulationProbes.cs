@@ -99,6 +99,8 @@ public static class SimulationProbes
         var gcs = new List<int>(3600);
         var jitted = new List<long>(3600);
         var profile = Environment.GetEnvironmentVariable("PROBE_WHY") == "1" ? new StepProfile() : null;
+        // PROBE_JIT=1 names what the runtime compiled in the frames over 10 ms.
+        using var jitNames = Environment.GetEnvironmentVariable("PROBE_JIT") == "1" ? new JitNames() : null;
         world.Profiler = profile;
         long before = GC.GetAllocatedBytesForCurrentThread();
         int objectsMin = int.MaxValue, objectsMax = 0;
@@ -120,6 +122,12 @@ public static class SimulationProbes
             gcs.Add(GC.CollectionCount(0) - gc0);
             jitted.Add(System.Runtime.JitInfo.GetCompiledMethodCount() - jit0);
             profile?.EndFrame();
+            if (jitNames != null)
+            {
+                var names = jitNames.Take();
+                if (times[^1] > 10 && names.Count > 0)
+                    Console.WriteLine($"  frame {i} ({times[^1]:F1} ms) compiled: " + string.Join("; ", names.Take(12)));
+            }
             KeepRobotAlive();
             objectsMin = Math.Min(objectsMin, world.Objects.Count);
             objectsMax = Math.Max(objectsMax, world.Objects.Count);
