@@ -163,6 +163,7 @@ internal static class DesktopHost
             Raylib.EndDrawing();
             sweeper.AfterFrame(f12);
             timeline.FramePresented(world, frameStarted);
+            HeapTrim.AfterFrame(world);
             if (!warming) warming = StartCodeWarmup(world.Log);
             if (!running) break;
             pacer.EndFrame(FramePacer.FrameSeconds(frameCap, background));
