@@ -66,21 +66,32 @@ public class DroidBenchmark
         var world = BuildFight();
         for (int i = 0; i < 3000; i++) { world.Step(1.0 / 60.0); KeepRobotAlive(world); }
         using var types = new AllocTypes();
-        types.On = true;
         const int frames = 3000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        // BENCH_WINDOWS=N measures N windows one after another: the population's pools fill over the first minutes.
+        int windows = int.TryParse(Environment.GetEnvironmentVariable("BENCH_WINDOWS"), out int w) ? Math.Max(1, w) : 1;
+        long bytes = 0;
+        var clock = new System.Diagnostics.Stopwatch();
+        for (int k = 0; k < windows; k++)
         {
-            world.Step(1.0 / 60.0);
-            KeepRobotAlive(world);
+            if (k > 0) Console.WriteLine($"window {k}: {clock.Elapsed.TotalMilliseconds / frames:F3} ms and {bytes / (double)frames:F0} bytes a frame");
+            types.On = k == windows - 1;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            for (int i = 0; i < frames; i++)
+            {
+                world.Step(1.0 / 60.0);
+                KeepRobotAlive(world);
+            }
+            clock.Stop();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        clock.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         types.On = false;
         foreach (var kv in types.Counts.OrderByDescending(k => k.Value).Take(20)) Console.WriteLine($"{kv.Value,5} ticks {kv.Key}");
         int shots = world.FindObjectsOfType<DroidAI>().Sum(a => a.weapon?.ShotsFired ?? 0);
-        Console.WriteLine($"exceptions logged: {world.Log.ExceptionCount}");
+        Console.WriteLine($"exceptions logged: {world.Log.ExceptionCount}; {GC.CollectionCount(0)} collections of generation 0, {GC.CollectionCount(1)} of 1, {GC.CollectionCount(2)} of 2 since start");
+        var pool = ActorPool.For(world);
+        foreach (var t in pool.Templates)
+            if (pool.Tally(t) is var (made, reused, discarded)) Console.WriteLine($"pool {t.Name}: {made} made, {reused} reused, {discarded} destroyed altered");
         Console.WriteLine($"{frames} frames: {clock.Elapsed.TotalMilliseconds / frames:F3} ms and {bytes / (double)frames:F0} bytes a frame; {shots} droid shots so far");
     }
 }

@@ -37,6 +37,7 @@ public static class GameViews
         screen.Height = Height;
         var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
         var fragments = FragmentCounter.FromEnvironment();
+        Vertices = FragmentCounter.FromEnvironment("vs_invocations");
         // BENCH_QUALITY=low takes a whole graphics preset; BENCH_SHOTS=DIR saves each view's last frame of round 1.
         if (Environment.GetEnvironmentVariable("BENCH_QUALITY") is { Length: > 0 } preset) UsePreset(renderer.Quality, preset);
         // BENCH_SHADOWS=0 and BENCH_SCALE=0.5 try single quality settings (over a preset) without the settings screen.
@@ -60,14 +61,16 @@ public static class GameViews
                     ShotPath = Path.Combine(shots, $"{Environment.GetEnvironmentVariable("BENCH_QUALITY") ?? "default"}-{view}.png");
                     Frame(world, renderer, drawWorld: true);
                 }
-                double simulation = LastSimulationMs, cpu = LastCpuMs, main = LastMainMs, faults = LastMainFaults;
+                double simulation = LastSimulationMs, cpu = LastCpuMs, main = LastMainMs, faults = LastMainFaults, vertices = LastVertices;
+                string drawn = renderer.Stats.ToString();
                 double after = Measure("bare", frames, world, renderer, fragments, drawWorld: false).Fps;
                 double ratio = m.Fps / ((bare + after) / 2);
                 bare = after;
                 if (!results.TryGetValue(view, out var list)) results[view] = list = new();
-                list.Add(new Sample(m.Fps, ratio, m.Fragments, main, cpu, faults));
+                list.Add(new Sample(m.Fps, ratio, m.Fragments, main, cpu, faults, vertices));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"round {round}  {view,-8} {m.Fps,7:F1} fps {1000 / m.Fps,7:F2} ms  ratio {ratio:F3}  bare {after:F0} fps  cpu {cpu:F1} ms  main {main:F2} ms  faults {faults:F0}  simulation {simulation:F2} ms{FragmentText(m.Fragments)}"));
+                    $"round {round}  {view,-8} {m.Fps,7:F1} fps {1000 / m.Fps,7:F2} ms  ratio {ratio:F3}  bare {after:F0} fps  cpu {cpu:F1} ms  main {main:F2} ms  faults {faults:F0}  simulation {simulation:F2} ms{FragmentText(m.Fragments, vertices)}"));
+                if (round == 1) Console.WriteLine($"    drawn: {drawn}");
                 if (breakdown) Breakdown(view, frames, world, renderer, fragments);
             }
         }
@@ -76,7 +79,7 @@ public static class GameViews
         {
             double Median(Func<Sample, double> pick) => list.Select(pick).OrderBy(v => v).ElementAt(list.Count / 2);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {view,-8} {Median(r => r.Fps),7:F1} fps {1000 / Median(r => r.Fps),7:F2} ms  ratio {Median(r => r.Ratio):F3}  cpu {Median(r => r.CpuMs):F1} ms  main {Median(r => r.MainMs):F2} ms  faults {Median(r => r.Faults):F0}{FragmentText(Median(r => r.Fragments))}"));
+                $"  {view,-8} {Median(r => r.Fps),7:F1} fps {1000 / Median(r => r.Fps),7:F2} ms  ratio {Median(r => r.Ratio):F3}  cpu {Median(r => r.CpuMs):F1} ms  main {Median(r => r.MainMs):F2} ms  faults {Median(r => r.Faults):F0}{FragmentText(Median(r => r.Fragments), Median(r => r.Vertices))}"));
         }
         renderer.Dispose();
         Raylib.CloseWindow();
@@ -89,21 +92,26 @@ public static class GameViews
         {
             renderer.Layers = RenderLayers.All & ~layer;
             var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    without {layer,-8} {m.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms  faults {LastMainFaults:F0}{FragmentText(m.Fragments)}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    without {layer,-8} {m.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms  faults {LastMainFaults:F0}{FragmentText(m.Fragments, LastVertices)}"));
         }
         // A moving view differs from one measure to the next: the interface alone gives its own share exactly.
         renderer.Layers = RenderLayers.Ui | RenderLayers.Minimap;
         var alone = Measure(view, frames, world, renderer, fragments, drawWorld: true);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    UI and map alone {alone.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms  faults {LastMainFaults:F0}{FragmentText(alone.Fragments)}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    UI and map alone {alone.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms  faults {LastMainFaults:F0}{FragmentText(alone.Fragments, LastVertices)}"));
         renderer.Layers = RenderLayers.All;
     }
 
-    private readonly record struct Sample(double Fps, double Ratio, double Fragments, double MainMs, double CpuMs, double Faults);
+    private readonly record struct Sample(double Fps, double Ratio, double Fragments, double MainMs, double CpuMs, double Faults, double Vertices);
 
     private static readonly string[] ViewNames = ["menu", "street", "car", "shark"];
 
-    private static string FragmentText(double fragments) =>
-        double.IsNaN(fragments) ? "" : string.Create(CultureInfo.InvariantCulture, $"  {fragments / 1e6:F2} M fragments ({fragments / (Width * Height):F1} per pixel)");
+    private static string FragmentText(double fragments, double vertices) =>
+        (double.IsNaN(fragments) ? "" : string.Create(CultureInfo.InvariantCulture, $"  {fragments / 1e6:F2} M fragments ({fragments / (Width * Height):F1} per pixel)"))
+        + (double.IsNaN(vertices) ? "" : string.Create(CultureInfo.InvariantCulture, $"  {vertices / 1e3:F1} k vertices"));
+
+    // With vs-invocations in GALLIUM_HUD too: the vertices shaded a frame, work the main thread does before binning.
+    private static FragmentCounter? Vertices;
+    private static double LastVertices = double.NaN;
 
     private static void Prepare(string view, World world)
     {
@@ -176,6 +184,7 @@ public static class GameViews
     {
         for (int i = 0; i < 30; i++) Frame(world, renderer, drawWorld);
         fragments?.Mark();
+        Vertices?.Mark();
         StepClock.Reset();
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
@@ -188,6 +197,7 @@ public static class GameViews
         process.Refresh();
         LastCpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
         LastSimulationMs = StepClock.Elapsed.TotalMilliseconds / frames;
+        LastVertices = Vertices?.AverageSinceMark() ?? double.NaN;
         KeepPlayerAlive();
         return (frames / seconds, fragments?.AverageSinceMark() ?? double.NaN);
     }
@@ -226,8 +236,8 @@ public static class GameViews
     {
         private int _mark;
 
-        public static FragmentCounter? FromEnvironment() =>
-            Environment.GetEnvironmentVariable("GALLIUM_HUD_DUMP_DIR") is { Length: > 0 } dir ? new FragmentCounter(Path.Combine(dir, "ps_invocations")) : null;
+        public static FragmentCounter? FromEnvironment(string counter = "ps_invocations") =>
+            Environment.GetEnvironmentVariable("GALLIUM_HUD_DUMP_DIR") is { Length: > 0 } dir ? new FragmentCounter(Path.Combine(dir, counter)) : null;
 
         public void Mark() => _mark = Lines().Count;
 

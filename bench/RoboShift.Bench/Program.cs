@@ -3,6 +3,7 @@ else if (args.Length > 1 && args[0] == "probe" && args[1] == "curve")
     RoboShift.Bench.SimulationProbes.Curve(args.Length > 2 ? args[2..].Select(int.Parse).ToArray() : [1, 2, 5, 10]);
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "drive") RoboShift.Bench.SimulationProbes.Drive();
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "droids") RoboShift.Bench.DroidBenchmark.Probe();
+else if (args.Length > 1 && args[0] == "probe" && args[1] == "reuse") RoboShift.Bench.ReuseProbe.Run();
 else
 if (args.Length > 1 && args[0] == "probe" && args[1] == "population") RoboShift.Bench.PopulationBenchmark.Probe(args.Length > 2 ? int.Parse(args[2]) : 1);
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "load") RoboShift.Bench.LoadProbe.Run(args.Length > 2 && int.TryParse(args[2], out int r) ? r : 4, args.Contains("--warm"));

@@ -13,12 +13,17 @@ internal static class RenderItem
     /// <summary>Absolute world size of the unit shape, used to scale surface patterns and bounds.</summary>
     public static Vector3 WorldSize(MeshRenderer r) => Vector3.Abs(r.Size * r.transform.lossyScale);
 
-    public static float BoundingRadius(MeshRenderer r)
+    public static float BoundingRadius(MeshRenderer r) => BoundingRadius(r.Shape, WorldSize(r));
+
+    /// <summary>The bounding radius from a world size already worked out (<see cref="WorldSize"/> walks the parents).</summary>
+    public static float BoundingRadius(PrimitiveShape shape, Vector3 worldSize)
     {
-        var s = WorldSize(r);
-        if (r.Shape == PrimitiveShape.Capsule) s.Y *= 2f;
-        return 0.5f * s.Length();
+        if (shape == PrimitiveShape.Capsule) worldSize.Y *= 2f;
+        return 0.5f * worldSize.Length();
     }
+
+    /// <summary>The shape's centre in the world, without the full matrix: enough to cull by.</summary>
+    public static Vector3 WorldCentre(MeshRenderer r) => Vector3.Transform(r.Offset, r.transform.LocalToWorld);
 
     public static Vector3 Centre(in Matrix4x4 world) => world.Translation;
 

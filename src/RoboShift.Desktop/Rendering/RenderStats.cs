@@ -9,6 +9,9 @@ public sealed class RenderStats
 
     /// <summary>Moving renderers drawn instanced.</summary>
     public int Instances { get; internal set; }
+
+    /// <summary>Vertices the instanced renderers send through the vertex stage (instances times their shape's corners).</summary>
+    public int InstanceVertices { get; internal set; }
     public int Particles { get; internal set; }
     public int MergedRenderers { get; private set; }
     public int MergedVertices { get; private set; }
@@ -18,10 +21,11 @@ public sealed class RenderStats
         Chunks = 0;
         Singles = 0;
         Instances = 0;
+        InstanceVertices = 0;
         Particles = 0;
         MergedRenderers = batch.Count;
         MergedVertices = batch.VertexCount;
     }
 
-    public override string ToString() => $"cells {Chunks}, draws {Singles}, instances {Instances}, particles {Particles}, merged {MergedRenderers} ({MergedVertices} vertices)";
+    public override string ToString() => $"cells {Chunks}, draws {Singles}, instances {Instances} ({InstanceVertices} vertices), particles {Particles}, merged {MergedRenderers} ({MergedVertices} vertices)";
 }

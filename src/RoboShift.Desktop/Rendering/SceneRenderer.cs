@@ -132,38 +132,36 @@ public sealed class SceneRenderer : IDisposable
         _light = null;
         _batchedLive = 0;
         _unbatchedStatic = 0;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // The world's registry of drawable components, in object order: no walk of every object and component.
+        var drawables = world.Renderables.Components;
+        for (int i = 0; i < drawables.Count; i++)
         {
-            var go = objects[i];
+            var component = drawables[i];
+            var go = component.gameObject;
             if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
-            var comps = go.Components;
-            for (int j = 0; j < comps.Count; j++)
+            switch (component)
             {
-                switch (comps[j])
-                {
-                    case MeshRenderer mr when mr.enabled && !mr.IsDestroyed:
-                        // A merged renderer whose texture started scrolling leaves the merge (the count no longer matches).
-                        if (mr.Static && _batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) { _batchedLive++; break; }
-                        if (mr.Static && StaticBatch.Qualifies(mr)) _unbatchedStatic++;
-                        (DrawsAlone(mr) ? _singles : _dynamic).Add(mr);
-                        break;
-                    case PlatformCamera cam when cam.isActiveAndEnabled:
-                        _cameras.Add(cam);
-                        break;
-                    case Light light when light.isActiveAndEnabled && _light == null:
-                        _light = light;
-                        break;
-                    case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0:
-                        _effects.Systems.Add(ps);
-                        break;
-                    case TrailRenderer trail when trail.isActiveAndEnabled && trail.positionCount > 1:
-                        _effects.Trails.Add(trail);
-                        break;
-                    case Minimap map when map.isActiveAndEnabled:
-                        _minimap.Maps.Add(map);
-                        break;
-                }
+                case MeshRenderer mr when mr.enabled && !mr.IsDestroyed:
+                    // A merged renderer whose texture started scrolling leaves the merge (the count no longer matches).
+                    if (mr.Static && _batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) { _batchedLive++; break; }
+                    if (mr.Static && StaticBatch.Qualifies(mr)) _unbatchedStatic++;
+                    (DrawsAlone(mr) ? _singles : _dynamic).Add(mr);
+                    break;
+                case PlatformCamera cam when cam.isActiveAndEnabled:
+                    _cameras.Add(cam);
+                    break;
+                case Light light when light.isActiveAndEnabled && _light == null:
+                    _light = light;
+                    break;
+                case ParticleSystem ps when ps.isActiveAndEnabled && ps.particleCount > 0:
+                    _effects.Systems.Add(ps);
+                    break;
+                case TrailRenderer trail when trail.isActiveAndEnabled && trail.positionCount > 1:
+                    _effects.Trails.Add(trail);
+                    break;
+                case Minimap map when map.isActiveAndEnabled:
+                    _minimap.Maps.Add(map);
+                    break;
             }
         }
         _cameras.Sort(ByDepth);
@@ -198,12 +196,8 @@ public sealed class SceneRenderer : IDisposable
         if (!stale) return;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         _staticScratch.Clear();
-        foreach (var go in world.Objects)
-        {
-            if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
-            foreach (var c in go.Components)
-                if (c is MeshRenderer mr && !mr.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
-        }
+        foreach (var c in world.Renderables.Components)
+            if (c is MeshRenderer mr && !mr.IsDestroyed && !mr.gameObject.IsDestroyed && StaticBatch.Qualifies(mr)) _staticScratch.Add(mr);
         _batch.Build(_staticScratch, _shapes, _warn);
         _batchedScene = scene;
         // The merged ones are no longer drawn one by one.
@@ -452,15 +446,17 @@ public sealed class SceneRenderer : IDisposable
         _contact.Clear();
         foreach (var r in list)
         {
+            // Most of the city's moving parts are out of view or in the fog: cull on the centre before the matrix.
+            var size = RenderItem.WorldSize(r);
+            float radius = RenderItem.BoundingRadius(r.Shape, size);
+            if (!view.Sees(RenderItem.WorldCentre(r), radius)) continue;
             var world = RenderItem.WorldMatrix(r);
-            float radius = RenderItem.BoundingRadius(r);
-            if (!view.Sees(world.Translation, radius)) continue;
             if (r.CastShadows && !view.Orthographic) _contact.Add(r.transform.Root, world, radius);
             if (!view.Resolves(world.Translation, radius)) continue;
-            var size = RenderItem.WorldSize(r);
             _instances.Add(r.Shape, view.IsSmall(world.Translation, radius), world, r.Color, RenderItem.Material(r, size, _warn).X);
         }
         Stats.Instances += _instances.Count;
+        Stats.InstanceVertices += _instances.VertexCount;
         Stats.Singles += _instances.Draw(InstancedShader);
         _contact.Draw(view, _particlePictures.Get("soft"));
     }
@@ -473,9 +469,9 @@ public sealed class SceneRenderer : IDisposable
         var shader = SinglesShader;
         foreach (var r in list)
         {
-            var world = RenderItem.WorldMatrix(r);
-            if (!view.Sees(world.Translation, RenderItem.BoundingRadius(r))) continue;
             var size = RenderItem.WorldSize(r);
+            if (!view.Sees(RenderItem.WorldCentre(r), RenderItem.BoundingRadius(r.Shape, size))) continue;
+            var world = RenderItem.WorldMatrix(r);
             shader.SetVec3(shader.SizeLoc, size);
             shader.SetVec2(shader.MaterialLoc, RenderItem.Material(r, size, _warn));
             shader.SetColor(StaticBatch.ToColor(r.Color));

@@ -83,26 +83,30 @@ internal sealed class ShapeGeometry
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Adds a triangle facing away from <paramref name="inside"/>, whatever order the corners come in.</summary>
-    private void Tri(Vector3 a, Vector3 b, Vector3 c, Vector3 inside)
+    /// <summary>
+    /// Adds a triangle facing away from <paramref name="inside"/>, whatever order the corners come in; returns its
+    /// normal, or null when it is degenerate. A <paramref name="planeNormal"/> that agrees is used as it stands.
+    /// </summary>
+    private Vector3? Tri(Vector3 a, Vector3 b, Vector3 c, Vector3 inside, Vector3? planeNormal = null)
     {
         var n = Vector3.Cross(b - a, c - a);
-        if (n.LengthSquared() < 1e-12f) return;
+        if (n.LengthSquared() < 1e-12f) return null;
         n = Vector3.Normalize(n);
         if (Vector3.Dot(n, (a + b + c) / 3f - inside) < 0) { (b, c) = (c, b); n = -n; }
+        if (planeNormal is { } p && Vector3.Dot(p, n) > 0.9999f) n = p;
         foreach (var v in stackalloc[] { a, b, c })
         {
             Positions.Add(v);
             Normals.Add(n);
             TexCoords.Add(FaceCoords(v, n));
         }
+        return n;
     }
 
-    private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside)
-    {
-        Tri(a, b, c, inside);
-        Tri(a, c, d, inside);
-    }
+    // Both halves of a flat quad take one normal: computed apart they differ in the last bits, and the two shared
+    // corners would then not be shared (a sphere's bands cost half as many corners again).
+    private void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside) =>
+        Tri(a, c, d, inside, Tri(a, b, c, inside));
 
     private static ShapeGeometry Box()
     {
@@ -136,7 +140,7 @@ internal sealed class ShapeGeometry
         var g = new ShapeGeometry();
         for (int i = 0; i < sides; i++)
         {
-            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
+            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * ((i + 1) % sides) / sides;
             Vector3 b0 = Ring(a0, 0.5f, -0.5f), b1 = Ring(a1, 0.5f, -0.5f), t0 = Ring(a0, 0.5f, 0.5f), t1 = Ring(a1, 0.5f, 0.5f);
             g.Quad(b0, b1, t1, t0, Vector3.Zero);
             g.Tri(new(0, 0.5f, 0), t0, t1, Vector3.Zero);
@@ -152,7 +156,7 @@ internal sealed class ShapeGeometry
         var inside = new Vector3(0, -0.25f, 0);
         for (int i = 0; i < sides; i++)
         {
-            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
+            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * ((i + 1) % sides) / sides;
             Vector3 b0 = Ring(a0, 0.5f, -0.5f), b1 = Ring(a1, 0.5f, -0.5f);
             g.Tri(apex, b0, b1, inside);
             g.Tri(new(0, -0.5f, 0), b0, b1, inside);
@@ -203,7 +207,7 @@ internal sealed class ShapeGeometry
     {
         for (int i = 0; i < sides; i++)
         {
-            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * (i + 1) / sides;
+            float a0 = MathF.Tau * i / sides, a1 = MathF.Tau * ((i + 1) % sides) / sides;
             Vector3 b0 = Ring(a0, 0.5f, -0.5f), b1 = Ring(a1, 0.5f, -0.5f), t0 = Ring(a0, 0.5f, 0.5f), t1 = Ring(a1, 0.5f, 0.5f);
             Quad(b0, b1, t1, t0, Vector3.Zero);
         }

@@ -8,6 +8,9 @@ public partial class CreateAI
 {
     private readonly List<Collider> _clearance = new();
 
+    // Actors come back from their pool when one of their kind was removed: making one is a tree of tens of objects.
+    private ActorPool Pool => ActorPool.For(World);
+
     private void CreateHuman(Template? template)
     {
         var population = AICScript!;
@@ -15,7 +18,7 @@ public partial class CreateAI
         if (!World.Navigation.SamplePosition(candidate, out var hit, 30f, NavAreas.AllAreas)) return;
         if (template == null || population.humanCount >= population.humanLimit) return;
         population.humanCount++;
-        World.Instantiate(template, hit.position, Quaternion.Identity);
+        Pool.Spawn(template, hit.position, Quaternion.Identity);
     }
 
     /// <summary>
@@ -41,7 +44,7 @@ public partial class CreateAI
         var population = AICScript!;
         if (template == null || population.civilianCount >= population.civilianLimit) return;
         population.civilianCount++;
-        World.Instantiate(template, at, Quaternion.Identity);
+        Pool.Spawn(template, at, Quaternion.Identity);
     }
 
     private void CreateVehicle(RoadNode node)
@@ -53,7 +56,7 @@ public partial class CreateAI
         if (AIVehicle == null || !free || population.vehicleCount >= population.vehicleLimit) return;
         if (!World.Physics.Raycast(at, -Vector3.UnitY, out var ground)) return;
         population.vehicleCount++;
-        var vehicle = World.Instantiate(AIVehicle, ground.point + new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
+        var vehicle = Pool.Spawn(AIVehicle, ground.point + new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
         AiVehicleCreated = vehicle;
         vehicle.Name = "AIVehicle";
         var driver = vehicle.GetComponent<TrafficDriver>();

@@ -12,12 +12,16 @@ public class HostileHuman : Behaviour
     public AIFighter? fighter;
     public AudioSource? punchSound;
 
+    // Made once: a pooled human wakes again in each life, and subscribes again.
+    private static readonly Func<Transform?> FindForm = CurrentForm;
+    private Action<AIFighter, GameObject>? _punchHeard;
+
     protected override void Awake()
     {
         fighter ??= GetComponent<AIFighter>();
         if (fighter == null) return;
-        fighter.findTarget = CurrentForm;
-        fighter.Punched += (_, _) => punchSound?.Play();
+        fighter.findTarget = FindForm;
+        fighter.Punched += _punchHeard ??= (_, _) => punchSound?.Play();
     }
 
     /// <summary>The form the player is in now, while it is out in the world.</summary>

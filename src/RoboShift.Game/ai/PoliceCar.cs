@@ -8,7 +8,7 @@ namespace RoboShift.Game.AI;
 /// A police car's own part: the light bar blinks red and blue, and while the player drives a car or a bike near it
 /// the siren wails and its driver chases the player's vehicle and rams it.
 /// </summary>
-public class PoliceCar : Behaviour
+public class PoliceCar : Behaviour, IReusable
 {
     public TrafficDriver? driver;
     public MeshRenderer? redLight;
@@ -26,6 +26,13 @@ public class PoliceCar : Behaviour
 
     private float _blink;
     private double _nextRam;
+
+    /// <summary>The light bar starts on red and the car may ram at once, as a new one does.</summary>
+    public void ResetForReuse()
+    {
+        _blink = 0f;
+        _nextRam = 0;
+    }
 
     protected override void Update()
     {

@@ -7,7 +7,7 @@ namespace RoboShift.Game.Combat;
 /// The damage receiver: whole hit points and role flags. Its death step is the only place that reports enemy kills,
 /// destroyed cars and the player's death by hit points to the gameplay manager, each once.
 /// </summary>
-public partial class DamageManager : Behaviour, IDamageReceiver
+public partial class DamageManager : Behaviour, IDamageReceiver, IReusable
 {
     /// <summary>Cloned where an enemy dies and where highway traffic is hit.</summary>
     public Template? Effect;
@@ -46,6 +46,19 @@ public partial class DamageManager : Behaviour, IDamageReceiver
             if (healthcontroll != null) healthcontroll.maxHealth = HP;
         }
         total = temphp = HP;
+    }
+
+    /// <summary>
+    /// A pooled actor's receiver comes back whole and not yet dead, with the hit points it had when it first woke.
+    /// (The weapon system's own pool, <see cref="objPool"/>, keeps whatever it had: that pool is another matter.)
+    /// </summary>
+    public void ResetForReuse()
+    {
+        HP = (int)total;
+        temphp = total;
+        LatestHit = null;
+        isDead = false;
+        isDeadCalled = false;
     }
 
     protected override void OnEnable()

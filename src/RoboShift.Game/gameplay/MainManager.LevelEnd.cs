@@ -98,6 +98,8 @@ public partial class MainManager
     {
         foreach (var cleanup in World.FindObjectsOfType<AICleanup>(includeInactive: true))
         {
+            // A parked actor already gave its place back; it waits for reuse, not for removal.
+            if (ActorPool.IsParked(cleanup.gameObject)) continue;
             Debug.Log(cleanup.Root.Name);
             Destroy(cleanup.Root);
         }

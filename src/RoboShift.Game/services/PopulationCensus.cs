@@ -9,7 +9,8 @@ namespace RoboShift.Game.Services;
 /// integer field or property of <see cref="AIPopulationController"/> whose name ends in "count" (the frame-rate
 /// meter's excepted); its kind is the rest of the name, and the actors of that kind are the live
 /// <see cref="AICleanup"/> components whose flag of the same name (or "is" and the name) is set — so
-/// <c>humanCount</c> is held against <c>human</c>, <c>civilianCount</c> against <c>isCivilian</c>.
+/// <c>humanCount</c> is held against <c>human</c>, <c>civilianCount</c> against <c>isCivilian</c>. Actors parked in
+/// their pool for reuse are not alive.
 /// </summary>
 public static class PopulationCensus
 {
@@ -22,7 +23,7 @@ public static class PopulationCensus
         var actors = new List<AICleanup>();
         foreach (var go in world.Objects)
             foreach (var c in go.Components)
-                if (c is AICleanup { IsDestroyed: false } cleanup) actors.Add(cleanup);
+                if (c is AICleanup { IsDestroyed: false } cleanup && !ActorPool.IsParked(go)) actors.Add(cleanup);
         foreach (var (name, read) in CountMembers(registry.GetType()))
         {
             string kind = name[..^5].TrimEnd('_');

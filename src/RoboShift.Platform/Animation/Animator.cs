@@ -9,7 +9,7 @@ namespace RoboShift.Platform;
 /// cross-fade. Parts the new state does not drive ease back to their rest pose.
 /// Deactivating the object resets the state and the parameters, unless <see cref="keepAnimatorStateOnDisable"/>.
 /// </summary>
-public sealed partial class Animator : Behaviour
+public sealed partial class Animator : Behaviour, IReusable
 {
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PartBinding?> _bindings = new(StringComparer.Ordinal);
@@ -127,6 +127,19 @@ public sealed partial class Animator : Behaviour
         foreach (var b in _bound) b.Restore();
         _bound.Clear();
         _bindings.Clear();
+    }
+
+    /// <summary>
+    /// Back to the controller's default state and parameters, as a new animator starts. The parts it found stay
+    /// found: a pooled tree comes back whole, its parts at their rest pose.
+    /// </summary>
+    public void ResetForReuse()
+    {
+        _stateSerial = 0;
+        _poseFrame = 0;
+        _wasDisabled = false;
+        _warned.Clear();
+        ResetToDefaults();
     }
 
     protected internal override void OnEnable()

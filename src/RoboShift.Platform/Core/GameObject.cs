@@ -10,6 +10,12 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
+    /// <summary>Set on the root of a tree an <see cref="ActorPool"/> made: destroying it parks it instead.</summary>
+    internal PoolMember? PoolMember;
+
+    /// <summary>Set on a part of a parked pooled tree that hangs elsewhere: destroying it sends it home instead.</summary>
+    internal PoolMember? LentFrom;
+
     /// <summary>Creates an active object in the world's active scene, at the root of the hierarchy.</summary>
     public GameObject(World world, string name = "GameObject")
     {
@@ -38,6 +44,9 @@ public sealed class GameObject
     public Scene Scene { get; internal set; }
     /// <summary>True once destroyed (at the end of the frame destruction was asked for, or later).</summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Creation number in the world: the order of <see cref="World.Objects"/>.</summary>
+    internal long Serial { get; set; }
 
     /// <summary>Set by <see cref="World.DontDestroyOnLoad"/>: the object outlives scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }
@@ -87,6 +96,7 @@ public sealed class GameObject
         if (component.GameObject != null) throw new InvalidOperationException("The component already belongs to an object.");
         component.Attach(this);
         _components.Add(component);
+        World.Renderables.Added(component);
         World.Lifecycle.OnComponentAdded(component);
         return component;
     }

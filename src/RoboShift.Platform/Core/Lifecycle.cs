@@ -174,6 +174,21 @@ internal sealed class Lifecycle
         if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
     }
 
+    /// <summary>
+    /// Ends a pooled behaviour's life without destroying it: disabled, its routines and delayed calls dropped,
+    /// OnDestroy if it woke, and then ready to wake and start again as if new.
+    /// </summary>
+    public void Retire(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (b.IsLive) GoDormant(b);
+        _world.Routines.StopAll(b);
+        _world.DelayedCalls.Cancel(b, null);
+        if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
+        b.Awoken = false;
+        b.Started = false;
+    }
+
     /// <summary>Reports behaviours the tick lists still hold although they are no longer live.</summary>
     public void FindStale(Action<string> report)
     {

@@ -237,6 +237,15 @@ public sealed class Transform : Component
         Parent._children.Add(this);
     }
 
+    /// <summary>Moves this transform to <paramref name="index"/> among its parent's children (clamped); no change at the root.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        var siblings = Parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     /// <summary>The position among the parent's children; 0 at the root.</summary>
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 

@@ -13,6 +13,7 @@ public sealed partial class World
     private List<GameObject> _staged = new();
     private bool _objectsHaveDead;
     private readonly List<(GameObject? Obj, Component? Comp, double At)> _destroyQueue = new();
+    private int _destroyQueueEdits;
     private readonly List<IWorldSystem> _systems = new();
     private double _fixedAccumulator;
     private double _fixedClock;
@@ -102,7 +103,16 @@ public sealed partial class World
         return null;
     }
 
-    internal void Register(GameObject go) => _objects.Add(go);
+    internal void Register(GameObject go)
+    {
+        go.Serial = ++_lastSerial;
+        _objects.Add(go);
+    }
+
+    private long _lastSerial;
+
+    /// <summary>The drawable components of the world's objects, for the renderer (see <see cref="RenderRegistry"/>).</summary>
+    public RenderRegistry Renderables { get; } = new();
 
     /// <summary>Creates an object; shorthand for <c>new GameObject(world, name)</c>.</summary>
     public GameObject Create(string name, Transform? parent = null)
@@ -225,15 +235,35 @@ public sealed partial class World
     {
         if (_destroyQueue.Count == 0) return;
         double now = Time.time;
+        int edits = _destroyQueueEdits;
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var (obj, comp, at) = _destroyQueue[i];
             if (at > now) continue;
             _destroyQueue.RemoveAt(i--);
-            if (obj != null) DestroyTree(obj);
+            if (obj != null)
+            {
+                if (obj.PoolMember is not { } member || obj.IsDestroyed || !member.Pool.TryPark(obj)) DestroyTree(obj);
+            }
             else if (comp != null) DestroyComponent(comp);
+            // Parking, or a part going home, drops a tree's later entries: walk again from the start.
+            if (_destroyQueueEdits != edits) { edits = _destroyQueueEdits; i = -1; }
         }
         DropDestroyedObjects();
+    }
+
+    /// <summary>Drops the queued destruction of <paramref name="root"/>'s tree and of the components in it.</summary>
+    internal void ForgetPendingDestruction(GameObject root)
+    {
+        var tree = root.Transform;
+        for (int i = _destroyQueue.Count - 1; i >= 0; i--)
+        {
+            var (obj, comp, _) = _destroyQueue[i];
+            var inTree = obj != null ? obj.Transform.Root == tree : comp?.GameObject?.Transform.Root == tree;
+            if (!inTree) continue;
+            _destroyQueue.RemoveAt(i);
+            _destroyQueueEdits++;
+        }
     }
 
     // One pass after a batch of destruction: removing each object from the list as it went cost a scan of every
@@ -248,6 +278,7 @@ public sealed partial class World
     private void DestroyTree(GameObject go)
     {
         if (go.IsDestroyed) return;
+        if (go.LentFrom is { } home && home.Pool.TakeBack(go)) return;
         using (var children = new PooledCopy<Transform>(go.Transform.Children))
             for (int i = 0; i < children.Count; i++) DestroyTree(children[i].gameObject);
         using (var components = new PooledCopy<Component>(go.Components))
@@ -263,6 +294,7 @@ public sealed partial class World
         if (c.IsDestroyed) return;
         if (c is Behaviour b) Lifecycle.DestroyBehaviour(b);
         else c.IsDestroyed = true;
+        Renderables.Destroyed(c);
         (c as IDestroyable)?.OnDestroyed();
         if (detach && c.GameObject != null) c.GameObject.RemoveComponent(c);
     }

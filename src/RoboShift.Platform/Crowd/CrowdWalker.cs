@@ -22,7 +22,7 @@ public enum CrowdWalkerState
 /// dynamic rigid body it steers the body, so traffic and fighters can push it. Animator (on the object or its model): float "Speed" (units per
 /// second), trigger "Look". Stands in for the crowd walker package.
 /// </summary>
-public sealed class CrowdWalker : Behaviour
+public sealed class CrowdWalker : Behaviour, IReusable
 {
     private NavAgent _agent = null!;
     private Rigidbody? _body;
@@ -87,6 +87,18 @@ public sealed class CrowdWalker : Behaviour
         _body = AgentBody.Bind(_agent, GetComponent<Rigidbody>());
         _animator = GetComponentInChildren<Animator>();
         _network = CrowdNetwork.For(World);
+    }
+
+    /// <summary>Back to a walker that has not yet walked: walking, no waypoint, no threat, no pause.</summary>
+    public void ResetForReuse()
+    {
+        state = CrowdWalkerState.Walk;
+        currentWaypoint = null;
+        threat = default;
+        _stateEnds = _nextWatch = 0f;
+        _stuckSince = -1f;
+        _face = default;
+        _near.Clear();
     }
 
     protected internal override void OnEnable()

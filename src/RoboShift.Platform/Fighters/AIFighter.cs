@@ -12,7 +12,7 @@ namespace RoboShift.Platform;
 /// body it steers the body. Animator (on the object or its model): float "Speed", bools "Aiming" and "Dead", triggers "Punch" and "Hit".
 /// Stands in for the character controller package's AI state machine.
 /// </summary>
-public sealed partial class AIFighter : Behaviour, ICharacterDamageTaker
+public sealed partial class AIFighter : Behaviour, ICharacterDamageTaker, IReusable
 {
     private NavAgent _agent = null!;
     private Rigidbody? _body;
@@ -57,8 +57,43 @@ public sealed partial class AIFighter : Behaviour, ICharacterDamageTaker
     /// <summary>Raised once when the fighter falls.</summary>
     public event Action<AIFighter>? Died;
 
+    /// <summary>
+    /// Back to a fighter that has not yet fought: idle, unhurt once it wakes, no target, nothing planned, and no one
+    /// listening (whoever listens subscribes again as it wakes).
+    /// </summary>
+    public void ResetForReuse()
+    {
+        // Its body comes back with it once the fallen one is cleared away.
+        if (_madeModelKnown) model = _madeModel;
+        state = AIFighterState.Idle;
+        _resumeAfterStagger = default;
+        _home = default;
+        _stateEnds = 0f;
+        _lastHitAt = -10f;
+        target = null;
+        findTarget = null;
+        _nextSense = 0f;
+        _lastNoticed = float.NegativeInfinity;
+        _lastKnown = default;
+        _inSight = false;
+        _sightHits.Clear();
+        _nextPlan = 0f;
+        _shotsLeft = 0;
+        _nextShot = 0f;
+        _punchAt = -1f;
+        _nextPunch = 0f;
+        _tookCover = false;
+        _coverHits.Clear();
+        Punched = null;
+        Died = null;
+    }
+
+    private Transform? _madeModel;
+    private bool _madeModelKnown;
+
     protected internal override void Awake()
     {
+        if (!_madeModelKnown) { _madeModel = model; _madeModelKnown = true; }
         _agent = GetComponent<NavAgent>() ?? gameObject.AddComponent<NavAgent>();
         _body = AgentBody.Bind(_agent, GetComponent<Rigidbody>());
         _animator = GetComponentInChildren<Animator>();

@@ -5,8 +5,11 @@ namespace RoboShift.Platform;
 /// than the dot, as that picture) in a colour. It shows while the object is active and the marker enabled;
 /// switching the object off hides it.
 /// </summary>
-public sealed class MinimapMarker : Behaviour
+public sealed class MinimapMarker : Behaviour, IReusable
 {
+    /// <summary>A marker given to a pooled actor while it played stays with it: it comes back as the same kind.</summary>
+    public void ResetForReuse() { }
+
     /// <summary>The default icon: a small round dot.</summary>
     public const string DotIcon = "dot";
 

@@ -8,7 +8,7 @@ namespace RoboShift.Platform;
 /// turning toward its heading, until it is within <see cref="stoppingDistance"/> of the goal. The object's height
 /// follows the ground of the map. A kinematic rigid body on the object is carried along (the physics sees a teleport).
 /// </summary>
-public sealed class NavAgent : Behaviour
+public sealed class NavAgent : Behaviour, IReusable
 {
     private readonly List<Vector3> _corners = new();
     private int _next;
@@ -80,6 +80,28 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>True when the object stands on a walkable cell of its mask.</summary>
     public bool isOnNavMesh => World.Navigation.Map?.IsWalkable(transform.position, areaMask) ?? false;
+
+    // The pace and the stop its maker gave it, which its users change as they go: a reused agent gets them back.
+    private float _madeSpeed = float.NaN;
+    private bool _madeStopped;
+
+    protected internal override void OnEnable()
+    {
+        if (!float.IsNaN(_madeSpeed)) return;
+        _madeSpeed = speed;
+        _madeStopped = isStopped;
+    }
+
+    /// <summary>Back to an agent that has not moved: no path, no speed, its maker's pace.</summary>
+    public void ResetForReuse()
+    {
+        ResetPath();
+        _next = 0;
+        _destination = default;
+        if (float.IsNaN(_madeSpeed)) return;
+        speed = _madeSpeed;
+        isStopped = _madeStopped;
+    }
 
     /// <summary>Plans a path to <paramref name="target"/>; false (and no path) when there is none.</summary>
     public bool SetDestination(Vector3 target)

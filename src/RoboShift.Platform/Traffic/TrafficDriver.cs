@@ -15,7 +15,7 @@ namespace RoboShift.Platform;
 /// side offset from the centre line it was placed at (one-way streets: the nearest lane centre). A written next node
 /// that lies the other way is replaced by the neighbour in the direction of travel when the driver starts.
 /// </remarks>
-public sealed partial class TrafficDriver : Behaviour
+public sealed partial class TrafficDriver : Behaviour, IReusable
 {
     /// <summary>The status of a vehicle that came from the next-node end: it drives along the previous-node links.</summary>
     public const string NextPoint = "NextPoint";
@@ -102,6 +102,21 @@ public sealed partial class TrafficDriver : Behaviour
 
     /// <summary>True when the vehicle drives along the next-node links of its street.</summary>
     public bool DrivesForward => _forward;
+
+    /// <summary>Back to a driver that has not yet driven: no route, no speed, no chase; the spawner routes it again.</summary>
+    public void ResetForReuse()
+    {
+        wayMove = WayMove.Right;
+        status = PreviousPoint;
+        currentNode = nextNode = chaseTarget = null;
+        _body = null;
+        _from = _to = null;
+        _forward = true;
+        _laneOffset = _speed = _stun = _rejoinWait = _stuckTime = _reverse = _avoid = 0f;
+        _wasChasing = false;
+        _senseTick = _senseSlot = 0;
+        _brakeFactor = 1f;
+    }
 
     protected internal override void Start()
     {

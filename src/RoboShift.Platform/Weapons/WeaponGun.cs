@@ -16,7 +16,7 @@ public readonly record struct GunShot(Vector3 From, Vector3 To, GameObject? Stru
 /// <see cref="Projectile"/> it launches a <see cref="Missile"/> instead. Its owner's own colliders never stop a
 /// shot. Tracers, muzzle flashes and impacts come from templates through the world's <see cref="ObjectPool"/>.
 /// </summary>
-public sealed class WeaponGun : Behaviour
+public sealed class WeaponGun : Behaviour, IReusable
 {
     private readonly List<RaycastHit> _hits = new();
     private double _readyAt;
@@ -64,6 +64,13 @@ public sealed class WeaponGun : Behaviour
     public Vector3 MuzzlePosition => (Muzzle ?? transform).position;
 
     /// <summary>True when the interval since the last shot has passed.</summary>
+    /// <summary>A reused gun is ready at once, as a new one is.</summary>
+    public void ResetForReuse()
+    {
+        _readyAt = 0;
+        _hits.Clear();
+    }
+
     public bool IsReady => World.Time.time >= _readyAt;
 
     /// <summary>Fires at the aim ray when the gun is ready; null when it is still cooling down.</summary>

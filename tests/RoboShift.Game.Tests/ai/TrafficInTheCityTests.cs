@@ -106,8 +106,10 @@ public class TrafficInTheCityTests
         var at = car.transform.position;
         int points = c.M.pointsScored;
         car.GetComponent<DamageManager>()!.ApplyDamage(100);
+        c.World.Step(1 / 60.0);
+        // Removed from play: a spawned car goes back to its pool, to come back later as a new one.
+        Assert.True(car.gameObject.IsDestroyed || ActorPool.IsParked(car.gameObject));
         c.World.Advance(3.0);
-        Assert.True(car.IsDestroyed);
         Assert.Equal(points + MainManager.PointsPerCar, c.M.pointsScored);
         var wreck = c.World.FindObjectsOfType<WreckRemains>().OrderBy(w => Vector3.Distance(w.transform.position, at)).First();
         Assert.True(Vector3.Distance(wreck.transform.position, at) < 3f);

@@ -62,6 +62,29 @@ public sealed class MonkeyCheckTests : IDisposable
     }
 
     [Fact]
+    public void AnActorParkedInItsPoolForReuse_IsNotAlive_AndItsPlaceIsGivenBack()
+    {
+        var registry = _world.Create("Population").Add(new CountingRegistry { humanCount = 2 });
+        var thug = _world.Templates.Register("Thug", w =>
+        {
+            var go = w.Create("Thug");
+            go.Add(new AICleanup { human = true });
+            return go;
+        });
+        var pool = ActorPool.For(_world);
+        pool.Spawn(thug, Vector3.Zero, Quaternion.Identity);
+        var gone = pool.Spawn(thug, Vector3.Zero, Quaternion.Identity);
+        Assert.Null(PopulationCensus.FindMismatch(_world));
+
+        _world.Destroy(gone);
+        _world.Step(1 / 60.0);
+
+        Assert.True(ActorPool.IsParked(gone));
+        Assert.Equal(1, registry.humanCount);
+        Assert.Equal([("vehicleCount", 0, 0), ("humanCount", 1, 1), ("civilianCount", 0, 0), ("dragonCount", 0, 0)], PopulationCensus.Take(_world));
+    }
+
+    [Fact]
     public void WithoutARegistry_ThereIsNothingToCompare()
     {
         Spawn("Thug", human: true);

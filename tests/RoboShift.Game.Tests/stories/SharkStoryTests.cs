@@ -45,7 +45,7 @@ public class SharkStoryTests
     {
         var shark = c.T.shark!;
         c.World.Input.SetKey(KeyCode.Mouse0, true);
-        for (int frame = 0; frame < 180 && !target.IsDestroyed; frame++)
+        for (int frame = 0; frame < 180 && !Gone(target); frame++)
         {
             var at = target.Transform.position + new Vector3(0f, 1f, 0f);
             var from = at + new Vector3(0f, above, -behind);
@@ -54,6 +54,9 @@ public class SharkStoryTests
         }
         c.World.Input.SetKey(KeyCode.Mouse0, false);
         c.World.Step(1 / 60.0);
-        return target.IsDestroyed;
+        return Gone(target);
     }
+
+    // A spawned actor that is removed goes back to its pool for reuse; anything else is destroyed.
+    private static bool Gone(GameObject target) => target.IsDestroyed || ActorPool.IsParked(target);
 }

@@ -1,0 +1,58 @@
+namespace RoboShift.Platform;
+
+/// <summary>
+/// The components a renderer reads — mesh renderers, cameras, lights, particle systems, trails and minimaps — of
+/// the world's objects, kept as they are added and destroyed, in the order a walk of <see cref="World.Objects"/>
+/// and each object's components would meet them (draw order of see-through things and effects depends on it).
+/// A renderer walks this list instead of every object each frame; it still checks activity and enabled flags.
+/// </summary>
+public sealed class RenderRegistry
+{
+    private readonly List<Component> _items = new();
+    private bool _hasDead;
+
+    /// <summary>True for the kinds of component the registry keeps.</summary>
+    public static bool Tracks(Component component) =>
+        component is MeshRenderer or Camera or Light or ParticleSystem or TrailRenderer or Minimap;
+
+    /// <summary>The registered components, destroyed ones (and those of destroyed objects) already dropped.</summary>
+    public ListView<Component> Components
+    {
+        get
+        {
+            if (_hasDead) DropDead();
+            return new ListView<Component>(_items);
+        }
+    }
+
+    internal void Added(Component component)
+    {
+        if (!Tracks(component)) return;
+        long serial = component.gameObject.Serial;
+        // Usually the newest object: append. Otherwise after every component of this or an older object.
+        int at = _items.Count;
+        if (at > 0 && _items[at - 1].gameObject.Serial > serial)
+        {
+            int lo = 0, hi = at;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >>> 1;
+                if (_items[mid].gameObject.Serial <= serial) lo = mid + 1;
+                else hi = mid;
+            }
+            at = lo;
+        }
+        _items.Insert(at, component);
+    }
+
+    internal void Destroyed(Component component)
+    {
+        if (Tracks(component)) _hasDead = true;
+    }
+
+    private void DropDead()
+    {
+        _items.RemoveAll(static c => c.IsDestroyed || c.GameObject is not { IsDestroyed: false });
+        _hasDead = false;
+    }
+}

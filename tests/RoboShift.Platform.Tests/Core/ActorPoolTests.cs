@@ -1,0 +1,176 @@
+using System.Numerics;
+using RoboShift.TestKit;
+
+namespace RoboShift.Platform.Tests.Core;
+
+public class ActorPoolTests
+{
+    private static (World World, Template Template, ActorPool Pool) Rig()
+    {
+        var world = TestWorld.Create();
+        var template = world.Templates.Register("walker", w =>
+        {
+            var root = w.Create("walker");
+            w.Create("head", root.Transform).Transform.localPosition = new Vector3(0f, 1.7f, 0f);
+            root.Add(new Life());
+            return root;
+        });
+        return (world, template, ActorPool.For(world));
+    }
+
+    [Fact]
+    public void DestroyingAPooledActorParksItAndItsNextSpawnGivesItBackAsNew_WithItsWholeLifeRunAgain()
+    {
+        var (world, template, pool) = Rig();
+        var actor = pool.Spawn(template, new Vector3(3f, 0f, 0f), Quaternion.Identity);
+        world.Step(1 / 60.0);
+        var life = actor.GetComponent<Life>()!;
+        life.Hurt = 40;
+        actor.Find("head")!.Transform.localPosition = Vector3.Zero;
+        actor.Find("head")!.SetActive(false);
+        actor.Tag = "Fallen";
+
+        world.Destroy(actor);
+        world.Step(1 / 60.0);
+
+        Assert.False(actor.IsDestroyed);
+        Assert.True(ActorPool.IsParked(actor));
+        Assert.False(actor.ActiveInHierarchy);
+        Assert.Equal(["Awake", "OnEnable", "Start", "OnDisable", "OnDestroy"], life.Calls);
+        Assert.Equal(1, pool.ParkedCount(template));
+
+        var again = pool.Spawn(template, new Vector3(0f, 0f, 9f), Quaternion.Identity);
+        world.Step(1 / 60.0);
+
+        Assert.Same(actor, again);
+        Assert.False(ActorPool.IsParked(again));
+        Assert.Equal(0, life.Hurt);
+        Assert.Equal("Untagged", again.Tag);
+        Assert.True(again.Find("head")!.ActiveSelf);
+        Assert.Equal(new Vector3(0f, 1.7f, 9f), again.Find("head")!.Transform.position);
+        Assert.Equal(["Awake", "OnEnable", "Start", "OnDisable", "OnDestroy", "Awake", "OnEnable", "Start"], life.Calls);
+        Assert.Empty(world.FindInconsistencies());
+    }
+
+    [Fact]
+    public void APooledActorsLaterDestructionsAndDelayedCalls_AreForgottenWhenItIsParked_SoTheyCannotReachItsNextLife()
+    {
+        var (world, template, pool) = Rig();
+        var actor = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        world.Step(1 / 60.0);
+        actor.GetComponent<Life>()!.Invoke(nameof(Life.Ring), 1f);
+        world.Destroy(actor);
+        world.Destroy(actor, 0.5f);
+        world.Step(1 / 60.0);
+
+        var again = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        world.Advance(1.5);
+
+        Assert.True(again.ActiveInHierarchy);
+        Assert.False(ActorPool.IsParked(again));
+        Assert.Equal(0, again.GetComponent<Life>()!.Rings);
+    }
+
+    [Fact]
+    public void AnActorThatLostAPartOrGainedAComponent_IsDestroyedForReal_AndTheNextSpawnIsAFreshClone()
+    {
+        var (world, template, pool) = Rig();
+        var robbed = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        world.Destroy(robbed.Find("head"));
+        var extended = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        extended.Add(new Plain());
+        world.Step(1 / 60.0);
+
+        world.Destroy(robbed);
+        world.Destroy(extended);
+        world.Step(1 / 60.0);
+
+        Assert.True(robbed.IsDestroyed);
+        Assert.True(extended.IsDestroyed);
+        Assert.Equal(0, pool.ParkedCount(template));
+        Assert.NotSame(robbed, pool.Spawn(template, Vector3.Zero, Quaternion.Identity));
+    }
+
+    [Fact]
+    public void APartLeftLyingUnderAnotherObject_GoesHomeWhenThatObjectIsDestroyed_AndOnlyThenIsTheActorSpawnedAgain()
+    {
+        var (world, template, pool) = Rig();
+        var actor = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var head = actor.Find("head")!;
+        var holder = world.Create("fallen");
+        head.Transform.SetParent(holder.Transform);
+        world.Destroy(actor);
+        world.Destroy(holder, 1f);
+        world.Step(1 / 60.0);
+
+        Assert.True(ActorPool.IsParked(actor));
+        Assert.True(head.ActiveInHierarchy);
+        var meanwhile = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(actor, meanwhile);
+
+        world.Advance(1.2);
+        Assert.True(holder.IsDestroyed);
+        Assert.False(head.IsDestroyed);
+        Assert.Same(actor.Transform, head.Transform.Parent);
+
+        var again = pool.Spawn(template, new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        Assert.Same(actor, again);
+        Assert.Equal(new Vector3(5f, 1.7f, 0f), head.Transform.position);
+        Assert.True(head.ActiveInHierarchy);
+        Assert.Empty(world.FindInconsistencies());
+    }
+
+    [Fact]
+    public void APartDestroyedWhileItsActorWaitsParked_MakesTheNextSpawnAFreshClone()
+    {
+        var (world, template, pool) = Rig();
+        var actor = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        world.Destroy(actor);
+        world.Step(1 / 60.0);
+        world.Destroy(actor.Find("head"));
+        world.Step(1 / 60.0);
+
+        var next = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        world.Step(1 / 60.0);
+
+        Assert.NotSame(actor, next);
+        Assert.True(actor.IsDestroyed);
+        Assert.NotNull(next.Find("head"));
+    }
+
+    [Fact]
+    public void AReusableComponentAddedWhileTheActorPlayed_StaysWithItAcrossLives()
+    {
+        var (world, template, pool) = Rig();
+        var actor = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        var marker = actor.Add(new MinimapMarker());
+        world.Destroy(actor);
+        world.Step(1 / 60.0);
+
+        var again = pool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        world.Destroy(again);
+        world.Step(1 / 60.0);
+
+        Assert.Same(actor, again);
+        Assert.Same(marker, again.GetComponent<MinimapMarker>());
+        Assert.True(ActorPool.IsParked(again));
+    }
+
+    private sealed class Plain : Behaviour;
+
+    private sealed class Life : Behaviour, IReusable
+    {
+        public readonly List<string> Calls = new();
+        public int Hurt;
+        public int Rings;
+
+        public void ResetForReuse() => Hurt = 0;
+        public void Ring() => Rings++;
+
+        protected internal override void Awake() => Calls.Add("Awake");
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+        protected internal override void Start() => Calls.Add("Start");
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+    }
+}
