@@ -305,18 +305,17 @@ public sealed class SceneRenderer : IDisposable
     private readonly Stack<(bool Instanced, int Kind, bool Shadows)> _incomingVariants = new();
     private readonly HashSet<int> _kindScratch = new();
 
-    // What a view of the merge asks for: each kind with and without sun shadows, and the one-by-one and instanced draws.
+    // What the window's view of the merge asks for: each kind, and the one-by-one and instanced draws, with sun
+    // shadows as the settings have them (views into textures draw without and compile theirs when first used).
     private void NeededVariants()
     {
         _kindScratch.Clear();
         _kindScratch.Add(LitShader.AnyKind);
         _incoming.AddKindsTo(_kindScratch);
-        foreach (bool shadows in new[] { false, Quality.Shadows })
-        {
-            foreach (int kind in _kindScratch)
-                if (!_shaders.Has(false, kind, shadows)) _incomingVariants.Push((false, kind, shadows));
-            if (!_shaders.Has(true, LitShader.AnyKind, shadows)) _incomingVariants.Push((true, LitShader.AnyKind, shadows));
-        }
+        bool shadows = Quality.Shadows;
+        foreach (int kind in _kindScratch)
+            if (!_shaders.Has(false, kind, shadows)) _incomingVariants.Push((false, kind, shadows));
+        if (!_shaders.Has(true, LitShader.AnyKind, shadows)) _incomingVariants.Push((true, LitShader.AnyKind, shadows));
     }
 
     private void DrawToTarget(PlatformCamera cam, World world)
