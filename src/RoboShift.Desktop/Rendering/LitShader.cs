@@ -276,8 +276,13 @@ internal sealed class LitShader : IDisposable
             }
             // A soft shoulder above 0.8 instead of clipping: sunlit pale surfaces keep their tiles and seams, and
             // mid-tones keep their colour.
-            vec3 over = max(col - 0.8, 0.0);
-            col = min(col, 0.8) + 0.2 * (vec3(1.0) - exp(-over * 5.0));
+            // Skipped where no channel passes 0.8, where it changes nothing (a rasteriser running eight pixels at a time
+            // jumps over a branch none of them takes).
+            if (max(col.r, max(col.g, col.b)) > 0.8)
+            {
+                vec3 over = max(col - 0.8, 0.0);
+                col = min(col, 0.8) + 0.2 * (vec3(1.0) - exp(-over * 5.0));
+            }
             col = mix(col, uFogColor, fog);
             finalColor = vec4(col, base.a);
         }

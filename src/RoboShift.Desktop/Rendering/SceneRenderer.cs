@@ -360,6 +360,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     private RenderTexture2D _scaled;
+    private readonly Upscaler _upscaler = new();
     private RenderTexture2D? _drawingInto;
 
     /// <summary>
@@ -397,8 +398,7 @@ public sealed class SceneRenderer : IDisposable
         if (_drawingInto == null) return;
         Raylib.EndTextureMode();
         _drawingInto = null;
-        // Render textures come out upside down.
-        Raylib.DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, viewWidth, -viewHeight), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+        _upscaler.Draw(_scaled.Texture, viewWidth, viewHeight, width, height);
     }
 
     /// <summary>The shadow map is made on first need; a driver that cannot make one turns shadows off for good.</summary>
@@ -498,6 +498,7 @@ public sealed class SceneRenderer : IDisposable
         _incoming.Dispose();
         _targets.Dispose();
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
+        _upscaler.Dispose();
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
         _instances.Dispose();
         _minimap.Dispose();

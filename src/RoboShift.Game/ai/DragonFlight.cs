@@ -7,7 +7,7 @@ namespace RoboShift.Game.AI;
 /// A dragon's flight: it circles above the rooftops around where it appeared and, when the shark comes near,
 /// turns on it, closes to a breathing distance and breathes fire every few seconds.
 /// </summary>
-public class DragonFlight : Behaviour
+public class DragonFlight : Behaviour, IReusable
 {
     public Animator? animator;
     public float circleRadius = 18f;
@@ -20,6 +20,13 @@ public class DragonFlight : Behaviour
     private Vector3 _home;
     private float _angle;
     private float _breath;
+
+    /// <summary>Nothing flown yet: its start picks home, heading and breath again.</summary>
+    public void ResetForReuse()
+    {
+        _home = default;
+        _angle = _breath = 0f;
+    }
 
     protected override void Start()
     {

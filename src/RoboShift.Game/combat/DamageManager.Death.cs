@@ -29,7 +29,8 @@ public partial class DamageManager
             if (isDead) return;
             isDead = true;
             manager?.CarDestroyed();
-            if (destroyedCar != null) Destroy(World.Instantiate(destroyedCar, transform.position + new Vector3(0f, 0.2f, 0f), Quaternion.Identity), 2.5f);
+            // From the wrecks' pool: one comes back once its burnt shell has been cleared from the street.
+            if (destroyedCar != null) Destroy(ActorPool.For(World).Spawn(destroyedCar, transform.position + new Vector3(0f, 0.2f, 0f), Quaternion.Identity), 2.5f);
             Destroy(gameObject);
         }
         else if (isPlayer)

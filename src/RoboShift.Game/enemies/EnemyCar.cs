@@ -12,7 +12,7 @@ namespace RoboShift.Game.Enemies;
 /// its laser for 2 s of every 4. It has 100 health; at 0 it reports the kill once, falls apart and is gone 5 s
 /// later.
 /// </summary>
-public class EnemyCar : Behaviour, IEnemyCarHealth
+public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
 {
     public const float FireRange = 20f;
     public const float BurstSeconds = 2f;
@@ -45,15 +45,30 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
     public float replanInterval = 0.25f;
 
     private double _nextPlan;
+    private PlanTurns? _turns;
 
     private readonly List<RaycastHit> _hits = new();
     private Vector3 _routedTo = new(float.NaN);
+
+    /// <summary>Back to a car that has not yet hunted: full health, not dead, not firing, nothing planned.</summary>
+    public void ResetForReuse()
+    {
+        currentHealth = MaxHealth;
+        called = isDead = canFire = isCalled = false;
+        player = null;
+        agent = null;
+        _nextPlan = 0;
+        _hits.Clear();
+        _routedTo = new Vector3(float.NaN);
+        _turns = null;
+    }
 
     protected override void Start()
     {
         isDead = false;
         agent = GetComponent<NavAgent>();
         player = World.FindWithTag("Player");
+        _turns = PlanTurns.Of(World);
     }
 
     protected override void Update()
@@ -68,7 +83,8 @@ public class EnemyCar : Behaviour, IEnemyCarHealth
         if (player == null || player.IsDestroyed || !player.ActiveInHierarchy) player = World.FindWithTag("Player") ?? player;
         if (player == null || player.IsDestroyed) return;
         var target = player.Transform.position;
-        if (agent != null && Time.time >= _nextPlan && !(Vector3.DistanceSquared(target, _routedTo) < replanDistance * replanDistance))
+        if (agent != null && Time.time >= _nextPlan && !(Vector3.DistanceSquared(target, _routedTo) < replanDistance * replanDistance)
+            && (_turns ??= PlanTurns.Of(World)).Take(Time.frameCount))
         {
             agent.SetDestination(target);
             _routedTo = target;

@@ -34,7 +34,8 @@ public sealed class EnemyCarSpawner : Behaviour
 
     protected override void Update()
     {
-        cars.RemoveAll(c => c.IsDestroyed);
+        // A car that was removed went back to its pool (or, altered, was destroyed).
+        cars.RemoveAll(static c => c.IsDestroyed || ActorPool.IsParked(c));
         var manager = MainManager._Instance;
         // The city fills when the objective panel closes; so do the hunters.
         if (enemyCar == null || manager?.AiCreateScript is not { createVehicles: true }) return;
@@ -45,7 +46,7 @@ public sealed class EnemyCarSpawner : Behaviour
         var player = World.FindWithTag("Player");
         if (player == null) return;
         if (PickRoadPoint(player.Transform.position) is { } at)
-            cars.Add(World.Instantiate(enemyCar, at, MathUtil.LookRotation(MathUtil.Flat(player.Transform.position - at), Vector3.UnitY)));
+            cars.Add(ActorPool.For(World).Spawn(enemyCar, at, MathUtil.LookRotation(MathUtil.Flat(player.Transform.position - at), Vector3.UnitY)));
     }
 
     private Vector3? PickRoadPoint(Vector3 around)

@@ -7,7 +7,7 @@ namespace RoboShift.Game.Util;
 /// A bar that floats in the world above an actor: the fill part shrinks toward its left end as
 /// <see cref="fillAmount"/> falls.
 /// </summary>
-public sealed class WorldBar : Behaviour
+public sealed class WorldBar : Behaviour, IReusable
 {
     public Transform? fill;
     public float width = 2f;
@@ -16,6 +16,9 @@ public sealed class WorldBar : Behaviour
     public IHealthCharacter? source;
 
     private float _fill = 1f;
+
+    /// <summary>Full again; the pool has put the fill's placement back.</summary>
+    public void ResetForReuse() => _fill = 1f;
 
     protected override void Update()
     {

@@ -48,6 +48,9 @@ public sealed class ActorPool : IWorldSystem
     /// <summary>True while <paramref name="go"/> is the root, or a part, of a parked tree.</summary>
     public static bool IsParked(GameObject go) => go.Transform.Root.gameObject.PoolMember is { Parked: true };
 
+    /// <summary>True when <paramref name="go"/> hangs below the root of a tree that a pool made.</summary>
+    public static bool IsPart(GameObject go) => go.Transform.Parent != null && go.Transform.Root.gameObject.PoolMember != null;
+
     /// <summary>True when <paramref name="go"/> is the root of a tree that a pool made and will take back.</summary>
     public static bool IsPooled(GameObject go) => go.PoolMember != null;
 

@@ -11,7 +11,7 @@ namespace RoboShift.Platform;
 /// once nothing is left the <see cref="stopAction"/> runs (deactivate or destroy the object).
 /// Particles live in a pooled array of <see cref="maxParticles"/>: no allocation per frame.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, IReusable
 {
     private Particle[] _particles = new Particle[64];
     private int _count;
@@ -85,6 +85,16 @@ public sealed class ParticleSystem : Behaviour
 
     /// <summary>Called once when the last particle died after the system stopped (before the stop action).</summary>
     public event Action<ParticleSystem>? Stopped;
+
+    /// <summary>Back to a system that never played: no particles, nothing due; it plays again as it wakes.</summary>
+    public void ResetForReuse()
+    {
+        _count = 0;
+        _cycleTime = _emitDebt = 0f;
+        _nextBurst = 0;
+        _playing = _emitting = _hadParticles = false;
+        _family.Clear();
+    }
 
     protected internal override void OnEnable()
     {
@@ -275,6 +285,8 @@ public sealed class ParticleSystem : Behaviour
         switch (stopAction)
         {
             case ParticleStopAction.Disable: gameObject.SetActive(false); break;
+            // A part of a pooled tree (a wreck's blast) goes off instead: the tree comes back whole, the part on again.
+            case ParticleStopAction.Destroy when ActorPool.IsPart(gameObject): gameObject.SetActive(false); break;
             case ParticleStopAction.Destroy: World.Destroy(gameObject); break;
         }
     }

@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _world = world;
         Jitter = new JWorld();
         Jitter.SubstepCount = 1;
+        // The regular solver's order of contacts differed from one process to the next even stepped on one thread:
+        // the same seed and inputs then played a different game. This one costs a few hundredths of a millisecond a step.
+        Jitter.SolveMode = Jitter2.SolveMode.Deterministic;
         Jitter.NarrowPhaseFilter = new Filters(this);
         Jitter.BroadPhaseFilter = (IBroadPhaseFilter)Jitter.NarrowPhaseFilter;
         Array.Fill(_layerMatrix, uint.MaxValue);
@@ -217,14 +220,21 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     void IWorldSystem.FixedStep(float dt)
     {
+        var profiler = _world.Profiler;
+        profiler?.Enter("Physics.Prepare", null);
         FlushPending();
         SyncFromTransforms();
         ApplyForces(dt);
+        profiler?.Exit();
+        profiler?.Enter("Physics.Solve", null);
         Jitter.Step(dt, multiThread: false);
+        profiler?.Exit();
+        profiler?.Enter("Physics.Events", null);
         WriteBack();
         _lastStepEnd = _world.Time.time;
         UpdateTriggers();
         DispatchEvents();
+        profiler?.Exit();
     }
 
     void IWorldSystem.Frame(float dt)

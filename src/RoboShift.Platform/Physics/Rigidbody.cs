@@ -10,7 +10,7 @@ namespace RoboShift.Platform;
 /// moved only by code (<see cref="velocity"/>, <see cref="MovePosition"/> or the transform) and pushes dynamic ones
 /// when driven by velocity. Colliders on the object and on its children (without their own body) make its shape.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, IReusable
 {
     private float _mass = 1f;
     private float _drag;
@@ -205,7 +205,25 @@ public sealed class Rigidbody : Behaviour
 
     public void MoveRotation(Quaternion target) => transform.rotation = target;
 
-    protected internal override void OnEnable() => World.Physics.Register(this);
+    // The settings its maker gave it, which play may change (a wreck's parts turned loose): a reused body gets them back.
+    private (float Mass, float Drag, float AngularDrag, bool Gravity, bool Kinematic, RigidbodyConstraints Constraints, float Friction, float Bounciness)? _made;
+
+    protected internal override void OnEnable()
+    {
+        _made ??= (_mass, _drag, _angularDrag, _useGravity, _isKinematic, _constraints, _friction, _bounciness);
+        World.Physics.Register(this);
+    }
+
+    /// <summary>Back to its maker's settings, at rest, with no force or move pending. Called while it is off.</summary>
+    public void ResetForReuse()
+    {
+        if (_made is { } m)
+            (_mass, _drag, _angularDrag, _useGravity, _isKinematic, _constraints, _friction, _bounciness) =
+                (m.Mass, m.Drag, m.AngularDrag, m.Gravity, m.Kinematic, m.Constraints, m.Friction, m.Bounciness);
+        _velocity = _angularVelocity = PendingLinear = PendingAngular = ContinuousForce = ContinuousTorque = PreStepVelocity = Vector3.Zero;
+        HasKinematicTarget = false;
+        KinematicTarget = Vector3.Zero;
+    }
 
     protected internal override void OnDisable()
     {

@@ -5,10 +5,12 @@ namespace RoboShift.Platform;
 /// the world's objects, kept as they are added and destroyed, in the order a walk of <see cref="World.Objects"/>
 /// and each object's components would meet them (draw order of see-through things and effects depends on it).
 /// A renderer walks this list instead of every object each frame; it still checks activity and enabled flags.
+/// Like the objects, those of a scene built over frames are kept apart until the scene joins the frame.
 /// </summary>
 public sealed class RenderRegistry
 {
-    private readonly List<Component> _items = new();
+    private List<Component> _items = new();
+    private List<Component> _staged = new();
     private bool _hasDead;
 
     /// <summary>True for the kinds of component the registry keeps.</summary>
@@ -49,6 +51,19 @@ public sealed class RenderRegistry
     {
         if (Tracks(component)) _hasDead = true;
     }
+
+    /// <summary>Switches to the staged scene's list and back, as the world does with its objects.</summary>
+    internal void SwapStaged() => (_items, _staged) = (_staged, _items);
+
+    /// <summary>The staged scene's components join, after the rest (its objects are numbered after the rest too).</summary>
+    internal void AdoptStaged()
+    {
+        _items.AddRange(_staged);
+        _staged.Clear();
+        _hasDead = true;
+    }
+
+    internal void DiscardStaged() => _staged.Clear();
 
     private void DropDead()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RoboShift.Game.Combat;
 using RoboShift.Game.Content.Actors;
+using RoboShift.Game.Enemies;
 using RoboShift.Game.Gameplay;
 using RoboShift.Game.Scenes.Gameplay;
 using RoboShift.Platform;
@@ -18,6 +19,8 @@ public class ActorReuseTests
         foreach (var n in PopulationSetup.CivilianTemplateNames.Take(2)) data.Add(n);
         foreach (var n in PopulationSetup.HumanTemplateNames.Concat(PopulationSetup.DummyTemplateNames)) data.Add(n);
         foreach (var n in TrafficVehicles.Names) data.Add(n);
+        data.Add(EnemyCarTemplates.EnemyCarName);
+        data.Add(DragonTemplates.Dragon);
         return data;
     }
 
@@ -30,7 +33,9 @@ public class ActorReuseTests
         // The minimap's marker, which an actor keeps across lives, is not what is compared here.
         foreach (var tagger in s.World.FindObjectsOfType<MinimapTagger>()) tagger.enabled = false;
         s.World.Step(1 / 60.0);
-        var template = s.World.Templates.Get(name) ?? PeopleTemplates.Get(s.World, name);
+        DragonTemplates.RegisterAll(s.World.Templates);
+        var template = s.World.Templates.Get(name)
+            ?? (name == EnemyCarTemplates.EnemyCarName ? EnemyCarTemplates.Get(s.World) : PeopleTemplates.Get(s.World, name));
         var pool = ActorPool.For(s.World);
         var at = s.T.Robot!.Transform.position + new Vector3(12f, 0.5f, 12f);
 
@@ -38,6 +43,8 @@ public class ActorReuseTests
         var asMade = TreeComparison.Describe(actor);
         s.World.Advance(2.0);
         actor.GetComponent<DamageManager>()?.ApplyDamage(30);
+        // An enemy car dies outright: its parts turn loose and fall apart.
+        actor.GetComponent<EnemyCar>()?.EnemyCarHealthHandler(1000f);
         actor.GetComponent<Rigidbody>()?.AddForce(new Vector3(0f, 0f, 4f), ForceMode.VelocityChange);
         s.World.Advance(1.0);
         s.World.Destroy(actor);
@@ -87,9 +94,69 @@ public class ActorReuseTests
         Assert.True(changed.Count == 0, string.Join('\n', changed));
     }
 
-    // What a new life sets from the clock or the dice as it wakes (when to look around next), and the parts an
-    // animator has found (kept: the tree comes back whole), differ between two lives by design.
-    private static readonly string[] Unsettled = ["._nextWatch =", "._nextSense =", "._bindings", "._bound"];
+    [Fact]
+    public void ACarsWreck_ComesBackFromItsPoolOnceItsBurntShellIsClearedFromTheStreet_LikeAFreshOne()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        var templates = TrafficVehicles.Register(s.World);
+        s.World.Step(1 / 60.0);
+        var wreck = s.World.Templates.Get(TrafficVehicles.Wreck)!;
+        var pool = ActorPool.For(s.World);
+        var at = s.T.Robot!.Transform.position + new Vector3(20f, 0.5f, 20f);
+        GameObject KillCarAt(Vector3 where)
+        {
+            var car = pool.Spawn(templates[2], where, Quaternion.Identity);
+            s.World.Step(1 / 60.0);
+            car.GetComponent<DamageManager>()!.ApplyDamage(100);
+            s.World.Step(1 / 60.0);
+            return s.World.FindObjectsOfType<WreckRemains>().OrderBy(w => Vector3.Distance(w.transform.position, where)).First().gameObject;
+        }
+
+        var shell = KillCarAt(at);
+        var remains = shell.GetComponent<WreckRemains>()!;
+        var death = s.World.FindObjectsOfType<ParticleSystem>().First(p => p.transform.Root.gameObject.Name == "CarDeath").transform.Root.gameObject;
+        s.World.Advance(3.0);
+        Assert.True(ActorPool.IsParked(death));
+        Assert.True(shell.ActiveInHierarchy);
+
+        s.World.Advance(remains.lifetime);
+        Assert.False(shell.IsDestroyed);
+        Assert.Same(death.Transform, shell.Transform.Root);
+        Assert.Equal(1, pool.ParkedCount(wreck));
+
+        var again = KillCarAt(at + new Vector3(10f, 0f, 0f));
+
+        Assert.Same(shell, again);
+        Assert.Null(again.Transform.Parent);
+        Assert.Equal((1, 1, 0), pool.Tally(wreck));
+    }
+
+    [Fact]
+    public void AWreckThatBurntOutAndWasCleared_ComesBackFromThePoolTheSameAsWhenItWasFirstMade()
+    {
+        var s = new SpineWorld(GameModes.Career);
+        TrafficVehicles.Register(s.World);
+        s.World.Step(1 / 60.0);
+        var wreck = s.World.Templates.Get(TrafficVehicles.Wreck)!;
+        var pool = ActorPool.For(s.World);
+        var at = s.T.Robot!.Transform.position + new Vector3(20f, 0.5f, 20f);
+        var death = pool.Spawn(wreck, at, Quaternion.Identity);
+        var shell = s.World.FindObjectsOfType<WreckRemains>().Single().gameObject;
+        var asMade = TreeComparison.Describe(death).Concat(TreeComparison.Describe(shell)).ToList();
+        s.World.Destroy(death, 2.5f);
+
+        s.World.Advance(shell.GetComponent<WreckRemains>()!.lifetime + 1.0);
+        var again = pool.Spawn(wreck, at, Quaternion.Identity);
+
+        Assert.Same(death, again);
+        var changed = TreeComparison.Differences(Settled(asMade), Settled(TreeComparison.Describe(again).Concat(TreeComparison.Describe(shell)).ToList()));
+        Assert.True(changed.Count == 0, string.Join('\n', changed));
+    }
+
+    // What a new life sets from the clock or the dice as it wakes (when to look around next), the parts an
+    // animator has found (kept: the tree comes back whole) and the spent slots of a particle buffer (past its live
+    // count) differ between two lives by design.
+    private static readonly string[] Unsettled = ["._nextWatch =", "._nextSense =", "._bindings", "._bound", "._particles["];
 
     private static List<string> Settled(List<string> lines) =>
         lines.Where(l => !Unsettled.Any(l.Contains)).ToList();

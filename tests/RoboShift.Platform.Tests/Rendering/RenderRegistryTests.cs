@@ -96,3 +96,48 @@ public class RenderRegistryTests
 
     private sealed class Tumbler : Behaviour;
 }
+
+public class RenderRegistryStagedSceneTests
+{
+    private static IEnumerable<float> Parts(World w)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            w.Create($"part{i}").Add(new MeshRenderer());
+            yield return (i + 1) / 3f;
+        }
+    }
+
+    [Fact]
+    public void A_scene_built_over_frames_is_not_drawn_until_it_joins_and_then_keeps_the_object_order()
+    {
+        var world = TestWorld.Create();
+        world.Scenes.Add("menu", w => w.Create("menuRoot").Add(new MeshRenderer()));
+        world.Scenes.AddSteps("level", Parts);
+        world.Scenes.LoadNow("menu");
+        world.Scenes.AsyncLoadFrames = 1;
+        var kept = world.Create("kept");
+        world.DontDestroyOnLoad(kept);
+        kept.Add(new Camera());
+        var op = world.Scenes.LoadSceneAsync("level");
+        while (!op.isDone)
+        {
+            world.Step(0.016);
+            if (op.isDone) break;
+            Assert.DoesNotContain(world.Renderables.Components, c => c.gameObject.Name.StartsWith("part", StringComparison.Ordinal));
+            // Made by the running frame while the level builds: numbered after the early parts, listed before them.
+            world.Create("during").Add(new MeshRenderer());
+        }
+        world.Step(0.016);
+        // Added later to an object of the joined scene and to a running one: each among its own object's.
+        world.Find("part0")!.Add(new Light());
+        kept.Add(new MeshRenderer());
+
+        var walk = new List<Component>();
+        foreach (var go in world.Objects)
+            foreach (var c in go.Components)
+                if (!c.IsDestroyed && !go.IsDestroyed && RenderRegistry.Tracks(c)) walk.Add(c);
+        Assert.Equal(walk, world.Renderables.Components);
+        Assert.Contains(world.Renderables.Components, c => c.gameObject.Name == "part2");
+    }
+}
