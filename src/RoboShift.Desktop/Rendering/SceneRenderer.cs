@@ -181,15 +181,12 @@ public sealed class SceneRenderer : IDisposable
             _dynamic.RemoveAll(_batch.Contains);
             _batchedLive = 0;
             _unbatchedStatic = 0;
-            foreach (var go in world.Objects)
+            foreach (var c in world.Renderables.Components)
             {
-                if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
-                foreach (var c in go.Components)
-                {
-                    if (c is not MeshRenderer { Static: true, enabled: true, IsDestroyed: false } mr) continue;
-                    if (_batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) _batchedLive++;
-                    else if (StaticBatch.Qualifies(mr)) _unbatchedStatic++;
-                }
+                if (c is not MeshRenderer { Static: true, enabled: true, IsDestroyed: false } mr) continue;
+                if (!mr.gameObject.ActiveInHierarchy || mr.gameObject.IsDestroyed) continue;
+                if (_batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) _batchedLive++;
+                else if (StaticBatch.Qualifies(mr)) _unbatchedStatic++;
             }
         }
         bool stale = scene != _batchedScene || _batchedLive != _batch.Count || _unbatchedStatic > 32;
