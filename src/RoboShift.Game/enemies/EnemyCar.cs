@@ -61,7 +61,6 @@ public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
         _turns = null;
         _hits.Clear();
         _routedTo = new Vector3(float.NaN);
-        _turns = null;
     }
 
     protected override void Start()
