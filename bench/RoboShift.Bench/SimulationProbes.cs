@@ -28,6 +28,9 @@ public static class SimulationProbes
         {
             var world = BuildBusyCareer(factor);
             var p = AIPopulationController.instance!;
+            // BENCH_SETTLE=S plays S more seconds first: the actors' pools fill over the first minutes.
+            if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_SETTLE"), out int settle))
+                for (int i = 0; i < settle * 60; i++) { world.Step(Frame); KeepRobotAlive(); }
             var times = Measure(world, 1800, keepRobotAlive: true, out double bytes);
             Console.WriteLine($"x{factor,-2}: median {Percentile(times, 0.5):F3} ms, mean {times.Average():F3} ms, p99 {Percentile(times, 0.99):F3} ms, " +
                 $"{bytes:F0} bytes a frame; vehicles {p.vehicleCount}/{p.vehicleLimit}, humans {p.humanCount}/{p.humanLimit}, " +
