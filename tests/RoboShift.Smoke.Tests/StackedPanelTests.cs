@@ -81,7 +81,7 @@ public sealed class StackedPanelTests
     }
 
     // A busy background (stripes and a disc), a full-window dim, a rounded outlined card, as the menu's overlays are.
-    private static World Overlay(int w, int h, bool separated)
+    internal static World Overlay(int w, int h, bool separated)
     {
         var world = new World();
         var screen = UIScreen.Of(world);
@@ -97,10 +97,12 @@ public sealed class StackedPanelTests
         if (separated) UIBuilder.CreateText(modal.transform, "Nothing", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f));
         var card = UIBuilder.CreateImage(modal.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 460f), new Rgba(0.09f, 0.12f, 0.2f, 0.94f), PictureNames.Rounded);
         card.outlineColor = new Rgba(0.3f, 0.8f, 1f, 0.6f);
+        UIBuilder.CreateImage(modal.transform, "Coin", new Vector2(0.5f, 0.5f), new Vector2(-200f, 0f), new Vector2(120f, 120f), Rgba.White, PictureNames.Coin);
+        UIBuilder.CreateImage(modal.transform, "Robot", new Vector2(0.5f, 0.5f), new Vector2(200f, 0f), new Vector2(120f, 120f), Rgba.White, PictureNames.Robot);
         return world;
     }
 
-    private static (Color[] Pixels, int Merged) Paint(UiPainter painter, World world, int w, int h)
+    internal static (Color[] Pixels, int Merged) Paint(UiPainter painter, World world, int w, int h)
     {
         var target = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(target);

@@ -38,6 +38,49 @@ internal sealed class UiPainter : IDisposable
     /// <summary>Backdrops drawn with their panel as one layer in the last frame (for the tests).</summary>
     internal int MergedPanels { get; private set; }
 
+    /// <summary>Whether shapes are drawn with <see cref="FlatShader"/> (the tests compare both ways).</summary>
+    internal bool UseFlatShader { get; set; } = true;
+
+    // Shapes only ever read the window library's white texel: a shader that leaves the texture out spares the
+    // software rasteriser a texture read for every pixel of every panel, button and icon (a tenth of the menu's
+    // interface). Textured draws (texts, badges' captions, camera pictures) switch back to the library's own.
+    private const string FlatShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        uniform vec4 colDiffuse;
+        void main() { finalColor = fragColor * colDiffuse; }
+        """;
+
+    private Shader _flat;
+    private bool _flatTried, _flatOn;
+
+    /// <summary>Whether the flat shader compiled and has been used (for the tests).</summary>
+    internal bool FlatShaderLoaded => _flat.Id != 0;
+
+    private void ForShapes()
+    {
+        if (_flatOn || !UseFlatShader) return;
+        if (!_flatTried)
+        {
+            _flatTried = true;
+            _flat = Raylib.LoadShaderFromMemory(null, FlatShader);
+            // A shader that does not compile comes back as the library's default: keep drawing with that.
+            if (_flat.Id == Rlgl.GetShaderIdDefault()) _flat = default;
+        }
+        if (_flat.Id == 0) return;
+        Raylib.BeginShaderMode(_flat);
+        _flatOn = true;
+    }
+
+    private void ForTextures()
+    {
+        if (!_flatOn) return;
+        Raylib.EndShaderMode();
+        _flatOn = false;
+    }
+
     public void Draw(World world)
     {
         UIDrawOrder.Collect(world, _graphics);
@@ -55,6 +98,7 @@ internal sealed class UiPainter : IDisposable
                     // The backdrop around the panel, then the panel as both layers at once.
                     var panel = (UiImage)_graphics[next];
                     var backdrop = StaticBatch.ToColor(image.DrawColor);
+                    ForShapes();
                     StackedPanels.DrawAround(image.ScreenRect, panel.ScreenRect, Pictures.FlatRoundness(panel.sprite, panel.ScreenRect) ?? 0f, backdrop);
                     DrawImage(panel, StackedPanels.Merged(backdrop, StaticBatch.ToColor(panel.DrawColor)));
                     g = panel;
@@ -66,6 +110,7 @@ internal sealed class UiPainter : IDisposable
             }
             if (g.TintSource is { } s && !s.IsDestroyed && s.isActiveAndEnabled) DrawKeyHint(g, s, pad);
         }
+        ForTextures();
     }
 
     private bool Drawn(int i) => !_culling.IsHidden(i) && _graphics[i].IsVisible;
@@ -138,9 +183,11 @@ internal sealed class UiPainter : IDisposable
         if (image.preserveAspect) rect = Fit(rect);
         if (image.sprite is { } sprite && sprite.StartsWith(RenderTargetPrefix, StringComparison.Ordinal))
         {
+            ForTextures();
             DrawTarget(sprite, rect, color);
             return;
         }
+        ForShapes();
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
         {
             DrawRadial(image, rect, color);
@@ -206,6 +253,7 @@ internal sealed class UiPainter : IDisposable
         if (!(size >= 1f)) return;
         if (text.bestFit) size = _text.FitSize(s, rect, size, text.minFontSize * scale, text.wrap);
         var color = text.DrawColor;
+        ForTextures();
         if (_blocks.TryDraw(s, rect, size, text.alignment, text.wrap, color, text.outline)) return;
         _text.Draw(s, rect, size, text.alignment, text.wrap, StaticBatch.ToColor(color), ShadowOf(color.A, text.outline), text.outline);
     }
@@ -250,10 +298,17 @@ internal sealed class UiPainter : IDisposable
         float w = m.X + size * 0.7f, h = size * 1.25f;
         var badge = new Rectangle(r.XMax - w * 0.85f, r.Y - h * 0.25f, w, h);
         byte a = (byte)(255 * g.DrawColor.A);
+        ForShapes();
         Raylib.DrawRectangleRounded(badge, 0.5f, 6, new Color((byte)20, (byte)24, (byte)34, (byte)(a * 0.85f)));
         Raylib.DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1.5f, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 0.7f)));
+        ForTextures();
         _fonts.Draw(hint, new Vector2(badge.X + (w - m.X) / 2, badge.Y + (h - size * FontAtlas.LineHeight) / 2 + size * 0.06f), size, new Color((byte)255, (byte)255, (byte)255, a));
     }
 
-    public void Dispose() => _blocks.Dispose();
+    public void Dispose()
+    {
+        _blocks.Dispose();
+        if (_flat.Id != 0) Raylib.UnloadShader(_flat);
+        _flat = default;
+    }
 }
