@@ -28,6 +28,9 @@ public static class SimulationProbes
         {
             var world = BuildBusyCareer(factor);
             var p = AIPopulationController.instance!;
+            // BENCH_SETTLE=S plays S more seconds first: the actors' pools fill over the first minutes.
+            if (int.TryParse(Environment.GetEnvironmentVariable("BENCH_SETTLE"), out int settle))
+                for (int i = 0; i < settle * 60; i++) { world.Step(Frame); KeepRobotAlive(); }
             var times = Measure(world, 1800, keepRobotAlive: true, out double bytes);
             Console.WriteLine($"x{factor,-2}: median {Percentile(times, 0.5):F3} ms, mean {times.Average():F3} ms, p99 {Percentile(times, 0.99):F3} ms, " +
                 $"{bytes:F0} bytes a frame; vehicles {p.vehicleCount}/{p.vehicleLimit}, humans {p.humanCount}/{p.humanLimit}, " +
@@ -91,15 +94,7 @@ public static class SimulationProbes
         }
         float y = car.Transform.position.Y;
         car.Transform.position = At(0f) with { Y = y };
-        var times = new List<double>(3600);
-        var cpu = new List<double>(3600);
-        var gcs = new List<int>(3600);
-        var jitted = new List<long>(3600);
-        var profile = Environment.GetEnvironmentVariable("PROBE_WHY") == "1" ? new StepProfile() : null;
-        world.Profiler = profile;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        int objectsMin = int.MaxValue, objectsMax = 0;
-        for (int i = 0; i < 60 * 60; i++)
+        void DriveOn()
         {
             travelled += speed * (float)Frame;
             var next = At(travelled);
@@ -107,6 +102,23 @@ public static class SimulationProbes
             car.Transform.position = next with { Y = y };
             car.Transform.rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
             if (car.GetComponent<Rigidbody>() is { isKinematic: false } rb) rb.velocity = dir * speed;
+        }
+        // The car is put down at a corner of the square: the frame after the jump clears the actors left behind and
+        // replans every chase, a cost of the jump, not of the drive. A second of driving comes before the measure.
+        for (int i = 0; i < 60; i++) { DriveOn(); world.Step(Frame); KeepRobotAlive(); }
+        var times = new List<double>(3600);
+        var cpu = new List<double>(3600);
+        var gcs = new List<int>(3600);
+        var jitted = new List<long>(3600);
+        var profile = Environment.GetEnvironmentVariable("PROBE_WHY") == "1" ? new StepProfile() : null;
+        // PROBE_JIT=1 names what the runtime compiled in the frames over 10 ms.
+        using var jitNames = Environment.GetEnvironmentVariable("PROBE_JIT") == "1" ? new JitNames() : null;
+        world.Profiler = profile;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int objectsMin = int.MaxValue, objectsMax = 0;
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            DriveOn();
             int gc0 = GC.CollectionCount(0);
             long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount();
             long c0 = ThreadClock.NowNanoseconds();
@@ -117,6 +129,12 @@ public static class SimulationProbes
             gcs.Add(GC.CollectionCount(0) - gc0);
             jitted.Add(System.Runtime.JitInfo.GetCompiledMethodCount() - jit0);
             profile?.EndFrame();
+            if (jitNames != null)
+            {
+                var names = jitNames.Take();
+                if (times[^1] > 10 && names.Count > 0)
+                    Console.WriteLine($"  frame {i} ({times[^1]:F1} ms) compiled: " + string.Join("; ", names.Take(12)));
+            }
             KeepRobotAlive();
             objectsMin = Math.Min(objectsMin, world.Objects.Count);
             objectsMax = Math.Max(objectsMax, world.Objects.Count);

@@ -67,10 +67,13 @@ internal static class Pictures
     /// For a picture that is one flat shape filling its rectangle (none: a plain rectangle; rounded, panel, button),
     /// the radius of its corners; null for every other picture.
     /// </summary>
-    public static float? FlatCorner(string? sprite, UIRect r) => Bare(sprite) switch
+    public static float? FlatCorner(string? sprite, UIRect r) => FlatRoundness(sprite, r) is { } k ? k * MathF.Min(r.Width, r.Height) / 2f : null;
+
+    /// <summary>As <see cref="FlatCorner"/>, the roundness the window library is given (0 for a plain rectangle).</summary>
+    public static float? FlatRoundness(string? sprite, UIRect r) => Bare(sprite) switch
     {
         "" => 0f,
-        PictureNames.Rounded or PictureNames.Panel or PictureNames.Button => Roundness(r) * MathF.Min(r.Width, r.Height) / 2f,
+        PictureNames.Rounded or PictureNames.Panel or PictureNames.Button => Roundness(r),
         _ => null,
     };
 

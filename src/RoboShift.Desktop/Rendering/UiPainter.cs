@@ -35,24 +35,58 @@ internal sealed class UiPainter : IDisposable
     /// <summary>Texts held as textures now (for the tests).</summary>
     internal int CachedTexts => _blocks.Count;
 
+    /// <summary>Backdrops drawn with their panel as one layer in the last frame (for the tests).</summary>
+    internal int MergedPanels { get; private set; }
+
     public void Draw(World world)
     {
         UIDrawOrder.Collect(world, _graphics);
         _blocks.NextFrame();
         bool pad = world.Input.GamepadUsedLast;
         Cull();
+        MergedPanels = 0;
         for (int i = 0; i < _graphics.Count; i++)
         {
             var g = _graphics[i];
-            if (_culling.IsHidden(i) || !g.IsVisible) continue;
+            if (!Drawn(i)) continue;
             switch (g)
             {
+                case UiImage image when MergesWithNext(image, i, out int next):
+                    // The backdrop around the panel, then the panel as both layers at once.
+                    var panel = (UiImage)_graphics[next];
+                    var backdrop = StaticBatch.ToColor(image.DrawColor);
+                    StackedPanels.DrawAround(image.ScreenRect, panel.ScreenRect, Pictures.FlatRoundness(panel.sprite, panel.ScreenRect) ?? 0f, backdrop);
+                    DrawImage(panel, StackedPanels.Merged(backdrop, StaticBatch.ToColor(panel.DrawColor)));
+                    g = panel;
+                    i = next;
+                    MergedPanels++;
+                    break;
                 case UiImage image: DrawImage(image); break;
                 case Text text: DrawText(text); break;
             }
             if (g.TintSource is { } s && !s.IsDestroyed && s.isActiveAndEnabled) DrawKeyHint(g, s, pad);
         }
     }
+
+    private bool Drawn(int i) => !_culling.IsHidden(i) && _graphics[i].IsVisible;
+
+    /// <summary>
+    /// Whether a plain backdrop and the graphic drawn next, a flat panel inside it, can be drawn as one layer
+    /// (<see cref="StackedPanels"/>): nothing else is drawn between them, neither has a key badge, a fill or a fitted
+    /// shape, and the backdrop no outline.
+    /// </summary>
+    private bool MergesWithNext(UiImage backdrop, int index, out int next)
+    {
+        next = index + 1;
+        if (!IsFlat(backdrop) || backdrop.outlineColor.A > 0f || Pictures.FlatRoundness(backdrop.sprite, backdrop.ScreenRect) is not 0f) return false;
+        while (next < _graphics.Count && !Drawn(next)) next++;
+        if (next >= _graphics.Count || _graphics[next] is not UiImage panel || !IsFlat(panel)) return false;
+        return Pictures.FlatRoundness(panel.sprite, panel.ScreenRect) != null && StackedPanels.Holds(backdrop.ScreenRect, panel.ScreenRect);
+    }
+
+    private static bool IsFlat(UiImage image) =>
+        image.type != ImageType.Filled && !image.preserveAspect && image.TintSource == null &&
+        !(image.sprite is { } s && s.StartsWith(RenderTargetPrefix, StringComparison.Ordinal));
 
     // From the top down: what panels drawn later cover whole is left out.
     private void Cull()
@@ -96,11 +130,11 @@ internal sealed class UiPainter : IDisposable
         foreach (var t in world.FindObjectsOfType<Text>(includeInactive: true)) _fonts.Register(t.text);
     }
 
-    private void DrawImage(UiImage image)
+    private void DrawImage(UiImage image, Color? colour = null)
     {
         var rect = image.ScreenRect;
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        var color = StaticBatch.ToColor(image.DrawColor);
+        var color = colour ?? StaticBatch.ToColor(image.DrawColor);
         if (image.preserveAspect) rect = Fit(rect);
         if (image.sprite is { } sprite && sprite.StartsWith(RenderTargetPrefix, StringComparison.Ordinal))
         {

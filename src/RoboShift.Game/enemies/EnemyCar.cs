@@ -58,9 +58,9 @@ public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
         player = null;
         agent = null;
         _nextPlan = 0;
+        _turns = null;
         _hits.Clear();
         _routedTo = new Vector3(float.NaN);
-        _turns = null;
     }
 
     protected override void Start()
