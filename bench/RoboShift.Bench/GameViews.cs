@@ -8,6 +8,7 @@ using RoboShift.Game.Content.Actors;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
+using RoboShift.Game.Highway;
 using RoboShift.Game.Services;
 using RoboShift.Platform;
 
@@ -15,9 +16,10 @@ namespace RoboShift.Bench;
 
 /// <summary>
 /// The game as a player sees it, beside a bare clear-and-swap loop, in one window and one run: the menu, the plaza
-/// at street level in a gunfight with the full population, the HUD and the minimap, the car on the avenue and the
-/// shark over the roofs. Views and bare loops take turns, three rounds, so the shared machine's load hits both alike;
-/// each view's speed is given as a ratio to the bare loops beside it. Run under
+/// at street level in a gunfight with the full population, the HUD and the minimap, the car on the avenue, the
+/// shark over the roofs and the highway race at speed with its traffic. Views and bare loops take turns, three
+/// rounds, so the shared machine's load hits both alike; each view's speed is given as a ratio to the bare loops
+/// beside it. Run under
 /// <c>GALLIUM_HUD=ps-invocations GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_DUMP_DIR=DIR</c> (see the README) and it
 /// also prints the fragments shaded per frame.
 /// </summary>
@@ -103,7 +105,7 @@ public static class GameViews
 
     private readonly record struct Sample(double Fps, double Ratio, double Fragments, double MainMs, double CpuMs, double Faults, double Vertices);
 
-    private static readonly string[] ViewNames = ["menu", "street", "car", "shark"];
+    private static readonly string[] ViewNames = ["menu", "street", "car", "shark", "highway"];
 
     private static string FragmentText(double fragments, double vertices) =>
         (double.IsNaN(fragments) ? "" : string.Create(CultureInfo.InvariantCulture, $"  {fragments / 1e6:F2} M fragments ({fragments / (Width * Height):F1} per pixel)"))
@@ -150,6 +152,20 @@ public static class GameViews
                 input.SetKey(KeyCode.Space, true);
                 world.Advance(3.0);
                 input.SetKey(KeyCode.Space, false);
+                break;
+            case "highway":
+                // An endless run 10 km along, the most traffic at its fastest, the car flat out along the shoulder.
+                HighwayRun.pendingRun = HighwayRunKind.Endless;
+                world.Scenes.LoadNow(GameInfo.HighwayScene);
+                world.Advance(0.5);
+                var run = HighwayRun.instance!;
+                var driver = run.driver!;
+                driver.transform.position = driver.transform.position with { X = HighwayLayout.RoadHalfWidth - 0.9f };
+                driver.integrity = driver.maxIntegrity = int.MaxValue;
+                driver.vehicle!.externalController = true;
+                driver.vehicle.throttleInput = 1f;
+                run.tally.distance = 10_000f;
+                world.Advance(20.0);
                 break;
         }
     }
