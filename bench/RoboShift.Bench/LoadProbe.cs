@@ -19,7 +19,11 @@ public static class LoadProbe
         // As in the game, the sounds are made while the splash shows, before any level can be asked for.
         long s0 = Stopwatch.GetTimestamp();
         SoundBank.Of(world).PreloadAsync().Wait();
-        Console.WriteLine($"sounds ready after {Stopwatch.GetElapsedTime(s0).TotalMilliseconds:F0} ms");
+        var bank = SoundBank.Of(world);
+        var clips = bank.Names.Select(bank.Get).ToList();
+        long bytes = clips.Sum(c => (long)c.Data.Length * sizeof(float));
+        var longest = clips.OrderByDescending(c => c.Data.Length).Take(4).Select(c => $"{c.name} {c.samples / (double)c.frequency:F0} s");
+        Console.WriteLine($"sounds ready after {Stopwatch.GetElapsedTime(s0).TotalMilliseconds:F0} ms: {clips.Count} clips, {bytes >> 20} MB of samples ({string.Join(", ", longest)})");
         world.Scenes.LoadNow(GameInfo.MainMenuScene);
         world.Advance(1.0);
         if (warm)

@@ -87,8 +87,11 @@ internal static class DesktopHost
         return session.ExitCode;
     }
 
-    /// <summary>The frame's share a level's load may take, building and merging, so the loading bar keeps moving.</summary>
-    private const double LoadSliceSeconds = 0.012;
+    /// <summary>
+    /// The frame's share a level's load may take, building and merging: with the loading screen's own drawing the
+    /// frame stays under 50 ms, and the load still ends within a second.
+    /// </summary>
+    private const double LoadSliceSeconds = 0.020;
 
     // A level loaded behind the loading bar is built a few parts a frame and its still meshes merged before it
     // comes in, so no frame of the load stalls the window.
@@ -163,6 +166,7 @@ internal static class DesktopHost
             Raylib.EndDrawing();
             sweeper.AfterFrame(f12);
             timeline.FramePresented(world, frameStarted);
+            HeapTrim.AfterFrame(world);
             if (!warming) warming = StartCodeWarmup(world.Log);
             if (!running) break;
             pacer.EndFrame(FramePacer.FrameSeconds(frameCap, background));

@@ -53,14 +53,17 @@ public sealed class ShaderVariantTests
             renderer.Quality.Shadows = shadows;
             var mergedShot = Shoot(world, renderer, "merged");
             var aloneShot = Shoot(world, renderer, "alone");
+            // Inside the wall only: a moving renderer also gets a soft contact shadow under it.
+            mergedShot = Inside(mergedShot);
+            aloneShot = Inside(aloneShot);
             int worst = 0;
             for (int i = 0; i < mergedShot.Length; i++)
             {
                 var a = mergedShot[i]; var b = aloneShot[i];
                 worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
             }
-            var centre = mergedShot[90 * 320 + 160];
-            var sky = mergedShot[2 * 320 + 2];
+            var centre = mergedShot[(90 - WallTop) * WallWidth + 160 - WallLeft];
+            var sky = mergedShot[0];
             Assert.True(Math.Abs(centre.R - sky.R) + Math.Abs(centre.G - sky.G) + Math.Abs(centre.B - sky.B) > 40, $"no wall in the middle: {centre} against the sky's {sky}");
             // Edges may rasterise a pixel apart; the colours themselves agree.
             Assert.True(Mismatched(mergedShot, aloneShot) < 0.01 * mergedShot.Length, $"the two walls differ by up to {worst}");
@@ -69,6 +72,17 @@ public sealed class ShaderVariantTests
         {
             Raylib.CloseWindow();
         }
+    }
+
+    // The wall's part of the 320 × 180 frame, with a little sky above its top edge.
+    private const int WallLeft = 70, WallTop = 30, WallWidth = 180, WallHeight = 100;
+
+    private static Color[] Inside(Color[] frame)
+    {
+        var part = new Color[WallWidth * WallHeight];
+        for (int y = 0; y < WallHeight; y++)
+            for (int x = 0; x < WallWidth; x++) part[y * WallWidth + x] = frame[(WallTop + y) * 320 + WallLeft + x];
+        return part;
     }
 
     private static int Mismatched(Color[] a, Color[] b)

@@ -32,6 +32,52 @@ public sealed class SkyPaintingTests
         Assert.Equal(1f, origin.Y, 4);
     }
 
+    [Theory]
+    [InlineData(2f, 0f, 0f)]
+    [InlineData(2f, 10f, 35f)]
+    [InlineData(60f, -15f, 120f)]
+    [InlineData(150f, -35f, 250f)]
+    [InlineData(400f, -5f, 10f)]
+    public void BelowTheRowTheLowerSkyStopsAt_EveryRayMeetsTheGroundWithinTheDrawingDistance(float height, float pitch, float yaw)
+    {
+        var view = ViewFrom(height, pitch, yaw, roll: 0f);
+        float row = SkyPainter.GroundCoveredFromY(view);
+        Assert.InRange(row, view.Y - 1e4f, view.Y + view.Height - 1);
+        Matrix4x4.Invert(view.ViewProjection, out var unproject);
+        for (int y = (int)MathF.Max(view.Y, MathF.Ceiling(row)); y < view.Y + view.Height; y += 7)
+            foreach (int x in new[] { view.X, view.X + view.Width / 2, view.X + view.Width - 1 })
+            {
+                float nx = (x + 0.5f - view.X) / view.Width * 2f - 1f, ny = 1f - (y + 0.5f - view.Y) / view.Height * 2f;
+                var a = Vector4.Transform(new Vector4(nx, ny, -1f, 1f), unproject);
+                var b = Vector4.Transform(new Vector4(nx, ny, 1f, 1f), unproject);
+                var from = new Vector3(a.X, a.Y, a.Z) / a.W;
+                var dir = new Vector3(b.X, b.Y, b.Z) / b.W - from;
+                Assert.True(dir.Y < 0f, $"the ray through ({x}, {y}) does not go down");
+                var hit = from + dir * (-from.Y / dir.Y);
+                Assert.True(Vector3.Distance(hit, view.Position) <= 1.35f * view.FogDistance,
+                    $"the ray through ({x}, {y}) meets the ground {Vector3.Distance(hit, view.Position):F0} away, the city is drawn to {1.35f * view.FogDistance:F0}");
+            }
+    }
+
+    [Theory]
+    [InlineData(-3f, 0f)]
+    [InlineData(20f, 25f)]
+    public void UnderTheGroundOrRolled_TheLowerSkyRunsToTheBottom(float height, float roll)
+    {
+        var view = ViewFrom(height, -10f, 0f, roll);
+        Assert.Equal(view.Y + view.Height, SkyPainter.GroundCoveredFromY(view));
+    }
+
+    private static CameraView ViewFrom(float height, float pitch, float yaw, float roll)
+    {
+        var world = TestWorld.Create(3);
+        var eye = world.Create("Eye");
+        eye.Transform.localPosition = new Vector3(10f, height, -20f);
+        eye.Transform.localRotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180f, -pitch * MathF.PI / 180f, roll * MathF.PI / 180f);
+        var cam = eye.AddComponent<PlatformCamera>();
+        return CameraView.From(cam, 1280, 720);
+    }
+
     [SkippableFact]
     [Trait("Category", "Windowed")]
     public void AWallInFrontOfTheCamera_KeepsItsColour_AndTheSkyFillsTheRest()

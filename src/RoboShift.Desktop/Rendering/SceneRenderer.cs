@@ -181,15 +181,12 @@ public sealed class SceneRenderer : IDisposable
             _dynamic.RemoveAll(_batch.Contains);
             _batchedLive = 0;
             _unbatchedStatic = 0;
-            foreach (var go in world.Objects)
+            foreach (var c in world.Renderables.Components)
             {
-                if (!go.ActiveInHierarchy || go.IsDestroyed) continue;
-                foreach (var c in go.Components)
-                {
-                    if (c is not MeshRenderer { Static: true, enabled: true, IsDestroyed: false } mr) continue;
-                    if (_batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) _batchedLive++;
-                    else if (StaticBatch.Qualifies(mr)) _unbatchedStatic++;
-                }
+                if (c is not MeshRenderer { Static: true, enabled: true, IsDestroyed: false } mr) continue;
+                if (!mr.gameObject.ActiveInHierarchy || mr.gameObject.IsDestroyed) continue;
+                if (_batch.Contains(mr) && mr.TextureOffset == Vector2.Zero) _batchedLive++;
+                else if (StaticBatch.Qualifies(mr)) _unbatchedStatic++;
             }
         }
         bool stale = scene != _batchedScene || _batchedLive != _batch.Count || _unbatchedStatic > 32;
@@ -305,18 +302,17 @@ public sealed class SceneRenderer : IDisposable
     private readonly Stack<(bool Instanced, int Kind, bool Shadows)> _incomingVariants = new();
     private readonly HashSet<int> _kindScratch = new();
 
-    // What a view of the merge asks for: each kind with and without sun shadows, and the one-by-one and instanced draws.
+    // What the window's view of the merge asks for: each kind, and the one-by-one and instanced draws, with sun
+    // shadows as the settings have them (views into textures draw without and compile theirs when first used).
     private void NeededVariants()
     {
         _kindScratch.Clear();
         _kindScratch.Add(LitShader.AnyKind);
         _incoming.AddKindsTo(_kindScratch);
-        foreach (bool shadows in new[] { false, Quality.Shadows })
-        {
-            foreach (int kind in _kindScratch)
-                if (!_shaders.Has(false, kind, shadows)) _incomingVariants.Push((false, kind, shadows));
-            if (!_shaders.Has(true, LitShader.AnyKind, shadows)) _incomingVariants.Push((true, LitShader.AnyKind, shadows));
-        }
+        bool shadows = Quality.Shadows;
+        foreach (int kind in _kindScratch)
+            if (!_shaders.Has(false, kind, shadows)) _incomingVariants.Push((false, kind, shadows));
+        if (!_shaders.Has(true, LitShader.AnyKind, shadows)) _incomingVariants.Push((true, LitShader.AnyKind, shadows));
     }
 
     private void DrawToTarget(PlatformCamera cam, World world)
@@ -341,7 +337,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(view.X, height - view.Y - view.Height, view.Width, view.Height);
         // Clearing respects the scissor.
-        Raylib.ClearBackground(StaticBatch.ToColor(cam.backgroundColor));
+        // Under a sky the clear shows only where neither the city nor the painted sky is: low near the ground's colour.
+        bool sky = !cam.orthographic && toWindow && Layers.HasFlag(RenderLayers.Sky);
+        Raylib.ClearBackground(sky ? SkyPainter.ToColor(SkyPainter.HorizonColor(cam.backgroundColor) * 0.94f) : StaticBatch.ToColor(cam.backgroundColor));
         view.Begin(height);
         SetFrameUniforms(view, cam, world, shadows);
         if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shaders);
@@ -352,7 +350,7 @@ public sealed class SceneRenderer : IDisposable
             else DrawSingles(_dynamic, view);
         }
         // After the opaque meshes, so it fills only the pixels they left; before the see-through ones, which blend over it.
-        if (!cam.orthographic && toWindow && Layers.HasFlag(RenderLayers.Sky)) SkyPainter.DrawBehind(view, cam.backgroundColor, SunDirection(), width, height);
+        if (sky) SkyPainter.DrawBehind(view, cam.backgroundColor, SunDirection(), width, height);
         if (moving) DrawSingles(_singles, view);
         if (Layers.HasFlag(RenderLayers.Effects)) Stats.Particles += _effects.Draw(view);
         if (shadows) ShadowMap.Unbind();

@@ -62,7 +62,10 @@ internal static class SkyPainter
         int top = view.Y, bottom = view.Y + view.Height;
         int h = (int)Math.Clamp(horizonY, top, bottom);
         if (h > top) Raylib.DrawRectangleGradientV(view.X, top, view.Width, h - top, zenith, horizon);
-        if (bottom > h) Raylib.DrawRectangleGradientV(view.X, h, view.Width, bottom - h, horizon, ground);
+        // Below the horizon only the band the city's ground may leave open: lower down the ground is always drawn,
+        // and every pixel of a full-width gradient costs the rasteriser even where the depth test throws it away.
+        int g = (int)Math.Clamp(MathF.Ceiling(GroundCoveredFromY(view)), h, bottom);
+        if (g > h) Raylib.DrawRectangleGradientV(view.X, h, view.Width, g - h, horizon, LowerSky(horizon, ground, h, g, bottom));
         DrawSun(view, -sunDirection);
         DrawClouds(view);
     }
@@ -102,6 +105,39 @@ internal static class SkyPainter
             Raylib.DrawCircleV(at + new Vector2(0, -s * 0.22f), s * 0.6f, light);
             Raylib.DrawCircleV(at + new Vector2(s * 0.75f, s * 0.02f), s * 0.45f, light);
         }
+    }
+
+    /// <summary>The colour the full lower gradient (horizon at <paramref name="h"/>, ground at <paramref name="bottom"/>) has at row <paramref name="y"/>.</summary>
+    internal static Color LowerSky(Color horizon, Color ground, int h, int y, int bottom)
+    {
+        float t = bottom > h ? (y - h) / (float)(bottom - h) : 1f;
+        return new Color(
+            (byte)MathF.Round(horizon.R + (ground.R - horizon.R) * t), (byte)MathF.Round(horizon.G + (ground.G - horizon.G) * t),
+            (byte)MathF.Round(horizon.B + (ground.B - horizon.B) * t), (byte)255);
+    }
+
+    /// <summary>
+    /// The share of the fog distance out to which the ground is always drawn (the renderer keeps cells to 1.35 times
+    /// it), less the longer reach of rays toward the corners of a wide view.
+    /// </summary>
+    private const float CoveredGround = 0.8f;
+
+    /// <summary>
+    /// The window row from which the ground (height 0) is surely drawn on every pixel below: where the ground a
+    /// little inside the drawing distance lands straight ahead. The bottom of the view when that cannot be told
+    /// (below the ground, no haze, looking up or rolled).
+    /// </summary>
+    internal static float GroundCoveredFromY(in CameraView view)
+    {
+        int bottom = view.Y + view.Height;
+        var flat = new Vector3(view.Forward.X, 0, view.Forward.Z);
+        if (view.Position.Y <= 0.5f || float.IsInfinity(view.FogDistance) || flat.LengthSquared() < 1e-6f) return bottom;
+        if (MathF.Abs(view.Up.X * flat.Z - view.Up.Z * flat.X) > 0.05f * flat.Length()) return bottom;
+        var near = view.Position + Vector3.Normalize(flat) * (view.FogDistance * CoveredGround);
+        near.Y = 0f;
+        var clip = Vector4.Transform(new Vector4(near, 1f), view.ViewProjection);
+        if (clip.W <= 1e-5f) return bottom;
+        return view.Y + (1f - (clip.Y / clip.W * 0.5f + 0.5f)) * view.Height;
     }
 
     /// <summary>Where a point far ahead at eye height lands on screen, in window pixels.</summary>

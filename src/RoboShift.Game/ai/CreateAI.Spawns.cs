@@ -16,9 +16,8 @@ public partial class CreateAI
         var population = AICScript!;
         var candidate = transform.position + Random.insideUnitSphere * 100f;
         if (!World.Navigation.SamplePosition(candidate, out var hit, 30f, NavAreas.AllAreas)) return;
-        if (template == null || population.humanCount >= population.humanLimit) return;
-        population.humanCount++;
-        Pool.Spawn(template, hit.position, Quaternion.Identity);
+        if (template == null || population.humanCount + Waiting(SpawnKind.Human) >= population.humanLimit) return;
+        BuildOrWait(population, new Spawn(SpawnKind.Human, template, hit.position, null));
     }
 
     /// <summary>
@@ -42,21 +41,27 @@ public partial class CreateAI
     private void CreateCivilian(Template? template, Vector3 at)
     {
         var population = AICScript!;
-        if (template == null || population.civilianCount >= population.civilianLimit) return;
-        population.civilianCount++;
-        Pool.Spawn(template, at, Quaternion.Identity);
+        if (template == null || population.civilianCount + Waiting(SpawnKind.Civilian) >= population.civilianLimit) return;
+        BuildOrWait(population, new Spawn(SpawnKind.Civilian, template, at, null));
     }
 
     private void CreateVehicle(RoadNode node)
     {
         var population = AICScript!;
         var at = node.transform.position;
-        bool free = !AnyTagged(at, "Vehicle", null);
+        // A full count stops the spawn whatever the clearance; every node in range asks each tick, so the search of
+        // the node's surroundings (the dearest part) is only made when its answer counts. The draw is made either way.
+        bool room = population.vehicleCount + Waiting(SpawnKind.Vehicle) < population.vehicleLimit;
+        bool free = room && !AnyTagged(at, "Vehicle", null) && !WaitsNear(SpawnKind.Vehicle, at);
         AIVehicle = Draw(population.vehicleTemplates, isPolice ? 0 : 2);
-        if (AIVehicle == null || !free || population.vehicleCount >= population.vehicleLimit) return;
+        if (AIVehicle == null || !free || !room) return;
         if (!World.Physics.Raycast(at, -Vector3.UnitY, out var ground)) return;
-        population.vehicleCount++;
-        var vehicle = Pool.Spawn(AIVehicle, ground.point + new Vector3(0f, 0.5f, 0f), Quaternion.Identity);
+        BuildOrWait(population, new Spawn(SpawnKind.Vehicle, AIVehicle, ground.point + new Vector3(0f, 0.5f, 0f), node));
+    }
+
+    private void BuildVehicle(Template template, Vector3 at, RoadNode node)
+    {
+        var vehicle = Pool.Spawn(template, at, Quaternion.Identity);
         AiVehicleCreated = vehicle;
         vehicle.Name = "AIVehicle";
         var driver = vehicle.GetComponent<TrafficDriver>();
@@ -104,11 +109,11 @@ public partial class CreateAI
     private void CreateDragon(Transform node)
     {
         var population = AICScript!;
-        bool free = !AnyTagged(node.position, "Enemy", "Target");
+        bool room = population.dragonCount + Waiting(SpawnKind.Dragon) < population.dragonLimit;
+        bool free = room && !AnyTagged(node.position, "Enemy", "Target") && !WaitsNear(SpawnKind.Dragon, node.position);
         AIVehicle = Draw(population.dragonTemplates, 0);
-        if (AIVehicle == null || !free || population.dragonCount >= population.dragonLimit) return;
-        population.dragonCount++;
-        AiVehicleCreated = Pool.Spawn(AIVehicle, node.position, Quaternion.Identity);
+        if (AIVehicle == null || !free || !room) return;
+        BuildOrWait(population, new Spawn(SpawnKind.Dragon, AIVehicle, node.position, null));
     }
 
     private bool AnyTagged(Vector3 at, string tag, string? otherTag)

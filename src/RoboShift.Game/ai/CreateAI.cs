@@ -84,6 +84,7 @@ public partial class CreateAI : Behaviour
         var population = AICScript;
         if (population == null || population.IsDestroyed) return;
         float dt = Time.deltaTime;
+        BuildWaiting(population);
         HumansStep(population, dt);
         CiviliansStep(population, dt);
         VehiclesStep(population, dt);

@@ -45,6 +45,7 @@ public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
     public float replanInterval = 0.25f;
 
     private double _nextPlan;
+    private PlanTurns? _turns;
 
     private readonly List<RaycastHit> _hits = new();
     private Vector3 _routedTo = new(float.NaN);
@@ -57,6 +58,7 @@ public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
         player = null;
         agent = null;
         _nextPlan = 0;
+        _turns = null;
         _hits.Clear();
         _routedTo = new Vector3(float.NaN);
     }
@@ -66,6 +68,7 @@ public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
         isDead = false;
         agent = GetComponent<NavAgent>();
         player = World.FindWithTag("Player");
+        _turns = PlanTurns.Of(World);
     }
 
     protected override void Update()
@@ -80,7 +83,8 @@ public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
         if (player == null || player.IsDestroyed || !player.ActiveInHierarchy) player = World.FindWithTag("Player") ?? player;
         if (player == null || player.IsDestroyed) return;
         var target = player.Transform.position;
-        if (agent != null && Time.time >= _nextPlan && !(Vector3.DistanceSquared(target, _routedTo) < replanDistance * replanDistance))
+        if (agent != null && Time.time >= _nextPlan && !(Vector3.DistanceSquared(target, _routedTo) < replanDistance * replanDistance)
+            && (_turns ??= PlanTurns.Of(World)).Take(Time.frameCount))
         {
             agent.SetDestination(target);
             _routedTo = target;

@@ -9,9 +9,10 @@ namespace RoboShift.Platform;
 /// their destruction (OnDestroy), its delayed calls and routines dropped, its pending destruction forgotten — and
 /// the next <see cref="Spawn"/> of its template gives it back as new: placement, active flags, tags and layers of
 /// every object as the template made them, <see cref="IReusable.ResetForReuse"/> on each component, then Awake,
-/// OnEnable and Start again. A tree whose make-up changed while it played (an object or component added,
-/// destroyed or carried off elsewhere, the root put under a parent) is destroyed for real. One pool per world,
-/// made on first use; parked trees belong to their scene and go with it.
+/// OnEnable and Start again. A part left hanging outside the tree (a fallen body) is waited for: the tree is
+/// spawned again once the part is home. A tree whose make-up changed while it played (an object or component
+/// destroyed, one added that is not <see cref="IReusable"/>, a part moved within it, the root put under a parent) is
+/// destroyed for real. One pool per world, made on first use; parked trees belong to their scene and go with it.
 /// </summary>
 public sealed class ActorPool : IWorldSystem
 {
@@ -50,9 +51,6 @@ public sealed class ActorPool : IWorldSystem
 
     /// <summary>True when <paramref name="go"/> hangs below the root of a tree that a pool made.</summary>
     public static bool IsPart(GameObject go) => go.Transform.Parent != null && go.Transform.Root.gameObject.PoolMember != null;
-
-    /// <summary>True when <paramref name="go"/> is the root of a tree that a pool made and will take back.</summary>
-    public static bool IsPooled(GameObject go) => go.PoolMember != null;
 
     /// <summary>
     /// A tree of <paramref name="template"/> at the placement: a parked one made new again when there is one, else a
@@ -123,7 +121,10 @@ public sealed class ActorPool : IWorldSystem
             ShelfOf(member.Template).Discarded++;
             return false;
         }
+        // Its bodies are kept aside while it parks, to serve it again (see Rigidbody's spare body).
+        member.Parking = true;
         root.SetActive(false);
+        member.Parking = false;
         _world.ForgetPendingDestruction(root);
         member.Rewind(_world);
         root.Transform.position = ParkingPlace;
@@ -186,6 +187,9 @@ internal sealed class PoolMember
     public Template Template { get; }
     public Transform Root { get; }
     public bool Parked { get; set; }
+
+    /// <summary>True while the tree is being switched off to park.</summary>
+    public bool Parking { get; set; }
 
     /// <summary>Parts of the parked tree still lent out.</summary>
     public int Away { get; set; }

@@ -141,7 +141,10 @@ internal sealed class Lifecycle
                 if (b.Started || b.IsDestroyed) continue;
                 if (!b.IsLive) continue; // it will be queued again when it becomes live
                 b.Started = true;
+                var profiler = _world.Profiler;
+                profiler?.Enter("Start", b);
                 Guard(b, "Start", static x => x.Start());
+                profiler?.Exit();
             }
         }
     }
@@ -158,8 +161,11 @@ internal sealed class Lifecycle
         {
             var b = list[i];
             if (b == null || !b.IsLive || !b.Started) continue;
+            var profiler = _world.Profiler;
+            profiler?.Enter(hook, b);
             try { call(b); }
             catch (Exception e) { Report(b, hook, e); }
+            profiler?.Exit();
         }
         list.Compact();
     }

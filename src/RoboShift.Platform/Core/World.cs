@@ -60,6 +60,9 @@ public sealed partial class World
     /// <summary>Platform services by type (advertising, analytics, audio, the system...).</summary>
     public ServiceRegistry Services { get; }
 
+    /// <summary>Told of each part of a frame as it runs (pacing probes); null in play.</summary>
+    public IStepProfiler? Profiler { get; set; }
+
     /// <summary>When true (tests), an exception in a component callback fails the frame instead of being logged.</summary>
     public bool RethrowComponentExceptions { get; set; }
 
@@ -144,13 +147,27 @@ public sealed partial class World
         Time.time += scaled;
         Time.deltaTime = scaled;
         Lifecycle.RunPendingStarts();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].Frame(scaled); // a system may be added mid-frame (lazy services)
+        for (int i = 0; i < _systems.Count; i++) // a system may be added mid-frame (lazy services)
+        {
+            Profiler?.Enter("Frame", _systems[i]);
+            _systems[i].Frame(scaled);
+            Profiler?.Exit();
+        }
         Lifecycle.RunUpdates();
+        Profiler?.Enter("Routines", null);
         Routines.Tick();
         DelayedCalls.Tick();
+        Profiler?.Exit();
         Lifecycle.RunLateUpdates();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].LateFrame();
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            Profiler?.Enter("LateFrame", _systems[i]);
+            _systems[i].LateFrame();
+            Profiler?.Exit();
+        }
+        Profiler?.Enter("Destroy", null);
         ProcessDestroyQueue();
+        Profiler?.Exit();
         Prefs.Flush();
         Time.frameCount++;
         InFrame = false;
@@ -180,7 +197,12 @@ public sealed partial class World
             Time.deltaTime = step;
             Time.inFixedTimeStep = true;
             Lifecycle.RunPendingStarts();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(step);
+            for (int i = 0; i < _systems.Count; i++)
+            {
+                Profiler?.Enter("FixedStep", _systems[i]);
+                _systems[i].FixedStep(step);
+                Profiler?.Exit();
+            }
             Lifecycle.RunFixedUpdates();
             Routines.OnFixedStep();
             Time.inFixedTimeStep = false;

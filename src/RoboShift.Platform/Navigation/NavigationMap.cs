@@ -87,24 +87,43 @@ public sealed partial class NavigationMap
         int reach = (int)MathF.Ceiling(maxDistance / CellSize) + 1;
         int cx = CellX(point.X), cz = CellZ(point.Z);
         float best = maxDistance * maxDistance;
-        bool found = false;
-        for (int z = Math.Max(0, cz - reach); z <= Math.Min(Depth - 1, cz + reach); z++)
-        for (int x = Math.Max(0, cx - reach); x <= Math.Min(Width - 1, cx + reach); x++)
+        int bestIndex = -1;
+        // Rings of cells outward from the point's cell: no cell of ring r lies nearer than r - 1 cells, so the search
+        // stops once a ring cannot beat what was found. Of equally near cells the one with the highest index wins, as
+        // a scan of the whole square row by row would choose.
+        for (int r = 0; r <= reach; r++)
         {
-            int i = z * Width + x;
-            if (!Walkable(i, areaMask)) continue;
-            var q = ClosestInCell(x, z, point);
-            float d2 = Vector3.DistanceSquared(point, q);
-            if (d2 > best) continue;
-            best = d2;
-            found = true;
-            hit.position = q;
-            hit.mask = 1 << _area[i];
+            float nearest = MathF.Max(0f, (r - 1) * CellSize * 0.999f);
+            if (nearest * nearest > best) break;
+            int z0 = cz - r, z1 = cz + r, x0 = cx - r, x1 = cx + r;
+            for (int x = x0; x <= x1; x++)
+            {
+                Consider(x, z0, point, areaMask, ref best, ref bestIndex);
+                if (r > 0) Consider(x, z1, point, areaMask, ref best, ref bestIndex);
+            }
+            for (int z = z0 + 1; z < z1; z++)
+            {
+                Consider(x0, z, point, areaMask, ref best, ref bestIndex);
+                Consider(x1, z, point, areaMask, ref best, ref bestIndex);
+            }
         }
-        if (!found) return false;
+        if (bestIndex < 0) return false;
+        hit.position = ClosestInCell(bestIndex % Width, bestIndex / Width, point);
+        hit.mask = 1 << _area[bestIndex];
         hit.hit = true;
         hit.distance = MathF.Sqrt(best);
         return true;
+    }
+
+    private void Consider(int x, int z, Vector3 point, int areaMask, ref float best, ref int bestIndex)
+    {
+        if (x < 0 || z < 0 || x >= Width || z >= Depth) return;
+        int i = z * Width + x;
+        if (!Walkable(i, areaMask)) return;
+        float d2 = Vector3.DistanceSquared(point, ClosestInCell(x, z, point));
+        if (d2 > best || (d2 == best && i < bestIndex)) return;
+        best = d2;
+        bestIndex = i;
     }
 
     /// <summary>Centre of a cell on its ground.</summary>

@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _world = world;
         Jitter = new JWorld();
         Jitter.SubstepCount = 1;
+        // The regular solver's order of contacts differed from one process to the next even stepped on one thread:
+        // the same seed and inputs then played a different game. This one costs a few hundredths of a millisecond a step.
+        Jitter.SolveMode = Jitter2.SolveMode.Deterministic;
         Jitter.NarrowPhaseFilter = new Filters(this);
         Jitter.BroadPhaseFilter = (IBroadPhaseFilter)Jitter.NarrowPhaseFilter;
         Array.Fill(_layerMatrix, uint.MaxValue);
@@ -66,7 +69,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
     internal void Register(Rigidbody rb)
     {
         if (rb.Body != null) return;
-        var b = Jitter.CreateRigidBody();
+        var spare = rb.Spare;
+        rb.Spare = null;
+        var b = spare ?? Jitter.CreateRigidBody();
         var t = rb.transform;
         b.Position = t.position.ToJ();
         b.Orientation = t.rotation.ToJ();
@@ -79,9 +84,14 @@ public sealed partial class PhysicsWorld : IWorldSystem
         rb.SyncedVersion = t.Version;
         rb.PrevPosition = rb.CurrPosition = t.position;
         rb.PrevRotation = rb.CurrRotation = t.rotation;
-        // The handlers are made once per component: a pooled object that comes back gets a new body, not new handlers.
-        b.BeginCollide += rb.BeginContact ??= a => { if (rb.Body is { } own) OnContact(own, a, begin: true); };
-        b.EndCollide += rb.EndContact ??= a => { if (rb.Body is { } own) OnContact(own, a, begin: false); };
+        // The handlers are made once per component: a pooled object that comes back gets a new body, not new handlers;
+        // its kept body has them already.
+        if (spare == null)
+        {
+            b.BeginCollide += rb.BeginContact ??= a => { if (rb.Body is { } own) OnContact(own, a, begin: true); };
+            b.EndCollide += rb.EndContact ??= a => { if (rb.Body is { } own) OnContact(own, a, begin: false); };
+        }
+        else b.SetActivationState(true);
         _bodies.Add(rb);
         foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>(includeInactive: false))
             if (c.Registered) _dirty.Add(c);
@@ -101,8 +111,32 @@ public sealed partial class PhysicsWorld : IWorldSystem
         // A body that leaves (object deactivated, component disabled) comes back at rest.
         rb.StoreVelocity(Vector3.Zero, Vector3.Zero);
         rb.Body = null;
-        Jitter.Remove(b);
         _bodies.Remove(rb);
+        if (rb.gameObject.Transform.Root.gameObject.PoolMember is { Parking: true }) Shelve(rb, b);
+        else Jitter.Remove(b);
+    }
+
+    private readonly List<Arbiter> _shelvedContacts = new();
+
+    // A parked actor's body stays in the simulation, out of it in all but name: no contacts, no shapes, static and
+    // asleep. Made again, a body and its handlers were most of what reusing an actor cost.
+    private void Shelve(Rigidbody rb, RigidBody b)
+    {
+        foreach (var a in b.Contacts) _shelvedContacts.Add(a);
+        foreach (var a in _shelvedContacts) Jitter.Remove(a);
+        _shelvedContacts.Clear();
+        while (b.Shapes.Count > 0) b.RemoveShape(b.Shapes[^1], MassInertiaUpdateMode.Preserve);
+        if (b.MotionType != MotionType.Static) b.Velocity = b.AngularVelocity = JVector.Zero;
+        b.MotionType = MotionType.Static;
+        rb.Spare = b;
+    }
+
+    /// <summary>Takes a destroyed component's kept body out of the simulation.</summary>
+    internal void DropSpare(Rigidbody rb)
+    {
+        if (rb.Spare is not { } b) return;
+        rb.Spare = null;
+        Jitter.Remove(b);
     }
 
     internal void Register(Collider c)
@@ -217,14 +251,21 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     void IWorldSystem.FixedStep(float dt)
     {
+        var profiler = _world.Profiler;
+        profiler?.Enter("Physics.Prepare", null);
         FlushPending();
         SyncFromTransforms();
         ApplyForces(dt);
+        profiler?.Exit();
+        profiler?.Enter("Physics.Solve", null);
         Jitter.Step(dt, multiThread: false);
+        profiler?.Exit();
+        profiler?.Enter("Physics.Events", null);
         WriteBack();
         _lastStepEnd = _world.Time.time;
         UpdateTriggers();
         DispatchEvents();
+        profiler?.Exit();
     }
 
     void IWorldSystem.Frame(float dt)

@@ -10,7 +10,7 @@ namespace RoboShift.Platform;
 /// moved only by code (<see cref="velocity"/>, <see cref="MovePosition"/> or the transform) and pushes dynamic ones
 /// when driven by velocity. Colliders on the object and on its children (without their own body) make its shape.
 /// </summary>
-public sealed class Rigidbody : Behaviour, IReusable
+public sealed class Rigidbody : Behaviour, IReusable, IDestroyable
 {
     private float _mass = 1f;
     private float _drag;
@@ -24,6 +24,9 @@ public sealed class Rigidbody : Behaviour, IReusable
     private Vector3 _angularVelocity;
 
     internal RigidBody? Body;
+
+    /// <summary>The simulation's body kept, bare and still, while a pooled actor waits parked; null otherwise.</summary>
+    internal RigidBody? Spare;
     internal Action<Jitter2.Dynamics.Arbiter>? BeginContact, EndContact;
     internal int SyncedVersion = -1;
     internal Vector3 PendingLinear;   // velocity change to apply before the next step
@@ -228,6 +231,11 @@ public sealed class Rigidbody : Behaviour, IReusable
     protected internal override void OnDisable()
     {
         if (GameObject != null) World.Physics.Unregister(this);
+    }
+
+    void IDestroyable.OnDestroyed()
+    {
+        if (GameObject != null) World.Physics.DropSpare(this);
     }
 
     internal Vector3 TakeStoredVelocity(out Vector3 angular)

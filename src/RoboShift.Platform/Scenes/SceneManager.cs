@@ -144,15 +144,19 @@ public sealed class SceneManager
         bool counting = op.FramesDone < op.FramesToLoad; // the swap comes in a frame after the last counted one
         if (counting) op.FramesDone++;
         var staged = _staged ??= new StagedScene(new Scene(NameOf(op.BuildIndex), op.BuildIndex), _buildList[op.BuildIndex].Steps(_world).GetEnumerator());
+        // The host prepares the built scene in the frames after its last part, while the fewest frames run out,
+        // and the swap comes in a frame of its own after that.
+        bool preparing = false;
         if (!staged.Built) BuildSome(staged);
-        float framesShare = (float)op.FramesDone / op.FramesToLoad;
-        op.progress = 0.9f * Math.Min(framesShare, staged.Built ? 1f : staged.Progress);
-        if (counting || !staged.Built || !op.allowSceneActivation) return;
-        if (PrepareIncoming is { } prepare && !staged.Prepared)
+        else if (PrepareIncoming is { } prepare && !staged.Prepared)
         {
             staged.Prepared = prepare(staged.Scene, _world.StagedObjects);
-            if (!staged.Prepared) return;
+            preparing = true;
         }
+        float framesShare = (float)op.FramesDone / op.FramesToLoad;
+        op.progress = 0.9f * Math.Min(framesShare, staged.Built ? 1f : staged.Progress);
+        bool ready = staged.Built && (PrepareIncoming == null || (staged.Prepared && !preparing));
+        if (counting || !ready || !op.allowSceneActivation) return;
         _async = null;
         _staged = null;
         SwapInStaged(staged.Scene);

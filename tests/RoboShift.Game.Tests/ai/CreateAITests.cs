@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.AI;
 using RoboShift.Platform;
 
 namespace RoboShift.Game.Tests.AI;
@@ -192,6 +193,27 @@ public class CreateAITests
     }
 
     [Fact]
+    public void AtTheLimit_EveryQualifyingNodeStillDrawsATemplate_AndNothingIsPlaced()
+    {
+        var full = new SpawnerWorld(seed: 9);
+        var open = new SpawnerWorld(seed: 9);
+        foreach (var s in new[] { full, open })
+        {
+            s.Population.vehicleTemplates = s.Vehicles(5);
+            for (int i = 0; i < 6; i++) s.Node(new Vector3(50f + 6f * i, 0.5f, 0f));
+            s.Spawner.createVehicles = true;
+        }
+        full.Population.vehicleLimit = 0;
+        full.Step();
+        open.Step();
+        Assert.Equal(0, full.Population.vehicleCount);
+        Assert.Equal(6, open.Population.vehicleCount); // bare actors leave every node clear
+        // The same draws in the same order: the same template last, and the world's sequence at the same place.
+        Assert.Equal(open.Spawner.AIVehicle!.Name, full.Spawner.AIVehicle!.Name);
+        Assert.Equal(open.World.Random.Range(0, 1_000_000), full.World.Random.Range(0, 1_000_000));
+    }
+
+    [Fact]
     public void HumansCreatedMoreThan10SecondsAfterTheStartComeFromTheDummyTemplates()
     {
         var s = new SpawnerWorld();
@@ -246,5 +268,80 @@ public class CreateAITests
         Assert.Equal(s.Spawner.enemyInstantiateTime, s.Spawner.humanTimer);
         Assert.Equal((1, 2), (s.Population.civilianCount, s.Population.vehicleCount));
         Assert.NotEqual(Vector3.Zero, s.Spawner.CivilianSpawnPoint);
+    }
+
+    // A vehicle whose tagged body holds the clearance of the nodes around it, as the city's cars do.
+    private static Template SolidVehicle(SpawnerWorld s) =>
+        s.World.Templates.Register("SolidVehicle", w =>
+        {
+            var go = w.Create("SolidVehicle");
+            go.Tag = "Vehicle";
+            go.Add(new SphereCollider { radius = 1f });
+            go.Add(new AICleanup { vehicle = true });
+            return go;
+        });
+
+    private static void Ring(SpawnerWorld s, int nodes)
+    {
+        for (int i = 0; i < nodes; i++)
+        {
+            float a = i * MathF.Tau / nodes;
+            s.Node(new Vector3(MathF.Cos(a) * 70f, 0.5f, MathF.Sin(a) * 70f));
+        }
+    }
+
+    [Fact]
+    public void WithABudgetOfOneBuildAFrame_ATickDecidesEveryCarAtOnce_AndBuildsAndCountsThemOneAFrame()
+    {
+        var s = new SpawnerWorld();
+        s.Population.vehicleTemplates = s.Vehicles(3);
+        s.Spawner.buildsPerFrame = 1;
+        Ring(s, 12);
+        s.Spawner.createVehicles = true;
+
+        var built = new List<int>();
+        for (int frame = 0; frame < 10; frame++)
+        {
+            s.Step();
+            Assert.Equal(8, s.Population.vehicleCount + s.Spawner.WaitingBuilds); // the limit holds the waiting too
+            int alive = s.World.Objects.Count(o => o.Name == "AIVehicle" && !o.IsDestroyed);
+            Assert.Equal(alive, s.Population.vehicleCount); // the count tells the live cars
+            built.Add(alive);
+        }
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8, 8, 8], built);
+        Assert.Equal(0, s.Spawner.WaitingBuilds);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ACarWaitingToBeBuilt_HoldsItsNodesClearance_LikeABuiltOne(int budget)
+    {
+        var s = new SpawnerWorld();
+        s.Population.vehicleTemplates = [SolidVehicle(s), SolidVehicle(s), SolidVehicle(s)];
+        s.Spawner.buildsPerFrame = budget;
+        for (int i = 0; i < 5; i++) s.Node(new Vector3(50f, 0.5f, 10f * i)); // 10 apart: each car clears two nodes on
+        s.Spawner.createVehicles = true;
+        s.Step();
+        Assert.Equal(2, s.Population.vehicleCount + s.Spawner.WaitingBuilds); // at z = 0 and z = 30
+        s.World.Advance(0.2);
+        Assert.Equal(2, s.Population.vehicleCount);
+        Assert.Equal(2, s.World.Objects.Count(o => o.Name == "AIVehicle" && !o.IsDestroyed));
+    }
+
+    [Fact]
+    public void SwitchingAKindOff_DropsItsActorsNotBuiltYet()
+    {
+        var s = new SpawnerWorld();
+        s.Population.vehicleTemplates = s.Vehicles(3);
+        s.Spawner.buildsPerFrame = 1;
+        Ring(s, 3);
+        s.Spawner.createVehicles = true;
+        s.Step();
+        Assert.Equal((1, 2), (s.Population.vehicleCount, s.Spawner.WaitingBuilds));
+        s.Spawner.createVehicles = false;
+        s.Step();
+        Assert.Equal((1, 0), (s.Population.vehicleCount, s.Spawner.WaitingBuilds));
+        Assert.Single(s.World.Objects, o => o.Name == "AIVehicle" && !o.IsDestroyed);
     }
 }

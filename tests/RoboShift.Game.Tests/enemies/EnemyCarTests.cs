@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoboShift.Game.AI;
 using RoboShift.Game.Combat;
 using RoboShift.Game.Content.Actors;
 using RoboShift.Game.Enemies;
@@ -159,6 +160,39 @@ public class EnemyCarTests
             last = agent.destination;
         }
         Assert.InRange(plans, 2, 5);
+    }
+
+    [Fact]
+    public void CarsDueToPlanInTheSameFrame_TakeTurns_OnePlanAFrame()
+    {
+        MainManager._Instance = null;
+        AIPopulationController.instance = null; // an earlier level's registry would clear these cars away from its player
+        var w = TestWorld.Create();
+        var map = new NavigationMap(new Vector3(-200f, 0f, -200f), 400f, 400f, 2f);
+        map.MarkArea(new Vector3(-200f, 0f, -200f), new Vector3(200f, 0f, 200f), NavAreas.Road);
+        w.Navigation.Map = map;
+        var player = Scenery.Box(w, "Player", new Vector3(0f, 1f, 0f), Vector3.One);
+        player.Tag = "Player";
+        var agents = Enumerable.Range(0, 4)
+            .Select(i => Car(w, new Vector3(-60f + 40f * i, 1f, 80f), Quaternion.Identity).GetComponent<NavAgent>()!).ToList();
+
+        var plansByCar = new int[agents.Count];
+        var last = agents.Select(a => a.destination).ToArray();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            player.Transform.position += new Vector3(0.5f, 0f, 0f); // past the replan distance every frame
+            w.Step(1 / 60.0);
+            int plans = 0;
+            for (int i = 0; i < agents.Count; i++)
+            {
+                if (agents[i].destination == last[i]) continue;
+                plans++;
+                plansByCar[i]++;
+                last[i] = agents[i].destination;
+            }
+            Assert.True(plans <= 1, $"{plans} plans in frame {frame}");
+        }
+        Assert.All(plansByCar, n => Assert.InRange(n, 6, 9)); // each still about four a second
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using RoboShift.Game.Gameplay;
 using RoboShift.Game.Content;
 using RoboShift.Game.Services;
 using RoboShift.Platform;
@@ -75,5 +76,31 @@ public sealed class MinimapTaggerTests : IDisposable
         GameSettings.Apply(new GameSettings());
         world.Step(1 / 60.0);
         Assert.All(before, p => Assert.Equal(p.Value, p.Key.color));
+    }
+
+    [Fact]
+    public void CoinsAmongThousandsOfObjects_AreMarkedWithinAScanInterval_ByAWalkSpreadOverItsFrames()
+    {
+        var world = TestWorld.Create();
+        world.Create("Minimap").Add(new MinimapTagger { scanInterval = 0.5f });
+        world.Step(1 / 60.0);
+        var coins = new List<GameObject>();
+        for (int i = 0; i < 3000; i++)
+        {
+            var go = world.Create(i % 300 == 0 ? "Coin" : "Block");
+            if (i % 300 != 0) continue;
+            go.Tag = "Coin";
+            coins.Add(go);
+        }
+
+        var framesThatMarked = new HashSet<int>();
+        for (int frame = 0; frame < 32; frame++)
+        {
+            int before = world.FindObjectsOfType<MinimapMarker>().Count;
+            world.Step(1 / 60.0);
+            if (world.FindObjectsOfType<MinimapMarker>().Count > before) framesThatMarked.Add(frame);
+        }
+        Assert.All(coins, c => Assert.Equal(MarkerShape.Circle, c.GetComponent<MinimapMarker>()?.shape));
+        Assert.True(framesThatMarked.Count >= 5, $"markers came in {framesThatMarked.Count} frames"); // not one long frame
     }
 }

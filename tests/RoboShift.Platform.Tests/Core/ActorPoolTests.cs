@@ -138,6 +138,65 @@ public class ActorPoolTests
         Assert.NotNull(next.Find("head"));
     }
 
+    private static (World World, Template Template, ActorPool Pool) CrateRig()
+    {
+        var world = TestWorld.Create();
+        Scenery.Ground(world, 200f);
+        var template = world.Templates.Register("crate", w =>
+        {
+            var root = w.Create("crate");
+            root.Add(new Rigidbody { mass = 50f });
+            root.Add(new BoxCollider { size = Vector3.One });
+            return root;
+        });
+        return (world, template, ActorPool.For(world));
+    }
+
+    [Fact]
+    public void AParkedActorsBodyIsKeptOutOfTheSimulation_AndServesItAgain_RestingOnTheGroundWhereItIsSpawned()
+    {
+        var (world, template, pool) = CrateRig();
+        var crate = pool.Spawn(template, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        world.Advance(2.0);
+        var rb = crate.GetComponent<Rigidbody>()!;
+        var body = rb.Body;
+        int bodies = world.Physics.BodyCount;
+
+        world.Destroy(crate);
+        world.Step(1 / 60.0);
+
+        Assert.Null(rb.Body);
+        Assert.Same(body, rb.Spare);
+        Assert.Equal(bodies - 1, world.Physics.BodyCount);
+        Assert.Empty(world.Physics.OverlapSphere(new Vector3(0f, 0.5f, 0f), 0.3f));
+        Assert.Empty(world.FindInconsistencies());
+
+        var again = pool.Spawn(template, new Vector3(20f, 3f, 0f), Quaternion.Identity);
+        world.Advance(3.0);
+
+        Assert.Same(crate, again);
+        Assert.Same(body, rb.Body);
+        Assert.Null(rb.Spare);
+        Assert.Equal(20f, again.Transform.position.X, 2);
+        Assert.Equal(0.5f, again.Transform.position.Y, 1);
+        Assert.Empty(world.FindInconsistencies());
+    }
+
+    [Fact]
+    public void AParkedActorDestroyedForGood_TakesItsKeptBodyOutOfTheSimulation()
+    {
+        var (world, template, pool) = CrateRig();
+        var crate = pool.Spawn(template, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        world.Step(1 / 60.0);
+        world.Destroy(crate);
+        world.Step(1 / 60.0);
+        var kept = crate.GetComponent<Rigidbody>()!.Spare!;
+
+        world.DestroyImmediate(crate);
+
+        Assert.DoesNotContain(kept, world.Physics.Jitter.RigidBodies);
+    }
+
     [Fact]
     public void AReusableComponentAddedWhileTheActorPlayed_StaysWithItAcrossLives()
     {

@@ -97,13 +97,14 @@ public class SteppedSceneLoadTests
             return ++asked == 3;
         };
         var op = world.Scenes.LoadSceneAsync("level");
-        for (int i = 0; i < 5; i++) world.Step(0.016);
+        for (int i = 0; i < 4; i++) world.Step(0.016); // a part a frame, then the frame that finds no more
+        Assert.Equal(0, asked);
+        for (int i = 0; i < 3; i++) world.Step(0.016);
         Assert.False(op.isDone);
-        Assert.Equal(2, asked);
-        Assert.Equal(3, seenObjects);
-        world.Step(0.016);
-        Assert.True(op.isDone);
         Assert.Equal(3, asked);
+        Assert.Equal(3, seenObjects);
+        world.Step(0.016); // the swap has a frame of its own
+        Assert.True(op.isDone);
         world.Step(0.016);
         Assert.Equal(3, asked);
     }

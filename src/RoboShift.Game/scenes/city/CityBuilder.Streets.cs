@@ -28,6 +28,12 @@ public static partial class CityBuilder
             var land = StaticBox(_groundGroup, "Land", new Vector3(0, -1f, (shore - h) / 2), new Vector3(2 * h, 2f, shore + h),
                 Rgba.Hex("#8A8F7A"), layer: CityLayers.Ground, shadows: false);
             land.GetComponent<MeshRenderer>()!.Static = true;
+            // Solid down to the seabed, though drawn 2 deep: a car rammed more than halfway into a thin slab was pushed
+            // out of its underside and fell for good; now its top face is always the nearer one.
+            float below = -CityPlan.SeabedTop - 2f;
+            var ground = land.GetComponent<BoxCollider>()!;
+            ground.size += new Vector3(0f, below, 0f);
+            ground.center = new Vector3(0f, -below / 2f, 0f);
             StaticBox(_groundGroup, "Quay", new Vector3(0, -1.5f, shore + 0.5f), new Vector3(2 * h, 3f, 1f), Rgba.Hex("#6D6A64"), layer: CityLayers.Ground);
             float sea = CityPlan.SeaDepth;
             StaticBox(_groundGroup, "Seabed", new Vector3(0, CityPlan.SeabedTop - 1f, shore + sea / 2), new Vector3(4 * h, 2f, sea), Rgba.Hex("#2E4A5A"), layer: CityLayers.Ground, shadows: false);

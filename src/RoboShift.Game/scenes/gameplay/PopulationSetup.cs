@@ -48,6 +48,8 @@ public static class PopulationSetup
             playerCamera = focus,
             nodeMask = 1 << CityLayers.RoadNode,
             dragonLayer = 1 << CityLayers.DragonNode,
+            // The kinds' timers fire together and a vehicle tick may pick several nodes: one actor built a frame.
+            buildsPerFrame = 1,
         });
         // Humans and civilians are placed around the spawner: it rides with the view too.
         focus.Add(new FollowFocus { spawner = spawnerObject.Transform });

@@ -15,6 +15,22 @@ public class CityBuilderTests
         return (world, city);
     }
 
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1.2f)]
+    [InlineData(1.5f)]
+    public void ACarPushedDeepIntoTheLand_ComesBackUpOntoIt_NotOutOfItsUnderside(float depth)
+    {
+        var (world, _) = BuildCity();
+        // Where a car of the traffic once ended 1.4 under the street: at the middle of a street away from buildings.
+        var car = world.Create("Car");
+        car.Transform.position = new Vector3(45f, -depth, -43.5f);
+        car.Add(new BoxCollider { size = new Vector3(2f, 1.2f, 4f) });
+        car.Add(new Rigidbody { mass = 1200f });
+        world.Advance(3.0);
+        Assert.InRange(car.Transform.position.Y, -0.1f, 2f);
+    }
+
     [Fact]
     public void EveryVisibleRoofPart_IsSolid()
     {
