@@ -42,8 +42,11 @@ internal sealed class UiPainter : IDisposable
     internal bool UseFlatShader { get; set; } = true;
 
     // Shapes only ever read the window library's white texel: a shader that leaves the texture out spares the
-    // software rasteriser a texture read for every pixel of every panel, button and icon (a tenth of the menu's
-    // interface). Textured draws (texts, badges' captions, camera pictures) switch back to the library's own.
+    // software rasteriser a texture read for every pixel (a sixth of the menu's interface, under its full-window dim
+    // and cards). Each change of shader ends a batch, which costs the main thread about as much as a small shape's
+    // texture reads save: only large shapes take it, and textured draws (texts, badges' captions, camera pictures)
+    // go back to the library's own.
+    private const float FlatMinArea = 50_000f;
     private const string FlatShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -74,6 +77,12 @@ internal sealed class UiPainter : IDisposable
         _flatOn = true;
     }
 
+    private void ShadeBySize(UIRect r)
+    {
+        if (r.Width * r.Height >= FlatMinArea) ForShapes();
+        else ForTextures();
+    }
+
     private void ForTextures()
     {
         if (!_flatOn) return;
@@ -98,7 +107,7 @@ internal sealed class UiPainter : IDisposable
                     // The backdrop around the panel, then the panel as both layers at once.
                     var panel = (UiImage)_graphics[next];
                     var backdrop = StaticBatch.ToColor(image.DrawColor);
-                    ForShapes();
+                    ShadeBySize(image.ScreenRect);
                     StackedPanels.DrawAround(image.ScreenRect, panel.ScreenRect, Pictures.FlatRoundness(panel.sprite, panel.ScreenRect) ?? 0f, backdrop);
                     DrawImage(panel, StackedPanels.Merged(backdrop, StaticBatch.ToColor(panel.DrawColor)));
                     g = panel;
@@ -187,7 +196,7 @@ internal sealed class UiPainter : IDisposable
             DrawTarget(sprite, rect, color);
             return;
         }
-        ForShapes();
+        ShadeBySize(rect);
         if (image.type == ImageType.Filled && image.fillMethod == FillMethod.Radial360)
         {
             DrawRadial(image, rect, color);
@@ -298,10 +307,9 @@ internal sealed class UiPainter : IDisposable
         float w = m.X + size * 0.7f, h = size * 1.25f;
         var badge = new Rectangle(r.XMax - w * 0.85f, r.Y - h * 0.25f, w, h);
         byte a = (byte)(255 * g.DrawColor.A);
-        ForShapes();
+        ForTextures();
         Raylib.DrawRectangleRounded(badge, 0.5f, 6, new Color((byte)20, (byte)24, (byte)34, (byte)(a * 0.85f)));
         Raylib.DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1.5f, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 0.7f)));
-        ForTextures();
         _fonts.Draw(hint, new Vector2(badge.X + (w - m.X) / 2, badge.Y + (h - size * FontAtlas.LineHeight) / 2 + size * 0.06f), size, new Color((byte)255, (byte)255, (byte)255, a));
     }
 
