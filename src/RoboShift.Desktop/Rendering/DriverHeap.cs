@@ -14,8 +14,11 @@ internal static partial class DriverHeap
     private const int TrimThreshold = -1; // M_TRIM_THRESHOLD
     private const int MapThreshold = -3;  // M_MMAP_THRESHOLD
 
-    /// <summary>Free space kept at the top of the heap before it is trimmed.</summary>
-    internal const int KeptBytes = 64 << 20;
+    /// <summary>
+    /// Free space kept at the top of the heap before it is trimmed: every view binned without a fault at 16 MB (at 4 MB
+    /// the menu still faulted ~800 pages a frame); more would only raise a long session's resident memory.
+    /// </summary>
+    internal const int KeptBytes = 16 << 20;
 
     /// <summary>
     /// Blocks below this size come from the heap rather than from maps of their own: a per-frame buffer of a few
