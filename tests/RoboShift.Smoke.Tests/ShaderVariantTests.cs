@@ -74,6 +74,54 @@ public sealed class ShaderVariantTests
         }
     }
 
+    // Each case in the one window: the display server does not take many windows opened and closed in a row.
+    [SkippableFact]
+    [Trait("Category", "Windowed")]
+    public void AMovingWallDrawnWithTheVariantOfItsSurface_LooksAsWithTheGeneralShader()
+    {
+        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(320, 180, "instanced variants");
+        try
+        {
+            foreach (var (texture, unlit, shadows) in new (string?, bool, bool)[] { (null, false, true), ("windows", false, true), ("road", false, false), ("hazard", true, true) })
+            {
+                var world = TestWorld.Create(3);
+                world.Scenes.Add("moving", w =>
+                {
+                    var eye = w.Create("Eye");
+                    eye.Transform.localPosition = new Vector3(0f, 4f, 12f);
+                    eye.Transform.LookAt(new Vector3(0f, 3f, 0f));
+                    eye.AddComponent<PlatformCamera>();
+                    // Something merged, so the sun's shadow map is drawn as in the city.
+                    var ground = w.Create("Ground");
+                    ground.Transform.localPosition = new Vector3(0f, -0.5f, 0f);
+                    ground.Transform.localScale = new Vector3(60f, 1f, 60f);
+                    ground.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = new Rgba(0.4f, 0.5f, 0.35f), Static = true });
+                    var wall = w.Create("Wall");
+                    wall.Transform.localPosition = new Vector3(0f, 3f, 0f);
+                    wall.Transform.localScale = new Vector3(14f, 6f, 4f);
+                    wall.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = new Rgba(0.71f, 0.58f, 0.47f), Texture = texture, Unlit = unlit });
+                });
+                using var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
+                renderer.Quality.Shadows = shadows;
+                renderer.InstancedKindVariants = false;
+                var general = Inside(Shoot(world, renderer, "moving"));
+                renderer.InstancedKindVariants = true;
+                var own = Inside(Shoot(world, renderer, "moving"));
+                var centre = own[(90 - WallTop) * WallWidth + 160 - WallLeft];
+                var sky = own[0];
+                Assert.True(Math.Abs(centre.R - sky.R) + Math.Abs(centre.G - sky.G) + Math.Abs(centre.B - sky.B) > 40, $"{texture}: no wall in the middle: {centre} against the sky's {sky}");
+                Assert.True(Mismatched(own, general) < 0.01 * own.Length, $"{texture}: {Mismatched(own, general)} pixels differ");
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     // The wall's part of the 320 × 180 frame, with a little sky above its top edge.
     private const int WallLeft = 70, WallTop = 30, WallWidth = 180, WallHeight = 100;
 

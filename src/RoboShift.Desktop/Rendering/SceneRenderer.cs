@@ -310,9 +310,10 @@ public sealed class SceneRenderer : IDisposable
         _kindScratch.Add(LitShader.AnyKind);
         _incoming.AddKindsTo(_kindScratch);
         bool shadows = Quality.Shadows;
+        // The moving renderers mostly wear the city's surfaces: their instanced variants come with the merge's kinds.
         foreach (int kind in _kindScratch)
-            if (!_shaders.Has(false, kind, shadows)) _incomingVariants.Push((false, kind, shadows));
-        if (!_shaders.Has(true, LitShader.AnyKind, shadows)) _incomingVariants.Push((true, LitShader.AnyKind, shadows));
+            foreach (bool instanced in new[] { false, true })
+                if (!_shaders.Has(instanced, kind, shadows)) _incomingVariants.Push((instanced, kind, shadows));
     }
 
     private void DrawToTarget(PlatformCamera cam, World world)
@@ -455,9 +456,12 @@ public sealed class SceneRenderer : IDisposable
         }
         Stats.Instances += _instances.Count;
         Stats.InstanceVertices += _instances.VertexCount;
-        Stats.Singles += _instances.Draw(InstancedShader);
+        Stats.Singles += _instances.Draw(_shaders, InstancedKindVariants);
         _contact.Draw(view, _particlePictures.Get("soft"));
     }
+
+    /// <summary>Whether instances draw with the variant of their surface kind (else all with the general one).</summary>
+    internal bool InstancedKindVariants { get; set; } = true;
 
     private static bool DrawsAlone(MeshRenderer r) => r.Color.A < 0.999f || r.TextureOffset != Vector2.Zero;
 
