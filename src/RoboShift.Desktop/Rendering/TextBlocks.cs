@@ -10,13 +10,12 @@ namespace RoboShift.Desktop.Rendering;
 /// nine (outline) overlapping glyph quads per letter with one pixel per pixel. The texture holds premultiplied
 /// alpha, so its soft edges blend over anything without dark fringes. The alpha is part of what makes a text look
 /// the same (a half-transparent text shows its outline through its letters): a text fading in or out draws glyph
-/// by glyph until it settles. Least recently used textures go past 256 texts or 4 M texels: each is a render target with a depth buffer, so a
-/// texel costs eight bytes, and a long session meets many texts once (scores, clocks) that would otherwise stay.
+/// by glyph until it settles. Least recently used textures go past 384 texts or 16 M texels.
 /// </summary>
 internal sealed class TextBlocks : IDisposable
 {
-    private const int MaxTexts = 256;
-    private const long MaxTexels = 4L * 1024 * 1024;
+    private const int MaxTexts = 384;
+    private const long MaxTexels = 16L * 1024 * 1024;
     private const int MaxSide = 4096;
     // Making a texture switches the framebuffer; a panel that opens with many new texts spreads them over frames.
     private const int MaxMadePerFrame = 24;
