@@ -8,7 +8,6 @@ using RoboShift.Game.Content.Actors;
 using RoboShift.Game.Forms;
 using RoboShift.Game.Frontend;
 using RoboShift.Game.Gameplay;
-using RoboShift.Game.Highway;
 using RoboShift.Game.Services;
 using RoboShift.Platform;
 
@@ -154,18 +153,7 @@ public static class GameViews
                 input.SetKey(KeyCode.Space, false);
                 break;
             case "highway":
-                // An endless run 10 km along, the most traffic at its fastest, the car flat out along the shoulder.
-                HighwayRun.pendingRun = HighwayRunKind.Endless;
-                world.Scenes.LoadNow(GameInfo.HighwayScene);
-                world.Advance(0.5);
-                var run = HighwayRun.instance!;
-                var driver = run.driver!;
-                driver.transform.position = driver.transform.position with { X = HighwayLayout.RoadHalfWidth - 0.9f };
-                driver.integrity = driver.maxIntegrity = int.MaxValue;
-                driver.vehicle!.externalController = true;
-                driver.vehicle.throttleInput = 1f;
-                run.tally.distance = 10_000f;
-                world.Advance(20.0);
+                HighwayFrameBenchmark.StartBusiestRun(world);
                 break;
         }
     }

@@ -28,6 +28,17 @@ public class HighwayFrameBenchmark
     {
         var world = new World(new WorldOptions { Seed = 1 });
         GameBoot.Boot(world, new LaunchOptions { Headless = true });
+        StartBusiestRun(world);
+        HighwayRun.instance!.hudCanvas!.SetActive(hud);
+        return world;
+    }
+
+    /// <summary>
+    /// Loads the endless run in a booted world and plays it to its busiest: as if 10 km along (the most traffic, at its
+    /// fastest), the car flat out along the shoulder and unbreakable.
+    /// </summary>
+    public static void StartBusiestRun(World world)
+    {
         HighwayRun.pendingRun = HighwayRunKind.Endless;
         world.Scenes.LoadNow(GameInfo.HighwayScene);
         world.Advance(0.5);
@@ -37,10 +48,7 @@ public class HighwayFrameBenchmark
         driver.integrity = driver.maxIntegrity = int.MaxValue;
         driver.vehicle!.externalController = true;
         driver.vehicle.throttleInput = 1f;
-        // As if 10 km into the run: the most traffic, at its fastest.
         run.tally.distance = 10_000f;
         world.Advance(20.0);
-        run.hudCanvas!.SetActive(hud);
-        return world;
     }
 }

@@ -20,10 +20,6 @@ public sealed class DisplaySettingsTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     /// <summary>Share of the 2×2 blocks on even pixels inside the box that are one colour.</summary>
     private static double UniformBlocks(Png png, int x0, int y0, int x1, int y1)
     {
@@ -44,7 +40,7 @@ public sealed class DisplaySettingsTests : IDisposable
     [InlineData(0.5f, true)]
     public void TheRememberedWindowSize_OpensTheWindow_AndHalfRenderScale_DoublesEachPixelOfTheView(float renderScale, bool doubled)
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         string data = Path.Combine(_folder.Path, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"),

@@ -8,15 +8,11 @@ namespace RoboShift.Smoke.Tests;
 [Collection(WindowAlone.Name)]
 public sealed class FlatShaderTests
 {
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [SkippableFact]
     [Trait("Category", "Windowed")]
     public void PanelsAndIcons_PaintedWithTheFlatShader_MatchTheLibrarysTexturedShader()
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         const int W = 320, H = 180;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

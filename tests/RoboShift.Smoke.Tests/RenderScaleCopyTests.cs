@@ -11,17 +11,13 @@ namespace RoboShift.Smoke.Tests;
 [Collection(WindowAlone.Name)]
 public sealed class RenderScaleCopyTests
 {
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [SkippableTheory]
     [Trait("Category", "Windowed")]
     [InlineData(0.5f)]
     [InlineData(0.7f)]
     public void ASeeThroughPartOfTheView_ShowsNothingOfWhatTheWindowHeldBefore(float scale)
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 180, "render scale copy");

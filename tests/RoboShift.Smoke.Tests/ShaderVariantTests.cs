@@ -14,10 +14,6 @@ namespace RoboShift.Smoke.Tests;
 [Collection(WindowAlone.Name)]
 public sealed class ShaderVariantTests
 {
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [SkippableTheory]
     [Trait("Category", "Windowed")]
     [InlineData(null, false, true)]
@@ -29,7 +25,7 @@ public sealed class ShaderVariantTests
     [InlineData("hazard", true, true)]
     public void AMergedWallOfEachSurface_LooksAsTheSameWallDrawnOnItsOwn(string? texture, bool unlit, bool shadows)
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 180, "shader variants");
@@ -79,7 +75,7 @@ public sealed class ShaderVariantTests
     [Trait("Category", "Windowed")]
     public void AMovingWallDrawnWithTheVariantOfItsSurface_LooksAsWithTheGeneralShader()
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 180, "instanced variants");

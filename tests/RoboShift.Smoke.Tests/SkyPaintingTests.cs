@@ -12,10 +12,6 @@ namespace RoboShift.Smoke.Tests;
 [Collection(WindowAlone.Name)]
 public sealed class SkyPaintingTests
 {
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(640f, 360f, -0.5f)]
@@ -82,7 +78,7 @@ public sealed class SkyPaintingTests
     [Trait("Category", "Windowed")]
     public void AWallInFrontOfTheCamera_KeepsItsColour_AndTheSkyFillsTheRest()
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 180, "sky behind");

@@ -10,10 +10,6 @@ namespace RoboShift.Smoke.Tests;
 [Collection(WindowAlone.Name)]
 public sealed class StackedPanelTests
 {
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     public static TheoryData<string, Color, Color> Pairs => new()
     {
         { "a modal's 0.94 card over its 0.7 dim", new Color(8, 10, 18, 179), new Color(22, 30, 52, 240) },
@@ -50,7 +46,7 @@ public sealed class StackedPanelTests
     [Trait("Category", "Windowed")]
     public void ADimmedCard_PaintedAsOneLayer_MatchesTheLayeredPainting_CornersIncluded()
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         const int W = 320, H = 180;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);

@@ -9,10 +9,6 @@ namespace RoboShift.Smoke.Tests;
 [Collection(WindowAlone.Name)]
 public sealed class TextBlockTests
 {
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     private const int W = 420, H = 120;
     private static readonly Color Background = new(40, 150, 210, 255);
 
@@ -20,7 +16,7 @@ public sealed class TextBlockTests
     [Trait("Category", "Windowed")]
     public void ATextFromItsTexture_MatchesTheGlyphByGlyphText_OverAColouredBackground()
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(W, H, "text blocks");
@@ -70,7 +66,7 @@ public sealed class TextBlockTests
     [Trait("Category", "Windowed")]
     public void TheLevelsInterface_OnceSettled_IsPaintedWithoutAllocating()
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(1280, 720, "ui allocations");

@@ -8,10 +8,6 @@ namespace RoboShift.Smoke.Tests;
 /// <summary>The painter draws a level's HUD, controls and end panels for any window size, down to none at all.</summary>
 public sealed class UiPaintingTests
 {
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     private static readonly (int W, int H)[] Sizes =
     [
         (0, 0), (1, 1), (16, 9), (160, 90), (480, 270), (640, 360), (800, 600), (1000, 1000), (1280, 720), (3840, 2160), (1, 2000),
@@ -21,7 +17,7 @@ public sealed class UiPaintingTests
     [Trait("Category", "Windowed")]
     public void TheLevelsInterface_PaintsAtEverySize_WithoutThrowing()
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(320, 180, "ui sizes");

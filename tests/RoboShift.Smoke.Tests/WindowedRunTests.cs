@@ -11,15 +11,11 @@ public sealed class WindowedRunTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [SkippableFact]
     [Trait("Category", "Windowed")]
     public void Splash_DrawsTheRobotAndTheTitle()
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         string shot = Path.Combine(_dir, "splash.png");
         string script = Path.Combine(_dir, "splash.txt");
         File.WriteAllText(script, $"1 screenshot \"{shot}\"\n1.2 quit\n");
@@ -67,7 +63,7 @@ public sealed class WindowedRunTests : IDisposable
     [Trait("Category", "Windowed")]
     public void ATinyWindow_DrawsTheLevelsControls_WithoutAborting()
     {
-        Skip.IfNot(HasDisplay, "no display: run under xvfb-run");
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         string shot = Path.Combine(_dir, "tiny.png");
         string script = Path.Combine(_dir, "tiny.txt");
         // The controls and their key badges are up once the objective closes.
