@@ -68,7 +68,6 @@ public class EnemyCar : Behaviour, IReusable, IEnemyCarHealth
         isDead = false;
         agent = GetComponent<NavAgent>();
         player = World.FindWithTag("Player");
-        _turns = PlanTurns.Of(World);
     }
 
     protected override void Update()
