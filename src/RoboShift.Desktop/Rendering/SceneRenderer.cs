@@ -108,6 +108,8 @@ public sealed class SceneRenderer : IDisposable
         }
         if (!any) Raylib.ClearBackground(new Color(18, 22, 30, 255));
         EndScaledViews(viewWidth, viewHeight, width, height);
+        // The 3D view shades while the minimap and the interface are binned.
+        GpuFlush.Now();
         if (_minimap.Maps.Count > 0 && Layers.HasFlag(RenderLayers.Minimap))
         {
             var mapShader = _shaders.Variant(false, LitShader.AnyKind, false);
@@ -350,6 +352,7 @@ public sealed class SceneRenderer : IDisposable
             if (InstancedShader.IsValid) DrawInstanced(_dynamic, view);
             else DrawSingles(_dynamic, view);
         }
+        GpuFlush.Now();
         // After the opaque meshes, so it fills only the pixels they left; before the see-through ones, which blend over it.
         if (sky) SkyPainter.DrawBehind(view, cam.backgroundColor, SunDirection(), width, height);
         if (moving) DrawSingles(_singles, view);

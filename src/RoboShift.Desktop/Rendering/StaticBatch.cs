@@ -265,6 +265,7 @@ internal sealed class StaticBatch : IDisposable
             var shader = any ?? Neutral(variants!.For(false, chunk.Kind));
             Raylib.DrawMesh(chunk.Mesh, shader.Material, Matrix4x4.Identity);
             drawn++;
+            if (drawn % GpuFlush.CellsAPart == 0) GpuFlush.Now();
         }
         return drawn;
     }
