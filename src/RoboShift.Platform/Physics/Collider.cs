@@ -28,6 +28,9 @@ public abstract class Collider : Behaviour
     internal RigidBodyShape? KeptShape;
     internal Vector3 KeptScale, KeptOffset;
     internal Quaternion KeptTurn;
+    // A still collider's body made while its scene waited to be swapped in, and the placement it was made for.
+    internal RigidBody? AheadBody;
+    internal int AheadVersion;
 
     /// <summary>Centre of the volume in the object's local space.</summary>
     public Vector3 center

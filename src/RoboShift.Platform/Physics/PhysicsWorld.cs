@@ -173,6 +173,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         Detach(c);
         if (!c.Registered || c.IsDestroyed || !c.isActiveAndEnabled) return;
         var owner = c.FindOwner();
+        if (owner == null && TakeAhead(c)) return;
         if (owner != null && owner.Body == null) Register(owner);
         var t = c.transform;
         RigidBodyShape shape;
