@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
             var shape = KeptOrNewShape(c, t.lossyScale, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
             _aheadShapes.Add(shape.ShapeId); // before the shape joins the tree: no step may pair it unseen
             body.AddShape(shape);
+            body.SetActivationState(false); // as a still body joining at the swap would be
             body.Tag = c;
             c.AheadBody = body;
             c.AheadVersion = t.Version;

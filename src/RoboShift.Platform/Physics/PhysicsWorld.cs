@@ -132,6 +132,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         while (b.Shapes.Count > 0) b.RemoveShape(b.Shapes[^1], MassInertiaUpdateMode.Preserve);
         if (b.MotionType != MotionType.Static) b.Velocity = b.AngularVelocity = JVector.Zero;
         b.MotionType = MotionType.Static;
+        b.SetActivationState(false); // out of the solver while it waits
         rb.Spare = b;
     }
 
@@ -197,6 +198,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
             body.Orientation = t.rotation.ToJ();
             shape = KeptOrNewShape(c, t.lossyScale, Vector3.Zero, Quaternion.Identity);
             body.AddShape(shape);
+            // A body made static still starts in the active set and is solved each step until it falls asleep a
+            // second or so later, all of a city's at once (10-20 ms steps); asleep, it holds up what rests on it.
+            body.SetActivationState(false);
             body.Tag = c;
             body.BeginCollide += c.BeginContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: true); };
             body.EndCollide += c.EndContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: false); };
