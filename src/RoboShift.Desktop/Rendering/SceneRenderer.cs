@@ -494,7 +494,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draws text with the game's font atlas (Latin and Chinese) from its top-left corner.</summary>
     public void DrawText(string text, Vector2 position, float size, Rgba color) =>
-        _fonts.Draw(text, position, size, StaticBatch.ToColor(color));
+        _ui.DrawLooseText(text, position, size, StaticBatch.ToColor(color));
 
     public Vector2 MeasureText(string text, float size) => _fonts.Measure(text, size);
 
