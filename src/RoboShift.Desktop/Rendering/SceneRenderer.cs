@@ -116,9 +116,12 @@ public sealed class SceneRenderer : IDisposable
             _minimap.Prepare(_batch, _batch.Version, mapShader, _light);
             // The map set its own light on it.
             mapShader.AppliedView = -1;
+            // Drawn the interface's way, the map joins its batch.
+            _ui.BeginShading();
             _minimap.Draw(width, height);
         }
         if (Layers.HasFlag(RenderLayers.Ui)) _ui.Draw(world);
+        else _ui.EndShading();
     }
 
     /// <summary>A render target a camera draws into, by name, for the UI to show (minimap, previews); null until drawn.</summary>

@@ -63,9 +63,7 @@ internal sealed class UiPainter : IDisposable
     public void Draw(World world)
     {
         UIDrawOrder.Collect(world, _graphics);
-        _blocks.NextFrame();
-        if (_blocks.ShapeSheet is { } sheet) _shading.ShapesFrom(sheet.Texture, sheet.WhitePatch);
-        _shading.Textured();
+        BeginShading();
         bool pad = world.Input.GamepadUsedLast;
         Cull();
         MergedPanels = 0;
@@ -91,7 +89,30 @@ internal sealed class UiPainter : IDisposable
             }
             if (g.TintSource is { } s && !s.IsDestroyed && s.isActiveAndEnabled) DrawKeyHint(g, s, pad);
         }
+        EndShading();
+    }
+
+    private bool _shadingBegun;
+
+    /// <summary>
+    /// Starts the frame's interface drawing: premultiplied blending, shapes read from the texts' sheet. What is drawn
+    /// after it (the minimap) joins the interface's batch; <see cref="Draw"/> or <see cref="EndShading"/> ends it.
+    /// </summary>
+    public void BeginShading()
+    {
+        if (_shadingBegun) return;
+        _shadingBegun = true;
+        // Sheets may be emptied here (the glyphs changed): before anything reads them this frame.
+        _blocks.NextFrame();
+        if (_blocks.ShapeSheet is { } sheet) _shading.ShapesFrom(sheet.Texture, sheet.WhitePatch);
+        _shading.Textured();
+    }
+
+    /// <summary>Back to the window library's own drawing state.</summary>
+    public void EndShading()
+    {
         _shading.End();
+        _shadingBegun = false;
     }
 
     /// <summary>Text outside the interface (notices over everything), with the interface's premultiplied glyphs.</summary>
@@ -99,7 +120,7 @@ internal sealed class UiPainter : IDisposable
     {
         _shading.Textured();
         _fonts.Draw(text, position, size, color);
-        _shading.End();
+        EndShading();
     }
 
     private bool Drawn(int i) => !_culling.IsHidden(i) && _graphics[i].IsVisible;
