@@ -181,6 +181,9 @@ public static class SimulationProbes
 
     private static List<double> Measure(World world, int frames, bool keepRobotAlive, out double bytesPerFrame)
     {
+        // PROBE_ALLOC=1 names the parts of the frame that allocate.
+        var allocs = Environment.GetEnvironmentVariable("PROBE_ALLOC") == "1" ? new AllocProfile() : null;
+        world.Profiler = allocs;
         var times = new List<double>(frames);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
@@ -191,6 +194,8 @@ public static class SimulationProbes
             if (keepRobotAlive) KeepRobotAlive();
         }
         bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        world.Profiler = null;
+        allocs?.Print(frames);
         return times;
     }
 
