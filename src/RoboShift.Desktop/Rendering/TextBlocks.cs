@@ -83,7 +83,7 @@ internal sealed class TextBlocks : IDisposable
         int margin = (int)MathF.Ceiling(key.Size * 0.06f + TextLayout.EffectReach(key.Size) + 2f);
         int w = (int)MathF.Ceiling(width) + 2 * margin, h = (int)MathF.Ceiling(height) + 2 * margin;
         if (lines == 0 || w > MaxSide || h > MaxSide) return null;
-        var target = Raylib.LoadRenderTexture(w, h);
+        var target = ColorTarget.Load(w, h);
         if (target.Id == 0) return null;
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.BeginTextureMode(target);
