@@ -6,8 +6,9 @@ namespace RoboShift.Platform;
 /// <summary>
 /// Compiles the methods of the game's assemblies ahead of their first call, on a background thread of low priority.
 /// A level's first load otherwise compiles the city builder, the forms and the managers in the frame that builds
-/// them; the host starts this while the splash shows, when the machine has time to spare. Nothing is run: methods
-/// are only compiled, and one that cannot be is skipped.
+/// them; the host starts this while the splash shows, when the machine has time to spare. Nothing of the game is
+/// run: methods are only compiled, and one that cannot be is skipped; then a scratch world's physics plays a moment
+/// (<see cref="PhysicsWarmup"/>) for the simulation's generic contact code.
 /// </summary>
 public static class CodeWarmup
 {
@@ -20,7 +21,12 @@ public static class CodeWarmup
         var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {
-            try { done.SetResult(PrepareAll(list)); }
+            try
+            {
+                int prepared = PrepareAll(list);
+                _ = PhysicsWarmup.Run();
+                done.SetResult(prepared);
+            }
             catch (Exception e) { done.SetException(e); }
         })
         {
