@@ -14,8 +14,11 @@ public static class CodeWarmup
 {
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    /// <summary>Starts compiling every method of these assemblies in the background; the task ends with the count compiled.</summary>
-    public static Task<int> Start(IEnumerable<Assembly> assemblies)
+    /// <summary>
+    /// Starts compiling every method of these assemblies in the background, then runs <paramref name="afterwards"/>
+    /// there (what the host would rather have ready than make in a level's load); the task ends with the count compiled.
+    /// </summary>
+    public static Task<int> Start(IEnumerable<Assembly> assemblies, Action? afterwards = null)
     {
         var list = assemblies.Distinct().ToList();
         var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -25,6 +28,7 @@ public static class CodeWarmup
             {
                 int prepared = PrepareAll(list);
                 _ = PhysicsWarmup.Run();
+                afterwards?.Invoke();
                 done.SetResult(prepared);
             }
             catch (Exception e) { done.SetException(e); }
