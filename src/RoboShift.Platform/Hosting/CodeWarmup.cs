@@ -42,21 +42,46 @@ public static class CodeWarmup
         return done.Task;
     }
 
-    /// <summary>Compiles every method with a body of the assemblies' non-generic types; returns how many were compiled.</summary>
-    public static int PrepareAll(IEnumerable<Assembly> assemblies)
+    /// <summary>
+    /// Compiles every method with a body of the assemblies' non-generic types, then of the closed generic types their
+    /// fields hold over value types (a path search's queue of cells, a table keyed by pairs); returns how many were
+    /// compiled.
+    /// </summary>
+    public static int PrepareAll(IEnumerable<Assembly> assemblies) => PrepareTypes(assemblies.SelectMany(LoadableTypes));
+
+    /// <summary>Compiles these types' methods and those of the generic types over value types their fields hold.</summary>
+    internal static int PrepareTypes(IEnumerable<Type> types)
     {
         int prepared = 0;
-        foreach (var assembly in assemblies)
-            foreach (var type in LoadableTypes(assembly))
-            {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(Declared)) if (TryPrepare(method)) prepared++;
-                foreach (var ctor in type.GetConstructors(Declared)) if (TryPrepare(ctor)) prepared++;
-            }
+        var held = new HashSet<Type>();
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(Declared)) if (TryPrepare(method)) prepared++;
+            foreach (var ctor in type.GetConstructors(Declared)) if (TryPrepare(ctor)) prepared++;
+            foreach (var field in type.GetFields(Declared)) GatherValueInstantiations(field.FieldType, held);
+        }
+        // Code over value types is compiled for each instantiation at its first call, which the loop above cannot
+        // reach: those first calls were the longest frames of a drive (a first route plan, 21 methods, 2.7 ms).
+        foreach (var type in held)
+        {
+            var arguments = Array.ConvertAll(type.GetGenericArguments(), a => a.TypeHandle);
+            foreach (var method in type.GetMethods(Declared)) if (TryPrepare(method, arguments)) prepared++;
+            foreach (var ctor in type.GetConstructors(Declared)) if (TryPrepare(ctor, arguments)) prepared++;
+        }
         return prepared;
     }
 
-    private static bool TryPrepare(MethodBase method)
+    private static void GatherValueInstantiations(Type type, HashSet<Type> held)
+    {
+        if (type.IsArray) type = type.GetElementType()!;
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters) return;
+        var arguments = type.GetGenericArguments();
+        if (Array.Exists(arguments, a => a.IsValueType) && !held.Add(type)) return;
+        foreach (var a in arguments) GatherValueInstantiations(a, held);
+    }
+
+    private static bool TryPrepare(MethodBase method, RuntimeTypeHandle[]? instantiation = null)
     {
         // Static constructors run when the game first touches their type, never from here.
         if (method.IsAbstract || method.ContainsGenericParameters || method is ConstructorInfo { IsStatic: true }) return false;
@@ -64,7 +89,8 @@ public static class CodeWarmup
         if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0) return false;
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            if (instantiation == null) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            else RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             return true;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException or MissingMethodException or FileNotFoundException)
