@@ -55,6 +55,14 @@ internal static class DesktopHost
         var world = session.World;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Nothing could be drawn: say so and leave, the session still saving as it closes.
+            const string Message = "RoboShift could not open its window (no display, or the display refused a GL window); see the log for the window library's messages.";
+            world.Log.Error(Message);
+            Console.Error.WriteLine(Message);
+            return 1;
+        }
         // A smaller size asked for on the command line is allowed; dragging the window stops at the usual floor.
         Raylib.SetWindowMinSize(Math.Min(640, size.Width), Math.Min(360, size.Height));
         Raylib.SetExitKey(KeyboardKey.Null); // Esc pauses and goes back; only the window's close button quits

@@ -16,7 +16,7 @@ public sealed class FlatShaderTests
         const int W = 320, H = 180;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "flat shader");
+        TestDisplay.OpenWindow(W, H, "flat shader");
         try
         {
             using var fonts = new FontAtlas(new DiagnosticLog(), Path.Combine(AppContext.BaseDirectory, "assets"));

@@ -20,7 +20,7 @@ public sealed class RenderScaleCopyTests
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "render scale copy");
+        TestDisplay.OpenWindow(320, 180, "render scale copy");
         try
         {
             var world = TestWorld.Create(3);

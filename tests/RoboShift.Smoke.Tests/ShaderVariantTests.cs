@@ -28,7 +28,7 @@ public sealed class ShaderVariantTests
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "shader variants");
+        TestDisplay.OpenWindow(320, 180, "shader variants");
         try
         {
             var world = TestWorld.Create(3);
@@ -78,7 +78,7 @@ public sealed class ShaderVariantTests
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "instanced variants");
+        TestDisplay.OpenWindow(320, 180, "instanced variants");
         try
         {
             foreach (var (texture, unlit, shadows) in new (string?, bool, bool)[] { (null, false, true), ("windows", false, true), ("road", false, false), ("hazard", true, true) })

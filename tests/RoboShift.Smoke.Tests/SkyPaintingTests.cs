@@ -81,7 +81,7 @@ public sealed class SkyPaintingTests
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "sky behind");
+        TestDisplay.OpenWindow(320, 180, "sky behind");
         try
         {
             var world = TestWorld.Create(3);

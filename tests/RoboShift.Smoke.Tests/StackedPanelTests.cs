@@ -50,7 +50,7 @@ public sealed class StackedPanelTests
         const int W = 320, H = 180;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "stacked panels");
+        TestDisplay.OpenWindow(W, H, "stacked panels");
         try
         {
             using var fonts = new FontAtlas(new DiagnosticLog(), Path.Combine(AppContext.BaseDirectory, "assets"));

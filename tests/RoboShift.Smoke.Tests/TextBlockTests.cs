@@ -19,7 +19,7 @@ public sealed class TextBlockTests
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(W, H, "text blocks");
+        TestDisplay.OpenWindow(W, H, "text blocks");
         try
         {
             using var fonts = new FontAtlas(new DiagnosticLog(), Path.Combine(AppContext.BaseDirectory, "assets"));
@@ -82,7 +82,7 @@ public sealed class TextBlockTests
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "ui allocations");
+        TestDisplay.OpenWindow(1280, 720, "ui allocations");
         try
         {
             var world = LevelRig.Open();
@@ -121,7 +121,7 @@ public sealed class TextBlockTests
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1280, 720, "ui sheets");
+        TestDisplay.OpenWindow(1280, 720, "ui sheets");
         try
         {
             var world = LevelRig.Open();

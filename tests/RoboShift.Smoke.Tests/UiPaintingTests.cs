@@ -20,7 +20,7 @@ public sealed class UiPaintingTests
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "ui sizes");
+        TestDisplay.OpenWindow(320, 180, "ui sizes");
         try
         {
             var world = LevelRig.Open();
