@@ -43,6 +43,8 @@ public static class GameViews
         if (Environment.GetEnvironmentVariable("BENCH_QUALITY") is { Length: > 0 } preset) UsePreset(renderer.Quality, preset);
         // BENCH_SHADOWS=0 and BENCH_SCALE=0.5 try single quality settings (over a preset) without the settings screen.
         if (Environment.GetEnvironmentVariable("BENCH_SHADOWS") == "0") renderer.Quality.Shadows = false;
+        // BENCH_LANDCUT=0 merges the land under the city whole, as before it was cut under the big slabs.
+        if (Environment.GetEnvironmentVariable("BENCH_LANDCUT") == "0") LandCut.Enabled = false;
         if (float.TryParse(Environment.GetEnvironmentVariable("BENCH_SCALE"), CultureInfo.InvariantCulture, out float scale)) renderer.Quality.RenderScale = scale;
         string? shots = Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } dir ? Directory.CreateDirectory(dir).FullName : null;
         var results = new Dictionary<string, List<Sample>>();
