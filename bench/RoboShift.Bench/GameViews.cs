@@ -282,7 +282,8 @@ public static class GameViews
         if (drawWorld) renderer.Draw(world);
         if (ShotPath != null)
         {
-            // Read before the swap: the back buffer is undefined after it.
+            // Read before the swap (the back buffer is undefined after it), once the last batch is drawn.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(image, ShotPath);
             Raylib.UnloadImage(image);

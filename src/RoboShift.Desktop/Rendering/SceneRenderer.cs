@@ -116,9 +116,12 @@ public sealed class SceneRenderer : IDisposable
             _minimap.Prepare(_batch, _batch.Version, mapShader, _light);
             // The map set its own light on it.
             mapShader.AppliedView = -1;
+            // Drawn the interface's way, the map joins its batch.
+            _ui.BeginShading();
             _minimap.Draw(width, height);
         }
         if (Layers.HasFlag(RenderLayers.Ui)) _ui.Draw(world);
+        else _ui.EndShading();
     }
 
     /// <summary>A render target a camera draws into, by name, for the UI to show (minimap, previews); null until drawn.</summary>
@@ -502,7 +505,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draws text with the game's font atlas (Latin and Chinese) from its top-left corner.</summary>
     public void DrawText(string text, Vector2 position, float size, Rgba color) =>
-        _fonts.Draw(text, position, size, StaticBatch.ToColor(color));
+        _ui.DrawLooseText(text, position, size, StaticBatch.ToColor(color));
 
     public Vector2 MeasureText(string text, float size) => _fonts.Measure(text, size);
 
