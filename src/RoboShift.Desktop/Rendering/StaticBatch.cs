@@ -346,6 +346,8 @@ internal sealed class StaticBatch : IDisposable
         Array.Sort(_distance, _order, 0, visible);
         Hidden = 0;
         bool cull = CullsHidden && !view.Orthographic && DrawOccluders(view);
+        _culledView = cull ? view.ViewProjection : default;
+        _culled = cull;
         for (int k = 0; k < visible; k++)
         {
             var chunk = _chunks[_order[k]];
@@ -357,6 +359,16 @@ internal sealed class StaticBatch : IDisposable
         }
         return drawn;
     }
+
+    private bool _culled;
+    private Matrix4x4 _culledView;
+
+    /// <summary>
+    /// True when a sphere is certainly hidden behind the buildings in this view; only after this view's
+    /// <see cref="Draw(in CameraView, LitShaders)"/> drew the buildings' picture (else nothing is hidden).
+    /// </summary>
+    public bool Hides(in CameraView view, Vector3 centre, float radius) =>
+        _culled && view.ViewProjection == _culledView && _occlusion.Hides(centre - new Vector3(radius), centre + new Vector3(radius));
 
     /// <summary>The big boxes in view into the coarse depth picture; false when none is there to hide anything.</summary>
     private bool DrawOccluders(in CameraView view)
@@ -402,6 +414,7 @@ internal sealed class StaticBatch : IDisposable
         _chunks.Clear();
         _members.Clear();
         _occluders.Clear();
+        _culled = false;
         VertexCount = 0;
     }
 
