@@ -43,6 +43,8 @@ public static class GameViews
         if (Environment.GetEnvironmentVariable("BENCH_QUALITY") is { Length: > 0 } preset) UsePreset(renderer.Quality, preset);
         // BENCH_SHADOWS=0 and BENCH_SCALE=0.5 try single quality settings (over a preset) without the settings screen.
         if (Environment.GetEnvironmentVariable("BENCH_SHADOWS") == "0") renderer.Quality.Shadows = false;
+        // BENCH_LANDCUT=0 merges the land under the city whole, as before it was cut under the big slabs.
+        if (Environment.GetEnvironmentVariable("BENCH_LANDCUT") == "0") LandCut.Enabled = false;
         if (float.TryParse(Environment.GetEnvironmentVariable("BENCH_SCALE"), CultureInfo.InvariantCulture, out float scale)) renderer.Quality.RenderScale = scale;
         string? shots = Environment.GetEnvironmentVariable("BENCH_SHOTS") is { Length: > 0 } dir ? Directory.CreateDirectory(dir).FullName : null;
         var results = new Dictionary<string, List<Sample>>();
@@ -90,11 +92,14 @@ public static class GameViews
     // BENCH_AB=NAME: the view with one of the renderer's choices and without it, one after the other.
     private static void Compare(string choice, string view, int frames, World world, SceneRenderer renderer, FragmentCounter? fragments, double bare)
     {
+        float fogInForce = renderer.Quality.FogScale;
         Action<bool> set = choice switch
         {
             "occlusion" => on => renderer.CullsHiddenCells = on,
             // Both with the sun's map drawn every frame, so its cost shows.
             "shadowcells" => on => { ShadowMap.RedrawsEveryFrame = true; StaticBatch.DepthLeavesOutFlatCells = on; },
+            _ when choice.StartsWith("fog") && float.TryParse(choice[3..], CultureInfo.InvariantCulture, out float f) => on => renderer.Quality.FogScale = on ? f : fogInForce,
+            "shadowgrid" => on => ShadowMap.AlignsTexels = on,
             "shadowrefresh" => on => ShadowMap.RedrawsEveryFrame = !on,
             // flushN: the view flushed every N cells against today's count.
             _ when choice.StartsWith("flush") && int.TryParse(choice[5..], out int n) => on => GpuFlush.CellsAPart = on ? GpuFlush.DefaultCellsAPart : n,
@@ -109,8 +114,74 @@ public static class GameViews
         string drawn = renderer.Stats.ToString();
         set(true);
         ShadowMap.RedrawsEveryFrame = false;
+        if (choice == "occlusion") SameWithAndWithout(view, world, renderer, set);
+        if (choice == "shadowgrid") foreach (bool aligned in new[] { true, false }) SameFromTwoMaps(view, world, renderer, aligned);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"    without {choice}: {m.Fps,7:F1} fps  ratio {m.Fps / bare:F3}  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms{FragmentText(m.Fragments, LastVertices)}  ({drawn})"));
+    }
+
+    // The picture with hidden cells left out must be the picture with every cell drawn: the world is held still and
+    // drawn both ways at poses along the view's run, and differing pixels are counted.
+    private static unsafe void SameWithAndWithout(string view, World world, SceneRenderer renderer, Action<bool> set)
+    {
+        int poses = 0, differing = 0, hidden = 0;
+        for (int pose = 0; pose < 12; pose++)
+        {
+            for (int i = 0; i < 8; i++) Frame(world, renderer, drawWorld: true);
+            var pictures = new Raylib_cs.Image[2];
+            for (int k = 0; k < 2; k++)
+            {
+                set(k == 0);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(world);
+                if (k == 0) hidden += renderer.Stats.HiddenCells;
+                pictures[k] = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+            }
+            set(true);
+            var a = (byte*)pictures[0].Data; var b = (byte*)pictures[1].Data;
+            int pixels = pictures[0].Width * pictures[0].Height;
+            for (int p = 0; p < pixels; p++)
+                if (a[4 * p] != b[4 * p] || a[4 * p + 1] != b[4 * p + 1] || a[4 * p + 2] != b[4 * p + 2]) differing++;
+            Raylib.UnloadImage(pictures[0]);
+            Raylib.UnloadImage(pictures[1]);
+            poses++;
+        }
+        Console.WriteLine($"    {view}: {poses} poses drawn with and without hidden cells ({hidden} cells left out): {differing} pixels differ");
+    }
+
+    // A still view drawn from the sun's map around its spot and from one drawn around a spot a snap further on:
+    // with the maps' texels on one grid the shadows inside both maps land on the same pixels.
+    private static unsafe void SameFromTwoMaps(string view, World world, SceneRenderer renderer, bool aligned)
+    {
+        ShadowMap.AlignsTexels = aligned;
+        int differing = 0, poses = 0;
+        for (int pose = 0; pose < 6; pose++)
+        {
+            for (int i = 0; i < 8; i++) Frame(world, renderer, drawWorld: true);
+            var pictures = new Raylib_cs.Image[2];
+            for (int k = 0; k < 2; k++)
+            {
+                // One map step along X and back: each picture's map drawn afresh.
+                ShadowMap.Nudge = k == 0 ? Vector3.Zero : new Vector3(24f, 0f, 24f);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(world);
+                pictures[k] = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+            }
+            ShadowMap.Nudge = Vector3.Zero;
+            var a = (byte*)pictures[0].Data; var b = (byte*)pictures[1].Data;
+            int pixels = pictures[0].Width * pictures[0].Height;
+            for (int p = 0; p < pixels; p++)
+                if (a[4 * p] != b[4 * p] || a[4 * p + 1] != b[4 * p + 1] || a[4 * p + 2] != b[4 * p + 2]) differing++;
+            Raylib.UnloadImage(pictures[0]);
+            Raylib.UnloadImage(pictures[1]);
+            poses++;
+        }
+        ShadowMap.AlignsTexels = true;
+        Console.WriteLine($"    {view}: {poses} poses each drawn from two sun's maps a snap apart, texels {(aligned ? "on one grid" : "where they fall")}: {differing} pixels differ");
     }
 
     // Each layer left out in turn: what the frame costs without it.

@@ -463,6 +463,8 @@ public sealed class SceneRenderer : IDisposable
             var world = RenderItem.WorldMatrix(r);
             if (r.CastShadows && !view.Orthographic) _contact.Add(r.transform.Root, world, radius);
             if (!view.Resolves(world.Translation, radius)) continue;
+            // Behind the buildings (its contact shadow, a little wider, is kept above).
+            if (_batch.Hides(view, world.Translation, radius)) { Stats.HiddenInstances++; continue; }
             _instances.Add(r.Shape, view.IsSmall(world.Translation, radius), world, r.Color, RenderItem.Material(r, size, _warn).X);
         }
         Stats.Instances += _instances.Count;

@@ -59,6 +59,12 @@ internal sealed class ShadowMap : IDisposable
 
     public int Renders { get; private set; }
 
+    /// <summary>Moves the map's spot, so the benchmark can draw one still view from two maps.</summary>
+    internal static Vector3 Nudge { get; set; }
+
+    /// <summary>Whether the map's centre is put on the texel grid (the benchmark compares both).</summary>
+    internal static bool AlignsTexels { get; set; } = true;
+
     /// <summary>The map drawn again each frame, for the benchmark to weigh one drawing.</summary>
     internal static bool RedrawsEveryFrame { get; set; }
 
@@ -69,12 +75,12 @@ internal sealed class ShadowMap : IDisposable
     public void Update(in CameraView view, Vector3 sunDirection, StaticBatch batch)
     {
         if (!IsValid) return;
-        var focus = view.Position + new Vector3(view.Forward.X, 0, view.Forward.Z) * (HalfSize * 0.55f);
+        var focus = view.Position + new Vector3(view.Forward.X, 0, view.Forward.Z) * (HalfSize * 0.55f) + Nudge;
         var centre = new Vector3(MathF.Round(focus.X / Snap) * Snap, 0, MathF.Round(focus.Z / Snap) * Snap);
         if (!RedrawsEveryFrame && centre == _centre && batch.Version == _batchVersion && Vector3.DistanceSquared(sunDirection, _sun) < 1e-6f) return;
         _centre = centre;
         _sun = sunDirection;
-        _lightCentre = TexelAligned(centre, sunDirection);
+        _lightCentre = AlignsTexels ? TexelAligned(centre, sunDirection) : centre;
         _batchVersion = batch.Version;
         Render(batch);
     }

@@ -87,6 +87,7 @@ internal sealed class StaticBatch : IDisposable
     private sealed class PendingBuild(MeshRenderer[] renderers)
     {
         public readonly MeshRenderer[] Renderers = renderers;
+        public readonly List<LandCut.Rect> Covers = LandCut.BigSlabs(renderers);
         public int NextRenderer;
         public readonly Dictionary<(int, int, DrawLayer, int), Chunk> Cells = new();
         public readonly List<Chunk> Done = new();
@@ -146,7 +147,9 @@ internal sealed class StaticBatch : IDisposable
             chunk = null;
         }
         if (chunk == null) p.Cells[key] = chunk = new Chunk { Layer = layer, Kind = kind };
-        Append(chunk, r, world, shape, log);
+        var top = layer == DrawLayer.Underlay ? LandCut.TopOf(r, world) : null;
+        Append(chunk, r, world, shape, log, top != null);
+        if (top is { } land) AppendTop(chunk, r, world, shape, LandCut.Uncovered(land, p.Covers, LandCut.Margin), log);
         _members.Add(r);
         if (r.Shape == PrimitiveShape.Box && layer == DrawLayer.Standing && IsOccluderSize(RenderItem.WorldSize(r)))
         {
@@ -187,7 +190,7 @@ internal sealed class StaticBatch : IDisposable
 
     private static int s_versions;
 
-    private static void Append(Chunk chunk, MeshRenderer r, Matrix4x4 world, ShapeGeometry g, Action<string>? log)
+    private static void Append(Chunk chunk, MeshRenderer r, Matrix4x4 world, ShapeGeometry g, Action<string>? log, bool skipTop = false)
     {
         var size = RenderItem.WorldSize(r);
         var material = RenderItem.Material(r, size, log);
@@ -207,6 +210,7 @@ internal sealed class StaticBatch : IDisposable
             var faceNormal = g.Normals[i];
             if (box && faceNormal.Y < -0.5f && IsUpright(world) && LowestY(world) < 0.3f) continue;
             if (slab && faceNormal.Y < 0.5f) continue;
+            if (skipTop && faceNormal.Y > 0.5f) continue;
             if (chunk.OnlyUpFaces && Vector3.Normalize(Vector3.TransformNormal(faceNormal, normalMatrix)).Y < 0.999f) chunk.OnlyUpFaces = false;
             for (int k = i; k < i + 3; k++)
             {
@@ -218,6 +222,60 @@ internal sealed class StaticBatch : IDisposable
                 }
                 chunk.Indices.Add(placed[u]);
             }
+        }
+    }
+
+    /// <summary>
+    /// The top face of an upright box only over the given rectangles of it, its pattern laid as on the whole face:
+    /// the land under the city is covered almost everywhere by the slabs on it, and every pixel of it drawn there
+    /// would be shaded only to fail the depth test.
+    /// </summary>
+    private static void AppendTop(Chunk chunk, MeshRenderer r, Matrix4x4 world, ShapeGeometry g, List<LandCut.Rect> rects, Action<string>? log)
+    {
+        // The unit box's top face: its pattern as an affine map of the local x and z.
+        Span<int> corner = stackalloc int[3];
+        int found = 0;
+        for (int i = 0; i < g.VertexCount && found < 3; i++)
+        {
+            if (g.Normals[i].Y < 0.5f) continue;
+            bool fresh = true;
+            for (int k = 0; k < found; k++) if (g.Positions[corner[k]] == g.Positions[i]) fresh = false;
+            if (fresh) corner[found++] = i;
+        }
+        if (found < 3 || !Matrix4x4.Invert(world, out var inv)) return;
+        var (p0, p1, p2) = (g.Positions[corner[0]], g.Positions[corner[1]], g.Positions[corner[2]]);
+        var (t0, t1, t2) = (g.TexCoords[corner[0]], g.TexCoords[corner[1]], g.TexCoords[corner[2]]);
+        float det = (p1.X - p0.X) * (p2.Z - p0.Z) - (p2.X - p0.X) * (p1.Z - p0.Z);
+        if (MathF.Abs(det) < 1e-9f) return;
+        Vector2 UvAt(float x, float z)
+        {
+            float a = ((x - p0.X) * (p2.Z - p0.Z) - (p2.X - p0.X) * (z - p0.Z)) / det;
+            float b = ((p1.X - p0.X) * (z - p0.Z) - (x - p0.X) * (p1.Z - p0.Z)) / det;
+            return t0 + a * (t1 - t0) + b * (t2 - t0);
+        }
+        var size = RenderItem.WorldSize(r);
+        var material = RenderItem.Material(r, size, log);
+        var color = ToColor(r.Color);
+        var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, Matrix4x4.Transpose(inv)));
+        var scale = FaceScale(Vector3.UnitY, size);
+        float y = world.M42 + 0.5f * MathF.Abs(world.M22);
+        foreach (var rect in rects)
+        {
+            int first = chunk.Positions.Count;
+            foreach (var (x, z) in new[] { (rect.MinX, rect.MinZ), (rect.MinX, rect.MaxZ), (rect.MaxX, rect.MaxZ), (rect.MaxX, rect.MinZ) })
+            {
+                var p = new Vector3(x, y, z);
+                var local = Vector3.Transform(p, inv);
+                chunk.Positions.Add(p);
+                chunk.Normals.Add(normal);
+                chunk.Patterns.Add(UvAt(local.X, local.Z) * scale);
+                chunk.Materials.Add(material);
+                chunk.Colors.Add(color);
+                chunk.Min = Vector3.Min(chunk.Min, p);
+                chunk.Max = Vector3.Max(chunk.Max, p);
+            }
+            // Counter-clockwise seen from above, as the box's own top.
+            chunk.Indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
         }
     }
 
@@ -288,6 +346,8 @@ internal sealed class StaticBatch : IDisposable
         Array.Sort(_distance, _order, 0, visible);
         Hidden = 0;
         bool cull = CullsHidden && !view.Orthographic && DrawOccluders(view);
+        _culledView = cull ? view.ViewProjection : default;
+        _culled = cull;
         for (int k = 0; k < visible; k++)
         {
             var chunk = _chunks[_order[k]];
@@ -299,6 +359,16 @@ internal sealed class StaticBatch : IDisposable
         }
         return drawn;
     }
+
+    private bool _culled;
+    private Matrix4x4 _culledView;
+
+    /// <summary>
+    /// True when a sphere is certainly hidden behind the buildings in this view; only after this view's
+    /// <see cref="Draw(in CameraView, LitShaders)"/> drew the buildings' picture (else nothing is hidden).
+    /// </summary>
+    public bool Hides(in CameraView view, Vector3 centre, float radius) =>
+        _culled && view.ViewProjection == _culledView && _occlusion.Hides(centre - new Vector3(radius), centre + new Vector3(radius));
 
     /// <summary>The big boxes in view into the coarse depth picture; false when none is there to hide anything.</summary>
     private bool DrawOccluders(in CameraView view)
@@ -344,6 +414,7 @@ internal sealed class StaticBatch : IDisposable
         _chunks.Clear();
         _members.Clear();
         _occluders.Clear();
+        _culled = false;
         VertexCount = 0;
     }
 
