@@ -262,7 +262,9 @@ internal sealed class ActivationBatch
     public void Recycle(List<GameObject> taken)
     {
         taken.Clear();
-        _spare ??= taken;
+        // Nothing gathered meanwhile: the list handed back, grown to the batches seen, gathers the next one again.
+        if (_order.Count == 0) (_order, _spare) = (taken, _order);
+        else _spare ??= taken;
     }
 }
 

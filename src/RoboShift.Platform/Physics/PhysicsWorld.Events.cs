@@ -105,22 +105,25 @@ public sealed partial class PhysicsWorld
     private static bool BothResting(Collider a, Collider b) =>
         a.Body != null && b.Body != null && !a.Body.IsActive && !b.Body.IsActive;
 
+    // Gathered into lists kept for the purpose: a pooled shot or actor leaving with its pairs did this every time.
+    private readonly List<(ulong, ulong)> _goneTriggerPairs = new();
+    private readonly List<(Collider, Collider)> _goneTouches = new();
+
     private void DropPairsOf(Collider c)
     {
         if (_triggerColliders.Count > 0)
         {
-            List<(ulong, ulong)>? gone = null;
             foreach (var (k, v) in _triggerColliders)
-                if (v.A == c || v.B == c) (gone ??= new()).Add(k);
-            if (gone != null)
-                foreach (var k in gone) { _triggerColliders.Remove(k); _previousTriggerPairs.Remove(k); }
+                if (v.A == c || v.B == c) _goneTriggerPairs.Add(k);
+            foreach (var k in _goneTriggerPairs) { _triggerColliders.Remove(k); _previousTriggerPairs.Remove(k); }
+            _goneTriggerPairs.Clear();
         }
         if (_touching.Count > 0)
         {
-            List<(Collider, Collider)>? gone = null;
             foreach (var k in _touching.Keys)
-                if (k.Self == c || k.Other == c) (gone ??= new()).Add(k);
-            if (gone != null) foreach (var k in gone) _touching.Remove(k);
+                if (k.Self == c || k.Other == c) _goneTouches.Add(k);
+            foreach (var k in _goneTouches) _touching.Remove(k);
+            _goneTouches.Clear();
         }
         if (_ignoredPairs.Count > 0 && c.IsDestroyed) _ignoredPairs.RemoveWhere(p => p.Item1 == c || p.Item2 == c);
     }

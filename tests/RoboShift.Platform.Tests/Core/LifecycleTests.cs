@@ -5,6 +5,40 @@ namespace RoboShift.Platform.Tests.Core;
 public class LifecycleTests
 {
     [Fact]
+    public void WakingAHeldBatch_AllocatesNoMoreForAHundredObjectsThanForOne()
+    {
+        var world = TestWorld.Create();
+        var many = Enumerable.Range(0, 100).Select(i => world.Create($"o{i}")).ToArray();
+        var one = new[] { world.Create("one") };
+        for (int round = 0; round < 2; round++) // each path run and both of the batch's lists grown before it is measured
+        {
+            foreach (var go in many.Concat(one)) go.SetActive(false);
+            Activate(world, many);
+            Activate(world, one);
+        }
+        foreach (var go in many.Concat(one)) go.SetActive(false);
+
+        long forOne = Spent(() => Activate(world, one));
+        long forMany = Spent(() => Activate(world, many));
+
+        Assert.Equal(forOne, forMany);
+    }
+
+    private static void Activate(World world, GameObject[] objects) =>
+        world.Build(() =>
+        {
+            foreach (var go in objects) go.SetActive(true);
+            return 0;
+        });
+
+    private static long Spent(Action act)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        act();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
     public void FirstFrame_RunsWakeEnableStartThenFixedTickLate_InOrder()
     {
         var world = TestWorld.Create();

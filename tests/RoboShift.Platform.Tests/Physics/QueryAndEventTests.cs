@@ -22,6 +22,34 @@ public class QueryAndEventTests
     }
 
     [Fact]
+    public void AColliderLeavingWithItsTriggerPairsAndContacts_AllocatesNoMoreThanOneLeavingAlone()
+    {
+        var w = TestWorld.Create();
+        Ground(w, 200f);
+        var zone = Box(w, "Zone", new Vector3(0, 1, 0), new Vector3(6, 2, 6));
+        zone.GetComponent<BoxCollider>()!.isTrigger = true;
+        zone.AddComponent<ContactRecorder>();
+        var paired = Box(w, "Crate", new Vector3(0, 1, 0), Vector3.One, dynamic: true).GetComponent<BoxCollider>()!;
+        paired.gameObject.AddComponent<ContactRecorder>();
+        var alone = Box(w, "Falling", new Vector3(80, 500, 0), Vector3.One, dynamic: true).GetComponent<BoxCollider>()!;
+        w.Advance(0.5); // the crate inside the zone and resting on the ground; the other still falling, touching nothing
+        foreach (var c in new[] { paired, alone }) { c.enabled = false; c.enabled = true; } // each path run once before it is measured
+        w.Advance(0.5);
+
+        long spentAlone = Spent(() => alone.enabled = false);
+        long spentPaired = Spent(() => paired.enabled = false);
+
+        Assert.Equal(spentAlone, spentPaired);
+    }
+
+    private static long Spent(Action act)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        act();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
     public void BodyAtRestInsideATrigger_StaysInside()
     {
         var w = TestWorld.Create();

@@ -28,6 +28,10 @@ public class StillBodiesAheadTests
             var wall = w.Create("wall");
             wall.Transform.position = new Vector3(0f, 0f, 0f);
             wall.Add(new BoxCollider { size = new Vector3(4f, 1f, 4f) });
+            var crate = w.Create("crate"); // made with the scene: it joins at the swap, on the wall made ahead
+            crate.Transform.position = new Vector3(1.5f, 1.2f, 1.5f);
+            crate.Add(new Rigidbody { mass = 10f });
+            crate.Add(new BoxCollider { size = Vector3.One });
             var moving = w.Create("moving");
             moving.Transform.position = new Vector3(20f, 0f, 0f);
             moving.Add(new BoxCollider { size = Vector3.One });
@@ -74,6 +78,20 @@ public class StillBodiesAheadTests
         Assert.True(world.Physics.Raycast(new Vector3(1.5f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
         Assert.Same(wall, hit.collider);
         Assert.Empty(world.FindInconsistencies());
+    }
+
+    [Fact]
+    public void ACrateOfTheLoadedScene_RestsOnTheWallWhoseBodyWasMadeAhead()
+    {
+        var world = MenuAndLevel();
+        var op = world.Scenes.LoadSceneAsync("level");
+        StepUntilMadeAhead(world, op, "wall");
+        op.allowSceneActivation = true;
+        while (!op.isDone) world.Step(1 / 60.0);
+
+        world.Advance(2.0);
+
+        Assert.Equal(1f, world.Find("crate")!.Transform.position.Y, 1);
     }
 
     [Fact]
