@@ -26,7 +26,7 @@ public static class GameViews
 {
     private const int Width = 1280, Height = 720;
 
-    public static void Run(int frames, int rounds, bool breakdown = false, string? only = null)
+    public static void Run(int frames, int rounds, bool breakdown = false, string? only = null, bool movers = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "RoboShift views benchmark");
@@ -73,6 +73,7 @@ public static class GameViews
                     $"round {round}  {view,-8} {m.Fps,7:F1} fps {1000 / m.Fps,7:F2} ms  ratio {ratio:F3}  bare {after:F0} fps  cpu {cpu:F1} ms  main {main:F2} ms  faults {faults:F0}  simulation {simulation:F2} ms{FragmentText(m.Fragments, vertices)}"));
                 if (round == 1) Console.WriteLine($"    drawn: {drawn}");
                 if (breakdown) Breakdown(view, frames, world, renderer, fragments);
+                if (movers) MoversBothWays(view, frames, round, world, renderer, fragments);
             }
         }
         Console.WriteLine("median of the rounds:");
@@ -99,6 +100,23 @@ public static class GameViews
         renderer.Layers = RenderLayers.Ui | RenderLayers.Minimap;
         var alone = Measure(view, frames, world, renderer, fragments, drawWorld: true);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    UI and map alone {alone.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms  faults {LastMainFaults:F0}{FragmentText(alone.Fragments, LastVertices)}"));
+        renderer.Layers = RenderLayers.All;
+    }
+
+    // The moving renderers placed on the CPU into one buffer (the see-through ones into another) against drawn
+    // instanced (and one by one), taking turns (the order swaps
+    // each round), so both meet the same load and the same moment of the fight; then each with the moving layer alone.
+    private static void MoversBothWays(string view, int frames, int round, World world, SceneRenderer renderer, FragmentCounter? fragments)
+    {
+        foreach (var layers in new[] { RenderLayers.All, RenderLayers.Moving })
+            foreach (bool merged in round % 2 == 1 ? new[] { false, true, false, true } : new[] { true, false, true, false })
+            {
+                renderer.MergedMovers = renderer.MergedSeeThrough = merged;
+                renderer.Layers = layers;
+                var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    movers {(merged ? "merged   " : "instanced")}{(layers == RenderLayers.All ? "" : " alone")} {m.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms  drawn: {renderer.Stats}{FragmentText(m.Fragments, LastVertices)}"));
+            }
+        renderer.MergedMovers = renderer.MergedSeeThrough = true;
         renderer.Layers = RenderLayers.All;
     }
 
