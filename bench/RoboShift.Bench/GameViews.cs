@@ -26,7 +26,7 @@ public static class GameViews
 {
     private const int Width = 1280, Height = 720;
 
-    public static void Run(int frames, int rounds, bool breakdown = false, string? only = null, bool movers = false)
+    public static void Run(int frames, int rounds, bool breakdown = false, string? only = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "RoboShift views benchmark");
@@ -73,7 +73,7 @@ public static class GameViews
                     $"round {round}  {view,-8} {m.Fps,7:F1} fps {1000 / m.Fps,7:F2} ms  ratio {ratio:F3}  bare {after:F0} fps  cpu {cpu:F1} ms  main {main:F2} ms  faults {faults:F0}  simulation {simulation:F2} ms{FragmentText(m.Fragments, vertices)}"));
                 if (round == 1) Console.WriteLine($"    drawn: {drawn}");
                 if (breakdown) Breakdown(view, frames, world, renderer, fragments);
-                if (movers) MoversBothWays(view, frames, round, world, renderer, fragments);
+                if (Environment.GetEnvironmentVariable("BENCH_AB") is { Length: > 0 } ab) Compare(ab, view, frames, world, renderer, fragments, after);
             }
         }
         Console.WriteLine("median of the rounds:");
@@ -85,6 +85,35 @@ public static class GameViews
         }
         renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    // BENCH_AB=NAME: the view with one of the renderer's choices and without it, one after the other.
+    private static void Compare(string choice, string view, int frames, World world, SceneRenderer renderer, FragmentCounter? fragments, double bare)
+    {
+        Action<bool> set = choice switch
+        {
+            "occlusion" => on => renderer.CullsHiddenCells = on,
+            // The moving renderers placed on the CPU into kept buffers against drawn instanced and one by one.
+            "movers" => on => renderer.MergedMovers = renderer.MergedSeeThrough = on,
+            "hiddenmovers" => on => renderer.CullsHiddenMovers = on,
+            // Both with the sun's map drawn every frame, so its cost shows.
+            "shadowcells" => on => { ShadowMap.RedrawsEveryFrame = true; StaticBatch.DepthLeavesOutFlatCells = on; },
+            "shadowrefresh" => on => ShadowMap.RedrawsEveryFrame = !on,
+            // flushN: the view flushed every N cells against today's count.
+            _ when choice.StartsWith("flush") && int.TryParse(choice[5..], out int n) => on => GpuFlush.CellsAPart = on ? GpuFlush.DefaultCellsAPart : n,
+            _ => throw new ArgumentException($"BENCH_AB: no choice named {choice}"),
+        };
+        set(true);
+        var a = Measure(view, frames, world, renderer, fragments, drawWorld: true);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"    with {choice}:    {a.Fps,7:F1} fps  ratio {a.Fps / bare:F3}  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms{FragmentText(a.Fragments, LastVertices)}  ({renderer.Stats})"));
+        set(false);
+        var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
+        string drawn = renderer.Stats.ToString();
+        set(true);
+        ShadowMap.RedrawsEveryFrame = false;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"    without {choice}: {m.Fps,7:F1} fps  ratio {m.Fps / bare:F3}  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms{FragmentText(m.Fragments, LastVertices)}  ({drawn})"));
     }
 
     // Each layer left out in turn: what the frame costs without it.
@@ -100,23 +129,6 @@ public static class GameViews
         renderer.Layers = RenderLayers.Ui | RenderLayers.Minimap;
         var alone = Measure(view, frames, world, renderer, fragments, drawWorld: true);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    UI and map alone {alone.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms  faults {LastMainFaults:F0}{FragmentText(alone.Fragments, LastVertices)}"));
-        renderer.Layers = RenderLayers.All;
-    }
-
-    // The moving renderers placed on the CPU into one buffer (the see-through ones into another) against drawn
-    // instanced (and one by one), taking turns (the order swaps
-    // each round), so both meet the same load and the same moment of the fight; then each with the moving layer alone.
-    private static void MoversBothWays(string view, int frames, int round, World world, SceneRenderer renderer, FragmentCounter? fragments)
-    {
-        foreach (var layers in new[] { RenderLayers.All, RenderLayers.Moving })
-            foreach (bool merged in round % 2 == 1 ? new[] { false, true, false, true } : new[] { true, false, true, false })
-            {
-                renderer.MergedMovers = renderer.MergedSeeThrough = merged;
-                renderer.Layers = layers;
-                var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    movers {(merged ? "merged   " : "instanced")}{(layers == RenderLayers.All ? "" : " alone")} {m.Fps,7:F1} fps  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms  drawn: {renderer.Stats}{FragmentText(m.Fragments, LastVertices)}"));
-            }
-        renderer.MergedMovers = renderer.MergedSeeThrough = true;
         renderer.Layers = RenderLayers.All;
     }
 
@@ -237,7 +249,8 @@ public static class GameViews
         if (drawWorld) renderer.Draw(world);
         if (ShotPath != null)
         {
-            // Read before the swap: the back buffer is undefined after it.
+            // Read before the swap (the back buffer is undefined after it), once the last batch is drawn.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(image, ShotPath);
             Raylib.UnloadImage(image);

@@ -1,4 +1,4 @@
-if (args.Length > 0 && args[0] == "views") RoboShift.Bench.GameViews.Run(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 ? int.Parse(args[2]) : 3, args.Contains("breakdown"), args.Skip(1).FirstOrDefault(a => a is "menu" or "street" or "car" or "shark" or "highway"), args.Contains("movers"));
+if (args.Length > 0 && args[0] == "views") RoboShift.Bench.GameViews.Run(args.Length > 1 ? int.Parse(args[1]) : 300, args.Length > 2 ? int.Parse(args[2]) : 3, args.Contains("breakdown"), args.Skip(1).FirstOrDefault(a => a is "menu" or "street" or "car" or "shark" or "highway"));
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "curve")
     RoboShift.Bench.SimulationProbes.Curve(args.Length > 2 ? args[2..].Select(int.Parse).ToArray() : [1, 2, 5, 10]);
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "drive") RoboShift.Bench.SimulationProbes.Drive();

@@ -48,6 +48,49 @@ public sealed class MovingMergeTests
         }
     }
 
+    [SkippableFact]
+    [Trait("Category", "Windowed")]
+    public void AMovingPartWhollyBehindABuilding_IsLeftOut_AndOnePeepingPastItsEdgeIsDrawn()
+    {
+        Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(W, H, "hidden movers");
+        try
+        {
+            var world = TestWorld.Create(3);
+            world.Scenes.Add("street", w =>
+            {
+                var eye = w.Create("Eye");
+                eye.Transform.localPosition = new Vector3(0f, 2f, 30f);
+                eye.Transform.LookAt(new Vector3(0f, 2f, 0f));
+                eye.AddComponent<PlatformCamera>();
+                var building = w.Create("Building");
+                building.Transform.localPosition = new Vector3(0f, 10f, 0f);
+                building.Transform.localScale = new Vector3(20f, 20f, 20f);
+                building.Add(new MeshRenderer { Shape = PrimitiveShape.Box, Color = new Rgba(0.6f, 0.55f, 0.5f), Static = true });
+                foreach (var (name, x) in new[] { ("Behind", 0f), ("PastTheEdge", 27f) })
+                {
+                    var person = w.Create(name);
+                    person.Transform.localPosition = new Vector3(x, 1f, -20f);
+                    person.Add(new MeshRenderer { Shape = PrimitiveShape.Capsule, Color = new Rgba(0.8f, 0.2f, 0.2f) });
+                }
+            });
+            using var renderer = new SceneRenderer(world.Log, Path.Combine(AppContext.BaseDirectory, "assets"));
+            Shoot(world, renderer, "street");
+            Assert.Equal(1, renderer.Stats.HiddenMovers);
+            Assert.Equal(1, renderer.Stats.Instances);
+            renderer.CullsHiddenMovers = false;
+            Shoot(world, renderer, "street");
+            Assert.Equal(0, renderer.Stats.HiddenMovers);
+            Assert.Equal(2, renderer.Stats.Instances);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
     private const int MovingParts = 12;
 
     private static void Parts(World w)
@@ -93,9 +136,9 @@ public sealed class MovingMergeTests
         }
     }
 
-    private static unsafe Color[] Shoot(World world, SceneRenderer renderer)
+    private static unsafe Color[] Shoot(World world, SceneRenderer renderer, string scene = "parts")
     {
-        world.Scenes.LoadNow("parts");
+        world.Scenes.LoadNow(scene);
         world.Advance(0.1);
         Color[] pixels = Array.Empty<Color>();
         for (int frame = 0; frame < 3; frame++)

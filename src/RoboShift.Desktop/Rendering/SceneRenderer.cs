@@ -120,9 +120,12 @@ public sealed class SceneRenderer : IDisposable
             _minimap.Prepare(_batch, _batch.Version, mapShader, _light);
             // The map set its own light on it.
             mapShader.AppliedView = -1;
+            // Drawn the interface's way, the map joins its batch.
+            _ui.BeginShading();
             _minimap.Draw(width, height);
         }
         if (Layers.HasFlag(RenderLayers.Ui)) _ui.Draw(world);
+        else _ui.EndShading();
     }
 
     /// <summary>A render target a camera draws into, by name, for the UI to show (minimap, previews); null until drawn.</summary>
@@ -352,7 +355,12 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(sky ? SkyPainter.ToColor(SkyPainter.HorizonColor(cam.backgroundColor) * 0.94f) : StaticBatch.ToColor(cam.backgroundColor));
         view.Begin(height);
         SetFrameUniforms(view, cam, world, shadows);
-        if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shaders);
+        if (Layers.HasFlag(RenderLayers.Static))
+        {
+            _batch.CullsHidden = CullsHiddenCells;
+            Stats.Chunks += _batch.Draw(view, _shaders);
+            Stats.HiddenCells += _batch.Hidden;
+        }
         bool moving = Layers.HasFlag(RenderLayers.Moving);
         if (moving)
         {
@@ -455,6 +463,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawMovers(List<MeshRenderer> list, in CameraView view)
     {
         bool merged = MergedMovers;
+        bool hidden = CullsHiddenMovers && Layers.HasFlag(RenderLayers.Static);
         if (merged) _moving.Clear();
         else _instances.Clear();
         _contact.Clear();
@@ -467,6 +476,8 @@ public sealed class SceneRenderer : IDisposable
             var world = RenderItem.WorldMatrix(r);
             if (r.CastShadows && !view.Orthographic) _contact.Add(r.transform.Root, world, radius);
             if (!view.Resolves(world.Translation, radius)) continue;
+            // People and cars a street away stand behind the buildings the merge has just pictured.
+            if (hidden && _batch.HidesFromLastView(world.Translation - new Vector3(radius), world.Translation + new Vector3(radius))) { Stats.HiddenMovers++; continue; }
             bool small = view.IsSmall(world.Translation, radius);
             float code = RenderItem.Material(r, size, _warn).X;
             if (merged) _moving.Add(r.Shape, small, world, r.Color, code);
@@ -490,8 +501,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether the opaque moving renderers are placed on the CPU into one buffer (else drawn instanced).</summary>
     internal bool MergedMovers { get; set; } = true;
 
+    /// <summary>Whether opaque moving renderers wholly behind the buildings the merge pictured are left out.</summary>
+    internal bool CullsHiddenMovers { get; set; } = true;
+
     /// <summary>Whether the see-through and scrolling renderers are placed on the CPU into one buffer (else drawn one by one).</summary>
     internal bool MergedSeeThrough { get; set; } = true;
+
+    /// <summary>Whether merged cells hidden behind the buildings are left out (the benchmark compares both).</summary>
+    internal bool CullsHiddenCells { get; set; } = true;
 
     /// <summary>Whether instances draw with the variant of their surface kind (else all with the general one).</summary>
     internal bool InstancedKindVariants { get; set; } = true;
@@ -545,7 +562,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draws text with the game's font atlas (Latin and Chinese) from its top-left corner.</summary>
     public void DrawText(string text, Vector2 position, float size, Rgba color) =>
-        _fonts.Draw(text, position, size, StaticBatch.ToColor(color));
+        _ui.DrawLooseText(text, position, size, StaticBatch.ToColor(color));
 
     public Vector2 MeasureText(string text, float size) => _fonts.Measure(text, size);
 
