@@ -96,6 +96,9 @@ public static class GameViews
         Action<bool> set = choice switch
         {
             "occlusion" => on => renderer.CullsHiddenCells = on,
+            // The moving renderers placed on the CPU into kept buffers against drawn instanced and one by one.
+            "movers" => on => renderer.MergedMovers = renderer.MergedSeeThrough = on,
+            "hiddenmovers" => on => renderer.CullsHiddenMovers = on,
             // Both with the sun's map drawn every frame, so its cost shows.
             "shadowcells" => on => { ShadowMap.RedrawsEveryFrame = true; StaticBatch.DepthLeavesOutFlatCells = on; },
             _ when choice.StartsWith("fog") && float.TryParse(choice[3..], CultureInfo.InvariantCulture, out float f) => on => renderer.Quality.FogScale = on ? f : fogInForce,

@@ -8,8 +8,8 @@ public sealed class RenderStats
     /// <summary>Merged cells in view left out as hidden behind buildings.</summary>
     public int HiddenCells { get; internal set; }
 
-    /// <summary>Moving renderers in view left out as hidden behind buildings.</summary>
-    public int HiddenInstances { get; internal set; }
+    /// <summary>Opaque moving renderers in view but wholly behind the buildings, left out.</summary>
+    public int HiddenMovers { get; internal set; }
     /// <summary>Draw calls of moving and see-through renderers (one per shape for the instanced ones).</summary>
     public int Singles { get; internal set; }
 
@@ -26,7 +26,7 @@ public sealed class RenderStats
     {
         Chunks = 0;
         HiddenCells = 0;
-        HiddenInstances = 0;
+        HiddenMovers = 0;
         Singles = 0;
         Instances = 0;
         InstanceVertices = 0;
@@ -35,5 +35,5 @@ public sealed class RenderStats
         MergedVertices = batch.VertexCount;
     }
 
-    public override string ToString() => $"cells {Chunks} ({HiddenCells} hidden), draws {Singles}, instances {Instances} ({InstanceVertices} vertices, {HiddenInstances} hidden), particles {Particles}, merged {MergedRenderers} ({MergedVertices} vertices)";
+    public override string ToString() => $"cells {Chunks} ({HiddenCells} hidden), draws {Singles}, instances {Instances} ({InstanceVertices} vertices, {HiddenMovers} hidden), particles {Particles}, merged {MergedRenderers} ({MergedVertices} vertices)";
 }

@@ -15,6 +15,8 @@ public sealed class SceneRenderer : IDisposable
 {
     private readonly LitShaders _shaders = new();
     private readonly InstanceBatches _instances;
+    private readonly MovingMeshes _moving;
+    private readonly MovingMeshes _seeThrough;
     private readonly Mesh[] _meshes;
     private readonly ShapeGeometry[] _shapes;
     private readonly FontAtlas _fonts;
@@ -59,6 +61,8 @@ public sealed class SceneRenderer : IDisposable
             _meshes[i] = g.UploadIndexed();
         }
         _instances = new InstanceBatches(_shapes);
+        _moving = new MovingMeshes(_shapes);
+        _seeThrough = new MovingMeshes(_shapes, inOrder: true);
         _fonts = new FontAtlas(log, assetsDirectory);
         _ui = new UiPainter(_fonts, _targets);
         _effects = new EffectPainter(_particlePictures, Quality);
@@ -315,10 +319,13 @@ public sealed class SceneRenderer : IDisposable
         _kindScratch.Add(LitShader.AnyKind);
         _incoming.AddKindsTo(_kindScratch);
         bool shadows = Quality.Shadows;
-        // The moving renderers mostly wear the city's surfaces: their instanced variants come with the merge's kinds.
+        // The moving renderers mostly wear the city's surfaces and draw with the merge's variants; drawn instanced
+        // they want the instanced variants of those kinds too.
         foreach (int kind in _kindScratch)
-            foreach (bool instanced in new[] { false, true })
-                if (!_shaders.Has(instanced, kind, shadows)) _incomingVariants.Push((instanced, kind, shadows));
+        {
+            if (!_shaders.Has(false, kind, shadows)) _incomingVariants.Push((false, kind, shadows));
+            if (!MergedMovers && !_shaders.Has(true, kind, shadows)) _incomingVariants.Push((true, kind, shadows));
+        }
     }
 
     private void DrawToTarget(PlatformCamera cam, World world)
@@ -357,13 +364,13 @@ public sealed class SceneRenderer : IDisposable
         bool moving = Layers.HasFlag(RenderLayers.Moving);
         if (moving)
         {
-            if (InstancedShader.IsValid) DrawInstanced(_dynamic, view);
+            if (MergedMovers ? SinglesShader.IsValid : InstancedShader.IsValid) DrawMovers(_dynamic, view);
             else DrawSingles(_dynamic, view);
         }
         GpuFlush.Now();
         // After the opaque meshes, so it fills only the pixels they left; before the see-through ones, which blend over it.
         if (sky) SkyPainter.DrawBehind(view, cam.backgroundColor, SunDirection(), width, height);
-        if (moving) DrawSingles(_singles, view);
+        if (moving) DrawSeeThrough(_singles, view);
         if (Layers.HasFlag(RenderLayers.Effects)) Stats.Particles += _effects.Draw(view);
         if (shadows) ShadowMap.Unbind();
         CameraView.End(width, height);
@@ -449,10 +456,16 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The lit shader for the moving renderers' instanced draws, with the view's lighting.</summary>
     private LitShader InstancedShader => _shaders.For(true, LitShader.AnyKind);
 
-    /// <summary>Opaque moving renderers: culled one by one, then drawn with one instanced call per shape.</summary>
-    private void DrawInstanced(List<MeshRenderer> list, in CameraView view)
+    /// <summary>
+    /// Opaque moving renderers: culled one by one, then placed on the CPU into one buffer drawn once per surface code
+    /// (or, with <see cref="MergedMovers"/> off, drawn with one instanced call per shape and code).
+    /// </summary>
+    private void DrawMovers(List<MeshRenderer> list, in CameraView view)
     {
-        _instances.Clear();
+        bool merged = MergedMovers;
+        bool hidden = CullsHiddenMovers && Layers.HasFlag(RenderLayers.Static);
+        if (merged) _moving.Clear();
+        else _instances.Clear();
         _contact.Clear();
         foreach (var r in list)
         {
@@ -463,21 +476,63 @@ public sealed class SceneRenderer : IDisposable
             var world = RenderItem.WorldMatrix(r);
             if (r.CastShadows && !view.Orthographic) _contact.Add(r.transform.Root, world, radius);
             if (!view.Resolves(world.Translation, radius)) continue;
-            // Behind the buildings (its contact shadow, a little wider, is kept above).
-            if (_batch.Hides(view, world.Translation, radius)) { Stats.HiddenInstances++; continue; }
-            _instances.Add(r.Shape, view.IsSmall(world.Translation, radius), world, r.Color, RenderItem.Material(r, size, _warn).X);
+            // People and cars a street away stand behind the buildings the merge has just pictured.
+            if (hidden && _batch.Hides(view, world.Translation, radius)) { Stats.HiddenMovers++; continue; }
+            bool small = view.IsSmall(world.Translation, radius);
+            float code = RenderItem.Material(r, size, _warn).X;
+            if (merged) _moving.Add(r.Shape, small, world, r.Color, code);
+            else _instances.Add(r.Shape, small, world, r.Color, code);
         }
-        Stats.Instances += _instances.Count;
-        Stats.InstanceVertices += _instances.VertexCount;
-        Stats.Singles += _instances.Draw(_shaders, InstancedKindVariants);
+        if (merged)
+        {
+            Stats.Singles += _moving.Draw(view, _shaders, InstancedKindVariants);
+            Stats.Instances += _moving.Count;
+            Stats.InstanceVertices += _moving.VertexCount;
+        }
+        else
+        {
+            Stats.Instances += _instances.Count;
+            Stats.InstanceVertices += _instances.VertexCount;
+            Stats.Singles += _instances.Draw(_shaders, InstancedKindVariants);
+        }
         _contact.Draw(view, _particlePictures.Get("soft"));
     }
+
+    /// <summary>Whether the opaque moving renderers are placed on the CPU into one buffer (else drawn instanced).</summary>
+    internal bool MergedMovers { get; set; } = true;
+
+    /// <summary>Whether opaque moving renderers wholly behind the buildings the merge pictured are left out.</summary>
+    internal bool CullsHiddenMovers { get; set; } = true;
+
+    /// <summary>Whether the see-through and scrolling renderers are placed on the CPU into one buffer (else drawn one by one).</summary>
+    internal bool MergedSeeThrough { get; set; } = true;
 
     /// <summary>Whether merged cells hidden behind the buildings are left out (the benchmark compares both).</summary>
     internal bool CullsHiddenCells { get; set; } = true;
 
     /// <summary>Whether instances draw with the variant of their surface kind (else all with the general one).</summary>
     internal bool InstancedKindVariants { get; set; } = true;
+
+    /// <summary>
+    /// See-through and scrolling renderers, after the sky: placed on the CPU as their own draws would place them and
+    /// drawn in one piece, in the order they came (the blending order), with the general variant.
+    /// </summary>
+    private void DrawSeeThrough(List<MeshRenderer> list, in CameraView view)
+    {
+        if (!MergedSeeThrough || !SinglesShader.IsValid)
+        {
+            DrawSingles(list, view);
+            return;
+        }
+        _seeThrough.Clear();
+        foreach (var r in list)
+        {
+            var size = RenderItem.WorldSize(r);
+            if (!view.Sees(RenderItem.WorldCentre(r), RenderItem.BoundingRadius(r.Shape, size))) continue;
+            _seeThrough.AddSingle(r.Shape, RenderItem.WorldMatrix(r), size, RenderItem.Material(r, size, _warn), StaticBatch.ToColor(r.Color), r.TextureOffset);
+        }
+        Stats.Singles += _seeThrough.Draw(view, _shaders, perKind: false);
+    }
 
     private static bool DrawsAlone(MeshRenderer r) => r.Color.A < 0.999f || r.TextureOffset != Vector2.Zero;
 
@@ -520,6 +575,8 @@ public sealed class SceneRenderer : IDisposable
         _upscaler.Dispose();
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
         _instances.Dispose();
+        _moving.Dispose();
+        _seeThrough.Dispose();
         _minimap.Dispose();
         _ui.Dispose();
         _shadowMap?.Dispose();
