@@ -39,6 +39,7 @@ public static class LoadProbe
         {
             long w = Stopwatch.GetTimestamp();
             int n = CodeWarmup.PrepareAll([typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(Jitter2.World).Assembly]);
+            PhysicsWarmup.Run(); // as the desktop's warm-up does after compiling
             Console.WriteLine($"code warm-up: {n} methods compiled in {Stopwatch.GetElapsedTime(w).TotalMilliseconds:F0} ms");
         }
         for (int round = 0; round < rounds; round++)

@@ -72,6 +72,7 @@ public static class SimulationProbes
         // The desktop compiles the game's code behind the splash; a cold run (PROBE_COLD=1) shows what that saves.
         if (Environment.GetEnvironmentVariable("PROBE_COLD") != "1")
             CodeWarmup.PrepareAll([typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(Jitter2.World).Assembly]);
+        if (Environment.GetEnvironmentVariable("PROBE_COLD") != "1") PhysicsWarmup.Run();
         MainMenuManager.modeIndex = GameModes.Career;
         MainMenuManager.LevelNum = RoboShift.Game.Scenes.Gameplay.EnemyCars.FirstCareerLevel;
         var world = new World(new WorldOptions { Seed = 1 });

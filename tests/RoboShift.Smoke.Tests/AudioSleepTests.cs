@@ -5,6 +5,7 @@ using RoboShift.Platform;
 namespace RoboShift.Smoke.Tests;
 
 /// <summary>Needs a working sound device: CI points ALSA at its null device for the windowed run.</summary>
+[Collection(SoundDeviceAlone.Name)]
 public sealed class AudioSleepTests
 {
     [SkippableFact]

@@ -5,8 +5,11 @@ using Wave = Raylib_cs.Wave;
 namespace RoboShift.Desktop.Audio;
 
 /// <summary>
-/// The audio model's voices on raylib. Each clip is turned into a sound once (its samples as 16-bit PCM) and every
-/// voice plays an alias of it, so one clip can sound several times at once with its own volume, pitch and pan.
+/// The audio model's voices on raylib. Each short clip is turned into a sound once (its samples as 16-bit PCM) and
+/// every voice plays an alias of it, so one clip can sound several times at once with its own volume, pitch and pan.
+/// A clip longer than <see cref="StreamAboveSeconds"/> (the music) is streamed instead: a loaded sound is kept in the
+/// device's format, 48 kHz stereo float, six times the clip's own size, some 30 MB for the three songs. A streamed
+/// voice holds a quarter second twice over and is refilled from the clip in <see cref="Update"/>.
 /// Looping voices restart when they end; finished one-shot voices are released in <see cref="Update"/>. Without a
 /// sound device every call is a no-op that still hands out voice ids, so the game runs on silently.
 /// It may be made before <c>InitAudioDevice</c> (the device is asked for at each play); dispose it before
@@ -21,7 +24,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public Sound Sound;
         public bool Loop;
         public bool Paused;
+        public StreamedVoice? Stream;
     }
+
+    /// <summary>Clips longer than this many seconds play as streams.</summary>
+    public const float StreamAboveSeconds = 5f;
 
     private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
@@ -64,6 +71,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             return id;
         }
         if (clip.samples == 0) return id;
+        if (clip.length > StreamAboveSeconds) return PlayStreamed(id, clip, volume, pitch, pan, loop);
         if (!TryGetSound(clip, out var baseSound)) return 0;
         var sound = Raylib.LoadSoundAlias(baseSound);
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
@@ -71,6 +79,22 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetSoundPan(sound, ToRaylibPan(pan));
         Raylib.PlaySound(sound);
         _voices[id] = new Voice { Sound = sound, Loop = loop };
+        return id;
+    }
+
+    private int PlayStreamed(int id, AudioClip clip, float volume, float pitch, float pan, bool loop)
+    {
+        var stream = StreamedVoice.Open(clip, loop);
+        if (stream == null)
+        {
+            _log.Warn($"Audio: could not open a stream for {clip}");
+            return 0;
+        }
+        stream.SetVolume(Math.Clamp(volume, 0f, 1f));
+        stream.SetPitch(Math.Max(0.01f, pitch));
+        stream.SetPan(ToRaylibPan(pan));
+        stream.Start();
+        _voices[id] = new Voice { Loop = loop, Stream = stream };
         return id;
     }
 
@@ -92,10 +116,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private static unsafe Sound LoadSound(AudioClip clip)
     {
-        short[] pcm = clip.ToPcm16();
-        // The wave's buffer must come from raylib's allocator: UnloadWave frees it. SampleCount counts frames.
-        var data = (short*)Raylib.MemAlloc((uint)(pcm.Length * sizeof(short)));
-        pcm.AsSpan().CopyTo(new Span<short>(data, pcm.Length));
+        // The wave's buffer must come from raylib's allocator: UnloadWave frees it. SampleCount counts frames. The
+        // samples go straight into it: a managed copy would be a large object made again at every wake of the device.
+        var samples = clip.Data;
+        var data = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
+        AudioClip.WritePcm16(samples, new Span<short>(data, samples.Length));
         var wave = new Wave
         {
             SampleCount = (uint)clip.samples,
@@ -111,31 +136,47 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(int voice)
     {
-        if (!_voices.Remove(voice, out var v)) return;
+        if (_voices.Remove(voice, out var v)) Release(v);
+    }
+
+    private static void Release(Voice v)
+    {
+        if (v.Stream != null)
+        {
+            v.Stream.Dispose();
+            return;
+        }
         Raylib.StopSound(v.Sound);
         Raylib.UnloadSoundAlias(v.Sound);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        if (v.Stream != null) v.Stream.SetVolume(Math.Clamp(volume, 0f, 1f));
+        else Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
     }
 
     public void SetPitch(int voice, float pitch)
     {
-        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundPitch(v.Sound, Math.Max(0.01f, pitch));
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        if (v.Stream != null) v.Stream.SetPitch(Math.Max(0.01f, pitch));
+        else Raylib.SetSoundPitch(v.Sound, Math.Max(0.01f, pitch));
     }
 
     public void SetPan(int voice, float pan)
     {
-        if (_voices.TryGetValue(voice, out var v)) Raylib.SetSoundPan(v.Sound, ToRaylibPan(pan));
+        if (!_voices.TryGetValue(voice, out var v)) return;
+        if (v.Stream != null) v.Stream.SetPan(ToRaylibPan(pan));
+        else Raylib.SetSoundPan(v.Sound, ToRaylibPan(pan));
     }
 
     public void SetPaused(int voice, bool paused)
     {
         if (!_voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
         v.Paused = paused;
-        if (paused) Raylib.PauseSound(v.Sound);
+        if (v.Stream != null) v.Stream.SetPaused(paused);
+        else if (paused) Raylib.PauseSound(v.Sound);
         else Raylib.ResumeSound(v.Sound);
     }
 
@@ -150,6 +191,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         _finished.Clear();
         foreach (var (id, v) in _voices)
         {
+            if (v.Stream != null)
+            {
+                if (!v.Paused && v.Stream.Refill()) _finished.Add(id);
+                continue;
+            }
             if (v.Paused || Raylib.IsSoundPlaying(v.Sound)) continue;
             if (v.Loop) Raylib.PlaySound(v.Sound);
             else _finished.Add(id);
@@ -181,11 +227,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Dispose()
     {
         if (!IsAvailable) return;
-        foreach (var v in _voices.Values)
-        {
-            Raylib.StopSound(v.Sound);
-            Raylib.UnloadSoundAlias(v.Sound);
-        }
+        foreach (var v in _voices.Values) Release(v);
         _voices.Clear();
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();

@@ -349,7 +349,12 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(sky ? SkyPainter.ToColor(SkyPainter.HorizonColor(cam.backgroundColor) * 0.94f) : StaticBatch.ToColor(cam.backgroundColor));
         view.Begin(height);
         SetFrameUniforms(view, cam, world, shadows);
-        if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shaders);
+        if (Layers.HasFlag(RenderLayers.Static))
+        {
+            _batch.CullsHidden = CullsHiddenCells;
+            Stats.Chunks += _batch.Draw(view, _shaders);
+            Stats.HiddenCells += _batch.Hidden;
+        }
         bool moving = Layers.HasFlag(RenderLayers.Moving);
         if (moving)
         {
@@ -466,6 +471,9 @@ public sealed class SceneRenderer : IDisposable
         Stats.Singles += _instances.Draw(_shaders, InstancedKindVariants);
         _contact.Draw(view, _particlePictures.Get("soft"));
     }
+
+    /// <summary>Whether merged cells hidden behind the buildings are left out (the benchmark compares both).</summary>
+    internal bool CullsHiddenCells { get; set; } = true;
 
     /// <summary>Whether instances draw with the variant of their surface kind (else all with the general one).</summary>
     internal bool InstancedKindVariants { get; set; } = true;

@@ -33,8 +33,15 @@ public sealed class AudioClip
     public short[] ToPcm16()
     {
         var pcm = new short[Data.Length];
-        for (int i = 0; i < Data.Length; i++) pcm[i] = (short)(MathUtil.Clamp(Data[i], -1f, 1f) * short.MaxValue);
+        WritePcm16(Data, pcm);
         return pcm;
+    }
+
+    /// <summary>Writes float samples as signed 16-bit integers, clipped to range, into a buffer at least as long.</summary>
+    public static void WritePcm16(ReadOnlySpan<float> samples, Span<short> pcm)
+    {
+        if (pcm.Length < samples.Length) throw new ArgumentException("The buffer is shorter than the samples.", nameof(pcm));
+        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(MathUtil.Clamp(samples[i], -1f, 1f) * short.MaxValue);
     }
 
     /// <summary>Builds a clip from 16-bit samples.</summary>
