@@ -26,10 +26,10 @@ internal static class MarkerShapes
             case MarkerShape.Pentagon: Raylib.DrawPoly(at, 5, r * 1.05f, -90f, c); break;
             case MarkerShape.Hexagon: Raylib.DrawPoly(at, 6, r * 1.05f, 0f, c); break;
             case MarkerShape.Star: Star(at, r * 1.25f, c); break;
-            case MarkerShape.Ring: Raylib.DrawRing(at, r * 0.55f - edge, r, 0, 360, 24, c); break;
+            case MarkerShape.Ring: RoundShapes.Ring(at, r * 0.55f - edge, r, 0, 360, 24, c); break;
             case MarkerShape.Plus: Bars(at, r, 0f, c); break;
             case MarkerShape.Cross: Bars(at, r, 45f, c); break;
-            default: Raylib.DrawCircleV(at, r, c); break;
+            default: RoundShapes.Circle(at, r, c); break;
         }
     }
 

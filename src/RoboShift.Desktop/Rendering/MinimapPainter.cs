@@ -135,7 +135,7 @@ internal sealed class MinimapPainter : IDisposable
         float heading = map.rotateWithTarget ? 0f : -map.TargetHeading * MathF.PI / 180f;
         Vector2 D(float ang, float len) => c + new Vector2(MathF.Sin(heading + ang), -MathF.Cos(heading + ang)) * len;
         var col = StaticBatch.ToColor(map.playerColor);
-        Raylib.DrawCircleV(c, s * 0.95f, new Color(0, 0, 0, 110));
+        RoundShapes.Circle(c, s * 0.95f, new Color(0, 0, 0, 110));
         Raylib.DrawTriangle(D(0, s), D(-2.5f, s * 0.8f), D(2.5f, s * 0.8f), col);
         Raylib.DrawTriangle(D(0, s), D(2.5f, s * 0.8f), D(-2.5f, s * 0.8f), col);
     }

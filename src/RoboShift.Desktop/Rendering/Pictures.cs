@@ -112,7 +112,7 @@ internal static class Pictures
 
     private static void Ellipse(UIRect r, Color c)
     {
-        if (MathF.Abs(r.Width - r.Height) < 1f) Raylib.DrawCircleV(r.Center, r.Width / 2f, c);
+        if (MathF.Abs(r.Width - r.Height) < 1f) RoundShapes.Circle(r.Center, r.Width / 2f, c);
         else Raylib.DrawEllipse((int)r.Center.X, (int)r.Center.Y, r.Width / 2f, r.Height / 2f, c);
     }
 
@@ -126,7 +126,7 @@ internal static class Pictures
     private static float S(UIRect r, float k) => MathF.Min(r.Width, r.Height) * k;
 
     private static void Box(UIRect r, float x, float y, float w, float h, Color c, float round = 0.3f) =>
-        Raylib.DrawRectangleRounded(new Rectangle(P(r, x, y), S(r, w), S(r, h)), round, 6, c);
+        RoundShapes.RoundedRectangle(new Rectangle(P(r, x, y), S(r, w), S(r, h)), round, 6, c);
 
     private static void Tri(Vector2 a, Vector2 b, Vector2 c, Color col)
     {
@@ -137,11 +137,11 @@ internal static class Pictures
 
     private static void Coin(UIRect r, Color t)
     {
-        Raylib.DrawCircleV(P(r, 0.5f, 0.5f), S(r, 0.48f), Mul(t, 214, 150, 20));
-        Raylib.DrawCircleV(P(r, 0.5f, 0.5f), S(r, 0.40f), Mul(t, 255, 205, 50));
-        Raylib.DrawRing(P(r, 0.5f, 0.5f), S(r, 0.30f), S(r, 0.34f), 0, 360, 24, Mul(t, 230, 170, 30));
+        RoundShapes.Circle(P(r, 0.5f, 0.5f), S(r, 0.48f), Mul(t, 214, 150, 20));
+        RoundShapes.Circle(P(r, 0.5f, 0.5f), S(r, 0.40f), Mul(t, 255, 205, 50));
+        RoundShapes.Ring(P(r, 0.5f, 0.5f), S(r, 0.30f), S(r, 0.34f), 0, 360, 24, Mul(t, 230, 170, 30));
         Box(r, 0.44f, 0.28f, 0.12f, 0.44f, Mul(t, 230, 165, 25), 0.5f);
-        Raylib.DrawCircleV(P(r, 0.38f, 0.36f), S(r, 0.05f), Mul(t, 255, 245, 200));
+        RoundShapes.Circle(P(r, 0.38f, 0.36f), S(r, 0.05f), Mul(t, 255, 245, 200));
     }
 
     private static void Diamond(UIRect r, Color t)
@@ -158,8 +158,8 @@ internal static class Pictures
 
     private static void Heart(UIRect r, Color c)
     {
-        Raylib.DrawCircleV(P(r, 0.31f, 0.36f), S(r, 0.22f), c);
-        Raylib.DrawCircleV(P(r, 0.69f, 0.36f), S(r, 0.22f), c);
+        RoundShapes.Circle(P(r, 0.31f, 0.36f), S(r, 0.22f), c);
+        RoundShapes.Circle(P(r, 0.69f, 0.36f), S(r, 0.22f), c);
         Tri(P(r, 0.11f, 0.45f), P(r, 0.89f, 0.45f), P(r, 0.5f, 0.9f), c);
         Box(r, 0.46f, 0.3f, 0.08f, 0.34f, new Color((byte)255, (byte)255, (byte)255, (byte)(c.A * 0.9f)), 0.2f);
         Box(r, 0.33f, 0.43f, 0.34f, 0.08f, new Color((byte)255, (byte)255, (byte)255, (byte)(c.A * 0.9f)), 0.2f);
@@ -182,15 +182,15 @@ internal static class Pictures
         Box(r, 0.05f, 0.45f, 0.9f, 0.25f, body, 0.4f);
         Box(r, 0.22f, 0.27f, 0.52f, 0.26f, body, 0.5f);
         Box(r, 0.28f, 0.32f, 0.18f, 0.14f, glass, 0.3f); Box(r, 0.5f, 0.32f, 0.18f, 0.14f, glass, 0.3f);
-        Raylib.DrawCircleV(P(r, 0.27f, 0.72f), S(r, 0.11f), tyre); Raylib.DrawCircleV(P(r, 0.73f, 0.72f), S(r, 0.11f), tyre);
-        Raylib.DrawCircleV(P(r, 0.27f, 0.72f), S(r, 0.05f), Mul(t, 200, 200, 210)); Raylib.DrawCircleV(P(r, 0.73f, 0.72f), S(r, 0.05f), Mul(t, 200, 200, 210));
+        RoundShapes.Circle(P(r, 0.27f, 0.72f), S(r, 0.11f), tyre); RoundShapes.Circle(P(r, 0.73f, 0.72f), S(r, 0.11f), tyre);
+        RoundShapes.Circle(P(r, 0.27f, 0.72f), S(r, 0.05f), Mul(t, 200, 200, 210)); RoundShapes.Circle(P(r, 0.73f, 0.72f), S(r, 0.05f), Mul(t, 200, 200, 210));
     }
 
     private static void Bike(UIRect r, Color t)
     {
         var frame = Mul(t, 255, 150, 40); var tyre = Mul(t, 35, 35, 40);
-        Raylib.DrawRing(P(r, 0.22f, 0.68f), S(r, 0.11f), S(r, 0.17f), 0, 360, 24, tyre);
-        Raylib.DrawRing(P(r, 0.78f, 0.68f), S(r, 0.11f), S(r, 0.17f), 0, 360, 24, tyre);
+        RoundShapes.Ring(P(r, 0.22f, 0.68f), S(r, 0.11f), S(r, 0.17f), 0, 360, 24, tyre);
+        RoundShapes.Ring(P(r, 0.78f, 0.68f), S(r, 0.11f), S(r, 0.17f), 0, 360, 24, tyre);
         float w = S(r, 0.07f);
         Raylib.DrawLineEx(P(r, 0.22f, 0.68f), P(r, 0.45f, 0.45f), w, frame);
         Raylib.DrawLineEx(P(r, 0.45f, 0.45f), P(r, 0.7f, 0.45f), w, frame);
@@ -207,15 +207,15 @@ internal static class Pictures
         Tri(P(r, 0.42f, 0.36f), P(r, 0.58f, 0.36f), P(r, 0.44f, 0.12f), body);
         Tri(P(r, 0.82f, 0.5f), P(r, 0.98f, 0.26f), P(r, 0.96f, 0.72f), body);
         Tri(P(r, 0.4f, 0.6f), P(r, 0.52f, 0.6f), P(r, 0.36f, 0.78f), body);
-        Raylib.DrawCircleV(P(r, 0.22f, 0.46f), S(r, 0.03f), Mul(t, 20, 20, 30));
+        RoundShapes.Circle(P(r, 0.22f, 0.46f), S(r, 0.03f), Mul(t, 20, 20, 30));
     }
 
     private static void Slam(UIRect r, Color t)
     {
         var c = Mul(t, 255, 170, 60);
         Box(r, 0.36f, 0.1f, 0.28f, 0.36f, c, 0.4f);
-        Raylib.DrawRing(P(r, 0.5f, 0.78f), S(r, 0.16f), S(r, 0.22f), 180, 360, 20, c);
-        Raylib.DrawRing(P(r, 0.5f, 0.78f), S(r, 0.32f), S(r, 0.38f), 190, 350, 20, Mul(t, 255, 220, 120));
+        RoundShapes.Ring(P(r, 0.5f, 0.78f), S(r, 0.16f), S(r, 0.22f), 180, 360, 20, c);
+        RoundShapes.Ring(P(r, 0.5f, 0.78f), S(r, 0.32f), S(r, 0.38f), 190, 350, 20, Mul(t, 255, 220, 120));
         Box(r, 0.1f, 0.82f, 0.8f, 0.06f, Mul(t, 140, 90, 40), 0.5f);
     }
 
@@ -230,9 +230,9 @@ internal static class Pictures
 
     private static void Spin(UIRect r, Color t)
     {
-        Raylib.DrawRing(P(r, 0.5f, 0.5f), S(r, 0.26f), S(r, 0.36f), 20, 300, 24, Mul(t, 170, 120, 255));
+        RoundShapes.Ring(P(r, 0.5f, 0.5f), S(r, 0.26f), S(r, 0.36f), 20, 300, 24, Mul(t, 170, 120, 255));
         Tri(P(r, 0.86f, 0.42f), P(r, 0.66f, 0.36f), P(r, 0.8f, 0.62f), Mul(t, 170, 120, 255));
-        Raylib.DrawCircleV(P(r, 0.5f, 0.5f), S(r, 0.12f), Mul(t, 230, 210, 255));
+        RoundShapes.Circle(P(r, 0.5f, 0.5f), S(r, 0.12f), Mul(t, 230, 210, 255));
     }
 
     private static void Tornado(UIRect r, Color t)
@@ -247,9 +247,9 @@ internal static class Pictures
     private static void Fireball(UIRect r, Color t)
     {
         Tri(P(r, 0.2f, 0.7f), P(r, 0.95f, 0.05f), P(r, 0.7f, 0.6f), Mul(t, 255, 120, 30));
-        Raylib.DrawCircleV(P(r, 0.4f, 0.62f), S(r, 0.3f), Mul(t, 255, 90, 30));
-        Raylib.DrawCircleV(P(r, 0.38f, 0.64f), S(r, 0.19f), Mul(t, 255, 190, 50));
-        Raylib.DrawCircleV(P(r, 0.36f, 0.66f), S(r, 0.09f), Mul(t, 255, 250, 200));
+        RoundShapes.Circle(P(r, 0.4f, 0.62f), S(r, 0.3f), Mul(t, 255, 90, 30));
+        RoundShapes.Circle(P(r, 0.38f, 0.64f), S(r, 0.19f), Mul(t, 255, 190, 50));
+        RoundShapes.Circle(P(r, 0.36f, 0.66f), S(r, 0.09f), Mul(t, 255, 250, 200));
     }
 
     private static void Minigun(UIRect r, Color t)
@@ -258,7 +258,7 @@ internal static class Pictures
         Box(r, 0.05f, 0.36f, 0.42f, 0.3f, dark, 0.3f);
         for (int i = 0; i < 3; i++) Box(r, 0.42f, 0.36f + i * 0.1f, 0.52f, 0.07f, metal, 0.5f);
         Box(r, 0.2f, 0.62f, 0.12f, 0.24f, dark, 0.3f);
-        Raylib.DrawCircleV(P(r, 0.96f, 0.46f), S(r, 0.05f), Mul(t, 255, 200, 60));
+        RoundShapes.Circle(P(r, 0.96f, 0.46f), S(r, 0.05f), Mul(t, 255, 200, 60));
     }
 
     private static void Star(UIRect r, Color c)
@@ -276,9 +276,9 @@ internal static class Pictures
 
     private static void Lock(UIRect r, Color t)
     {
-        Raylib.DrawRing(P(r, 0.5f, 0.4f), S(r, 0.14f), S(r, 0.22f), 180, 360, 16, Mul(t, 200, 205, 215));
+        RoundShapes.Ring(P(r, 0.5f, 0.4f), S(r, 0.14f), S(r, 0.22f), 180, 360, 16, Mul(t, 200, 205, 215));
         Box(r, 0.26f, 0.4f, 0.48f, 0.44f, Mul(t, 255, 200, 60), 0.25f);
-        Raylib.DrawCircleV(P(r, 0.5f, 0.58f), S(r, 0.06f), Mul(t, 90, 60, 20));
+        RoundShapes.Circle(P(r, 0.5f, 0.58f), S(r, 0.06f), Mul(t, 90, 60, 20));
     }
 
     private static void Triangle(UIRect r, Color c, float degrees)
@@ -335,8 +335,8 @@ internal static class Pictures
             float a = i * MathF.Tau / 8;
             Raylib.DrawLineEx(centre, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * S(r, 0.46f), S(r, 0.16f), c);
         }
-        Raylib.DrawCircleV(centre, S(r, 0.34f), c);
-        Raylib.DrawCircleV(centre, S(r, 0.14f), new Color((byte)30, (byte)34, (byte)44, c.A));
+        RoundShapes.Circle(centre, S(r, 0.34f), c);
+        RoundShapes.Circle(centre, S(r, 0.14f), new Color((byte)30, (byte)34, (byte)44, c.A));
     }
 
     // A rim with a grip band, three spokes (left, right, down) and a hub; the tint colours the rim.
@@ -344,15 +344,15 @@ internal static class Pictures
     {
         var centre = P(r, 0.5f, 0.5f);
         var dark = new Color((byte)24, (byte)28, (byte)38, c.A);
-        Raylib.DrawRing(centre, S(r, 0.36f), S(r, 0.49f), 0f, 360f, 48, dark);
-        Raylib.DrawRing(centre, S(r, 0.38f), S(r, 0.47f), 0f, 360f, 48, c);
+        RoundShapes.Ring(centre, S(r, 0.36f), S(r, 0.49f), 0f, 360f, 48, dark);
+        RoundShapes.Ring(centre, S(r, 0.38f), S(r, 0.47f), 0f, 360f, 48, c);
         foreach (float a in new[] { 0f, 90f, 180f })
         {
             float rad = a * MathF.PI / 180f;
             Raylib.DrawLineEx(centre, centre + new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * S(r, 0.4f), S(r, 0.09f), c);
         }
-        Raylib.DrawCircleV(centre, S(r, 0.14f), c);
-        Raylib.DrawCircleV(centre, S(r, 0.09f), dark);
+        RoundShapes.Circle(centre, S(r, 0.14f), c);
+        RoundShapes.Circle(centre, S(r, 0.09f), dark);
     }
 
     private static void Board(UIRect r, Color t, bool hover)
@@ -361,8 +361,8 @@ internal static class Pictures
         if (hover) Box(r, 0.2f, 0.62f, 0.6f, 0.08f, Mul(t, 150, 255, 255, 150), 1f);
         else
         {
-            Raylib.DrawCircleV(P(r, 0.24f, 0.64f), S(r, 0.07f), Mul(t, 40, 40, 45));
-            Raylib.DrawCircleV(P(r, 0.76f, 0.64f), S(r, 0.07f), Mul(t, 40, 40, 45));
+            RoundShapes.Circle(P(r, 0.24f, 0.64f), S(r, 0.07f), Mul(t, 40, 40, 45));
+            RoundShapes.Circle(P(r, 0.76f, 0.64f), S(r, 0.07f), Mul(t, 40, 40, 45));
         }
     }
 }

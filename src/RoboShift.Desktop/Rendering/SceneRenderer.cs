@@ -123,6 +123,7 @@ public sealed class SceneRenderer : IDisposable
             // Drawn the interface's way, the map joins its batch.
             _ui.BeginShading();
             _minimap.Draw(width, height);
+            GpuFlush.Now();
         }
         if (Layers.HasFlag(RenderLayers.Ui)) _ui.Draw(world);
         else _ui.EndShading();

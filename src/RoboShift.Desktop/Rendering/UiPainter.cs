@@ -67,10 +67,13 @@ internal sealed class UiPainter : IDisposable
         bool pad = world.Input.GamepadUsedLast;
         Cull();
         MergedPanels = 0;
+        int drawn = 0;
         for (int i = 0; i < _graphics.Count; i++)
         {
             var g = _graphics[i];
             if (!Drawn(i)) continue;
+            // The rasteriser shades the graphics so far while the main thread bins the rest.
+            if (++drawn % GraphicsAPart == 0) GpuFlush.Now();
             switch (g)
             {
                 case UiImage image when MergesWithNext(image, i, out int next):
@@ -122,6 +125,9 @@ internal sealed class UiPainter : IDisposable
         _fonts.Draw(text, position, size, color);
         EndShading();
     }
+
+    /// <summary>Graphics drawn between two flushes to the rasteriser.</summary>
+    internal const int GraphicsAPart = 32;
 
     private bool Drawn(int i) => !_culling.IsHidden(i) && _graphics[i].IsVisible;
 
