@@ -66,6 +66,8 @@ public class DroidBenchmark
         var world = BuildFight();
         for (int i = 0; i < 3000; i++) { world.Step(1.0 / 60.0); KeepRobotAlive(world); }
         using var types = new AllocTypes();
+        // PROBE_ALLOC=1 names the parts of the frame that allocate.
+        var allocs = Environment.GetEnvironmentVariable("PROBE_ALLOC") == "1" ? new AllocProfile() : null;
         const int frames = 3000;
         // BENCH_WINDOWS=N measures N windows one after another: the population's pools fill over the first minutes.
         int windows = int.TryParse(Environment.GetEnvironmentVariable("BENCH_WINDOWS"), out int w) ? Math.Max(1, w) : 1;
@@ -75,6 +77,7 @@ public class DroidBenchmark
         {
             if (k > 0) Console.WriteLine($"window {k}: {clock.Elapsed.TotalMilliseconds / frames:F3} ms and {bytes / (double)frames:F0} bytes a frame");
             types.On = k == windows - 1;
+            if (types.On && allocs != null) world.Profiler = allocs;
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             for (int i = 0; i < frames; i++)
@@ -86,6 +89,8 @@ public class DroidBenchmark
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         types.On = false;
+        world.Profiler = null;
+        allocs?.Print(frames);
         foreach (var kv in types.Counts.OrderByDescending(k => k.Value).Take(20)) Console.WriteLine($"{kv.Value,5} ticks {kv.Key}");
         int shots = world.FindObjectsOfType<DroidAI>().Sum(a => a.weapon?.ShotsFired ?? 0);
         Console.WriteLine($"exceptions logged: {world.Log.ExceptionCount}; {GC.CollectionCount(0)} collections of generation 0, {GC.CollectionCount(1)} of 1, {GC.CollectionCount(2)} of 2 since start");

@@ -73,6 +73,7 @@ public static class GameViews
                     $"round {round}  {view,-8} {m.Fps,7:F1} fps {1000 / m.Fps,7:F2} ms  ratio {ratio:F3}  bare {after:F0} fps  cpu {cpu:F1} ms  main {main:F2} ms  faults {faults:F0}  simulation {simulation:F2} ms{FragmentText(m.Fragments, vertices)}"));
                 if (round == 1) Console.WriteLine($"    drawn: {drawn}");
                 if (breakdown) Breakdown(view, frames, world, renderer, fragments);
+                if (Environment.GetEnvironmentVariable("BENCH_AB") is { Length: > 0 } ab) Compare(ab, view, frames, world, renderer, fragments, after);
             }
         }
         Console.WriteLine("median of the rounds:");
@@ -84,6 +85,32 @@ public static class GameViews
         }
         renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    // BENCH_AB=NAME: the view with one of the renderer's choices and without it, one after the other.
+    private static void Compare(string choice, string view, int frames, World world, SceneRenderer renderer, FragmentCounter? fragments, double bare)
+    {
+        Action<bool> set = choice switch
+        {
+            "occlusion" => on => renderer.CullsHiddenCells = on,
+            // Both with the sun's map drawn every frame, so its cost shows.
+            "shadowcells" => on => { ShadowMap.RedrawsEveryFrame = true; StaticBatch.DepthLeavesOutFlatCells = on; },
+            "shadowrefresh" => on => ShadowMap.RedrawsEveryFrame = !on,
+            // flushN: the view flushed every N cells against today's count.
+            _ when choice.StartsWith("flush") && int.TryParse(choice[5..], out int n) => on => GpuFlush.CellsAPart = on ? GpuFlush.DefaultCellsAPart : n,
+            _ => throw new ArgumentException($"BENCH_AB: no choice named {choice}"),
+        };
+        set(true);
+        var a = Measure(view, frames, world, renderer, fragments, drawWorld: true);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"    with {choice}:    {a.Fps,7:F1} fps  ratio {a.Fps / bare:F3}  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms{FragmentText(a.Fragments, LastVertices)}  ({renderer.Stats})"));
+        set(false);
+        var m = Measure(view, frames, world, renderer, fragments, drawWorld: true);
+        string drawn = renderer.Stats.ToString();
+        set(true);
+        ShadowMap.RedrawsEveryFrame = false;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"    without {choice}: {m.Fps,7:F1} fps  ratio {m.Fps / bare:F3}  cpu {LastCpuMs:F1} ms  main {LastMainMs:F2} ms{FragmentText(m.Fragments, LastVertices)}  ({drawn})"));
     }
 
     // Each layer left out in turn: what the frame costs without it.
@@ -219,7 +246,8 @@ public static class GameViews
         if (drawWorld) renderer.Draw(world);
         if (ShotPath != null)
         {
-            // Read before the swap: the back buffer is undefined after it.
+            // Read before the swap (the back buffer is undefined after it), once the last batch is drawn.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(image, ShotPath);
             Raylib.UnloadImage(image);

@@ -12,6 +12,15 @@ namespace RoboShift.Bench;
 /// </summary>
 public static class LoadProbe
 {
+    // The simulation's own stages of its last step, when one of them was long.
+    private static string JitterStages(World world)
+    {
+        double[] t = world.Physics.Jitter.DebugTimings.ToArray();
+        if (t.Length == 0 || t.Max() < 2) return "";
+        var names = Enum.GetNames<Jitter2.World.Timings>();
+        return "; step stages: " + string.Join(", ", Enumerable.Range(0, Math.Min(t.Length, names.Length)).Where(i => t[i] >= 0.5).Select(i => $"{names[i]} {t[i]:F1}"));
+    }
+
     public static void Run(int rounds, bool warm)
     {
         var world = new World(new WorldOptions { Seed = 1 });
@@ -30,6 +39,7 @@ public static class LoadProbe
         {
             long w = Stopwatch.GetTimestamp();
             int n = CodeWarmup.PrepareAll([typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(Jitter2.World).Assembly]);
+            PhysicsWarmup.Run(); // as the desktop's warm-up does after compiling
             Console.WriteLine($"code warm-up: {n} methods compiled in {Stopwatch.GetElapsedTime(w).TotalMilliseconds:F0} ms");
         }
         for (int round = 0; round < rounds; round++)
@@ -53,6 +63,25 @@ public static class LoadProbe
             world.Scenes.LoadNow(GameInfo.MainMenuScene);
             world.Advance(0.5);
         }
+        // Each part of the build on its own, warm: the parts a frame's budget cannot split.
+        for (int round = 0; round < 2; round++)
+        {
+            var partsWorld = new World(new WorldOptions { Seed = 1 });
+            GameBoot.Boot(partsWorld, new LaunchOptions { Headless = true });
+            var parts = new List<string>();
+            partsWorld.Build(() =>
+            {
+                using var steps = RoboShift.Game.Scenes.GameplayScene.Steps(partsWorld).GetEnumerator();
+                long p0 = Stopwatch.GetTimestamp();
+                while (steps.MoveNext())
+                {
+                    parts.Add($"{steps.Current:F2}:{Stopwatch.GetElapsedTime(p0).TotalMilliseconds:F1}");
+                    p0 = Stopwatch.GetTimestamp();
+                }
+                return 0;
+            });
+            Console.WriteLine($"parts round {round}: (share built: ms) {string.Join(" ", parts)}");
+        }
         // As the menu loads a level: built in parts over frames within the frame budget, then swapped in.
         for (int round = 0; round < rounds + 1; round++)
         {
@@ -66,16 +95,26 @@ public static class LoadProbe
             double wokenAt = 0;
             void Woken(Scene _) => wokenAt = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             world.Scenes.sceneLoaded += Woken;
+            var profile = new StepProfile();
+            var why = new List<string>();
+            world.Profiler = profile;
             while (after < 10)
             {
                 long f = frameStart = Stopwatch.GetTimestamp();
+                int gc = GC.CollectionCount(0), gc2 = GC.CollectionCount(2);
                 world.Step(1.0 / 60.0);
                 frames.Add(Stopwatch.GetElapsedTime(f).TotalMilliseconds);
+                profile.EndFrame(6);
+                if (frames[^1] > 8)
+                    why.Add($"    frame {frames.Count} {frames[^1]:F1} ms gc0 {GC.CollectionCount(0) - gc} gc2 {GC.CollectionCount(2) - gc2}: " +
+                        string.Join(", ", profile.Frames[^1].Select(p => $"{p.What} {p.Ms:F1}")) + JitterStages(world));
                 if (op.isDone) after++;
                 if (frames.Count > 600) break;
             }
             world.Scenes.sceneLoaded -= Woken;
+            world.Profiler = null;
             Console.WriteLine($"async round {round}{(round == 0 ? " (a part a frame)" : "")}: the swap frame had the scene swapped in and woken after {wokenAt:F0} ms; {frames.Count - 10} frames to the swap, {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F0} ms with 10 after; longest {frames.Max():F0} ms; frames {string.Join(" ", frames.Select(ms => ms.ToString("F0")))} ms");
+            foreach (var line in why) Console.WriteLine(line);
             world.Scenes.LoadNow(GameInfo.MainMenuScene);
             world.Advance(0.5);
         }

@@ -72,6 +72,7 @@ public static class SimulationProbes
         // The desktop compiles the game's code behind the splash; a cold run (PROBE_COLD=1) shows what that saves.
         if (Environment.GetEnvironmentVariable("PROBE_COLD") != "1")
             CodeWarmup.PrepareAll([typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(Jitter2.World).Assembly]);
+        if (Environment.GetEnvironmentVariable("PROBE_COLD") != "1") PhysicsWarmup.Run();
         MainMenuManager.modeIndex = GameModes.Career;
         MainMenuManager.LevelNum = RoboShift.Game.Scenes.Gameplay.EnemyCars.FirstCareerLevel;
         var world = new World(new WorldOptions { Seed = 1 });
@@ -181,6 +182,9 @@ public static class SimulationProbes
 
     private static List<double> Measure(World world, int frames, bool keepRobotAlive, out double bytesPerFrame)
     {
+        // PROBE_ALLOC=1 names the parts of the frame that allocate.
+        var allocs = Environment.GetEnvironmentVariable("PROBE_ALLOC") == "1" ? new AllocProfile() : null;
+        world.Profiler = allocs;
         var times = new List<double>(frames);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
@@ -191,6 +195,8 @@ public static class SimulationProbes
             if (keepRobotAlive) KeepRobotAlive();
         }
         bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        world.Profiler = null;
+        allocs?.Print(frames);
         return times;
     }
 

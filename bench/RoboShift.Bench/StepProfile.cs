@@ -9,8 +9,10 @@ namespace RoboShift.Bench;
 /// </summary>
 public sealed class StepProfile : IStepProfiler
 {
-    private readonly Stack<(string Key, long Start, long Nested)> _open = new();
-    private readonly Dictionary<string, long> _frame = new();
+    // Keyed by the hook and the owner's type, named only when a frame ends: a name made at every part was most of
+    // what the profile cost, and a scene's wake has thousands of parts.
+    private readonly Stack<((string, Type?) Key, long Start, long Nested)> _open = new();
+    private readonly Dictionary<(string Phase, Type? Owner), long> _frame = new();
     private static readonly double MsPerTick = 1000.0 / Stopwatch.Frequency;
 
     /// <summary>The dearest parts of each frame ended, in order: (what, ms).</summary>
@@ -21,8 +23,7 @@ public sealed class StepProfile : IStepProfiler
 
     public void Enter(string phase, object? owner)
     {
-        string key = owner == null ? phase : owner.GetType().Name + "." + phase;
-        _open.Push((key, Stopwatch.GetTimestamp(), 0));
+        _open.Push(((phase, owner?.GetType()), Stopwatch.GetTimestamp(), 0));
     }
 
     public void Exit()
@@ -33,11 +34,13 @@ public sealed class StepProfile : IStepProfiler
         if (_open.TryPop(out var parent)) _open.Push(parent with { Nested = parent.Nested + spent });
     }
 
+    private static string Name((string Phase, Type? Owner) key) => key.Owner == null ? key.Phase : key.Owner.Name + "." + key.Phase;
+
     /// <summary>Closes the frame: keeps its <paramref name="top"/> dearest parts.</summary>
     public void EndFrame(int top = 4)
     {
-        Frames.Add(_frame.OrderByDescending(p => p.Value).Take(top).Select(p => (p.Key, p.Value * MsPerTick)).ToArray());
-        foreach (var (key, ticks) in _frame) Totals[key] = Totals.GetValueOrDefault(key) + ticks * MsPerTick;
+        Frames.Add(_frame.OrderByDescending(p => p.Value).Take(top).Select(p => (Name(p.Key), p.Value * MsPerTick)).ToArray());
+        foreach (var (key, ticks) in _frame) Totals[Name(key)] = Totals.GetValueOrDefault(Name(key)) + ticks * MsPerTick;
         _frame.Clear();
     }
 }

@@ -112,7 +112,8 @@ internal static class DesktopHost
     {
         var started = Stopwatch.GetTimestamp();
         var assemblies = new[] { typeof(GameBoot).Assembly, typeof(World).Assembly, typeof(Jitter2.World).Assembly };
-        CodeWarmup.Start(assemblies).ContinueWith(t =>
+        // The vehicle settings' first reading cost 27-30 ms in a level's load.
+        CodeWarmup.Start(assemblies, afterwards: () => _ = VehicleSettings.Instance).ContinueWith(t =>
         {
             if (t.IsFaulted) log.Warn($"Code warm-up stopped: {t.Exception?.GetBaseException().Message}");
             else log.Info($"Code warm-up: {t.Result} methods compiled in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms");

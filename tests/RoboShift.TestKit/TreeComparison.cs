@@ -9,7 +9,8 @@ namespace RoboShift.TestKit;
 /// Writes down an object tree as lines of text: its objects (name, tag, layer, own flag, local placement below the
 /// root), their components in order, and every field of every component, private ones too, followed into the
 /// objects they hold. A reference into the tree is written as its place in the tree, one out of it as that object's
-/// identity. Physics bodies and change counters are left out. Two descriptions of one tree taken at different
+/// identity. Physics bodies, the shapes kept for an object's next life (fields named Kept...) and change counters
+/// are left out. Two descriptions of one tree taken at different
 /// times tell what changed.
 /// </summary>
 public static class TreeComparison
@@ -72,7 +73,7 @@ public static class TreeComparison
     }
 
     private static bool Skipped(FieldInfo f) =>
-        f.Name.Contains("Version", StringComparison.Ordinal) || f.Name == "_gameObject"
+        f.Name.Contains("Version", StringComparison.Ordinal) || f.Name.StartsWith("Kept", StringComparison.Ordinal) || f.Name == "_gameObject"
         || f.FieldType.Namespace?.StartsWith("Jitter2", StringComparison.Ordinal) == true;
 
     private static string Clean(string name) =>

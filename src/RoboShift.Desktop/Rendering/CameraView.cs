@@ -129,6 +129,18 @@ internal struct CameraView
             && Top.Distance(centre) > -radius && Near.Distance(centre) > -radius && FarPlane.Distance(centre) > -radius;
     }
 
+    /// <summary>False when a box lies wholly outside one of the frustum's planes (tighter than a sphere for a long, flat box).</summary>
+    public readonly bool SeesBox(Vector3 min, Vector3 max) =>
+        Inside(Left, min, max) && Inside(Right, min, max) && Inside(Bottom, min, max) && Inside(Top, min, max) && Inside(Near, min, max) && Inside(FarPlane, min, max);
+
+    // The box's corner furthest along the plane's normal is on its inner side.
+    private static bool Inside(in Plane4 plane, Vector3 min, Vector3 max)
+    {
+        var n = plane.Normal;
+        var far = new Vector3(n.X >= 0f ? max.X : min.X, n.Y >= 0f ? max.Y : min.Y, n.Z >= 0f ? max.Z : min.Z);
+        return plane.Distance(far) > 0f;
+    }
+
     private static float Sq(float x) => x * x;
 
     /// <summary>Starts drawing this view: viewport, scissor, matrices, depth test (what BeginMode3D does, for any rect).</summary>

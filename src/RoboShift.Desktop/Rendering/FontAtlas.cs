@@ -106,6 +106,7 @@ internal sealed unsafe class FontAtlas : IDisposable
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, BaseSize, 4, 0);
+        Premultiply(atlas);
         var font = new Font
         {
             BaseSize = BaseSize,
@@ -119,6 +120,15 @@ internal sealed unsafe class FontAtlas : IDisposable
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    // The interface blends premultiplied (UiShading): white glyphs whose grey is their coverage, as is their alpha.
+    private static void Premultiply(Raylib_cs.Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Data == null) return;
+        var texels = (byte*)atlas.Data;
+        long count = (long)atlas.Width * atlas.Height;
+        for (long i = 0; i < count; i++) texels[2 * i] = texels[2 * i + 1];
     }
 
     private static GlyphInfo* LoadGlyphs(byte[] data, List<int> codepoints, ref int count)

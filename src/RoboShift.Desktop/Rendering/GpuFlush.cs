@@ -11,7 +11,10 @@ namespace RoboShift.Desktop.Rendering;
 internal static unsafe class GpuFlush
 {
     /// <summary>Merged cells drawn between two flushes: enough work a part to keep the shading threads busy.</summary>
-    public const int CellsAPart = 12;
+    public const int DefaultCellsAPart = 12;
+
+    /// <summary>The count in force (the benchmark tries others).</summary>
+    public static int CellsAPart { get; set; } = DefaultCellsAPart;
 
     private static readonly delegate* unmanaged<void> s_flush = Resolve();
 

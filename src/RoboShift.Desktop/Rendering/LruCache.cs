@@ -36,6 +36,22 @@ internal sealed class LruCache<TKey, TValue>(int maxCount, long maxWeight, Actio
         return false;
     }
 
+    /// <summary>The cached value, its place in the order left as it is.</summary>
+    public bool TryPeek(TKey key, out TValue value)
+    {
+        bool found = _map.TryGetValue(key, out var node);
+        value = found ? node!.Value.Value : default!;
+        return found;
+    }
+
+    /// <summary>Evicts one key; false when it was not cached.</summary>
+    public bool Remove(TKey key)
+    {
+        if (!_map.Remove(key, out var node)) return false;
+        Drop(node);
+        return true;
+    }
+
     /// <summary>Notes a miss; true when the key was also asked for in the frame before, so it is worth making.</summary>
     public bool ShouldAdmit(TKey key)
     {

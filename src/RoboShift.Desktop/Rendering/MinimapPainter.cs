@@ -99,9 +99,8 @@ internal sealed class MinimapPainter : IDisposable
     {
         float yaw = map.rotateWithTarget ? map.TargetHeading * MathF.PI / 180f : 0f;
         float cos = MathF.Cos(yaw), sin = MathF.Sin(yaw);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        // Begin before SetTexture: a change of draw mode resets the batch's texture.
+        // Begin before SetTexture: a change of draw mode resets the batch's texture. The fan's corners go
+        // counter-clockwise on the screen, the way the library's shapes face it, so the batch runs on.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(_map.Texture.Id);
         // The map shows at 92 % over the background; opaque, it is darkened by as much instead (the background is dark, so the colour stays within a few steps).
@@ -111,13 +110,11 @@ internal sealed class MinimapPainter : IDisposable
         {
             float a0 = MathF.Tau * i / Segments, a1 = MathF.Tau * (i + 1) / Segments;
             MapVertex(centre, radius, Vector2.Zero, at, map.worldRadius, cos, sin);
-            MapVertex(centre, radius, new Vector2(MathF.Cos(a0), MathF.Sin(a0)), at, map.worldRadius, cos, sin);
             MapVertex(centre, radius, new Vector2(MathF.Cos(a1), MathF.Sin(a1)), at, map.worldRadius, cos, sin);
+            MapVertex(centre, radius, new Vector2(MathF.Cos(a0), MathF.Sin(a0)), at, map.worldRadius, cos, sin);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>One fan vertex: <paramref name="m"/> is the map point (the blips' coordinates); the inverse of the blips' turn finds its world spot.</summary>

@@ -4,6 +4,9 @@ namespace RoboShift.Desktop.Rendering;
 public sealed class RenderStats
 {
     public int Chunks { get; internal set; }
+
+    /// <summary>Merged cells in view left out as hidden behind buildings.</summary>
+    public int HiddenCells { get; internal set; }
     /// <summary>Draw calls of moving and see-through renderers (one per shape for the instanced ones).</summary>
     public int Singles { get; internal set; }
 
@@ -19,6 +22,7 @@ public sealed class RenderStats
     internal void BeginFrame(StaticBatch batch)
     {
         Chunks = 0;
+        HiddenCells = 0;
         Singles = 0;
         Instances = 0;
         InstanceVertices = 0;
@@ -27,5 +31,5 @@ public sealed class RenderStats
         MergedVertices = batch.VertexCount;
     }
 
-    public override string ToString() => $"cells {Chunks}, draws {Singles}, instances {Instances} ({InstanceVertices} vertices), particles {Particles}, merged {MergedRenderers} ({MergedVertices} vertices)";
+    public override string ToString() => $"cells {Chunks} ({HiddenCells} hidden), draws {Singles}, instances {Instances} ({InstanceVertices} vertices), particles {Particles}, merged {MergedRenderers} ({MergedVertices} vertices)";
 }

@@ -116,9 +116,12 @@ public sealed class SceneRenderer : IDisposable
             _minimap.Prepare(_batch, _batch.Version, mapShader, _light);
             // The map set its own light on it.
             mapShader.AppliedView = -1;
+            // Drawn the interface's way, the map joins its batch.
+            _ui.BeginShading();
             _minimap.Draw(width, height);
         }
         if (Layers.HasFlag(RenderLayers.Ui)) _ui.Draw(world);
+        else _ui.EndShading();
     }
 
     /// <summary>A render target a camera draws into, by name, for the UI to show (minimap, previews); null until drawn.</summary>
@@ -345,7 +348,12 @@ public sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(sky ? SkyPainter.ToColor(SkyPainter.HorizonColor(cam.backgroundColor) * 0.94f) : StaticBatch.ToColor(cam.backgroundColor));
         view.Begin(height);
         SetFrameUniforms(view, cam, world, shadows);
-        if (Layers.HasFlag(RenderLayers.Static)) Stats.Chunks += _batch.Draw(view, _shaders);
+        if (Layers.HasFlag(RenderLayers.Static))
+        {
+            _batch.CullsHidden = CullsHiddenCells;
+            Stats.Chunks += _batch.Draw(view, _shaders);
+            Stats.HiddenCells += _batch.Hidden;
+        }
         bool moving = Layers.HasFlag(RenderLayers.Moving);
         if (moving)
         {
@@ -463,6 +471,9 @@ public sealed class SceneRenderer : IDisposable
         _contact.Draw(view, _particlePictures.Get("soft"));
     }
 
+    /// <summary>Whether merged cells hidden behind the buildings are left out (the benchmark compares both).</summary>
+    internal bool CullsHiddenCells { get; set; } = true;
+
     /// <summary>Whether instances draw with the variant of their surface kind (else all with the general one).</summary>
     internal bool InstancedKindVariants { get; set; } = true;
 
@@ -494,7 +505,7 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Draws text with the game's font atlas (Latin and Chinese) from its top-left corner.</summary>
     public void DrawText(string text, Vector2 position, float size, Rgba color) =>
-        _fonts.Draw(text, position, size, StaticBatch.ToColor(color));
+        _ui.DrawLooseText(text, position, size, StaticBatch.ToColor(color));
 
     public Vector2 MeasureText(string text, float size) => _fonts.Measure(text, size);
 

@@ -59,24 +59,31 @@ internal sealed class ShadowMap : IDisposable
 
     public int Renders { get; private set; }
 
+    /// <summary>The map drawn again each frame, for the benchmark to weigh one drawing.</summary>
+    internal static bool RedrawsEveryFrame { get; set; }
+
+    /// <summary>Merged cells the last render of the map drew.</summary>
+    public int LastCells { get; private set; }
+
     /// <summary>Draws the depth map again when the looked-at cell, the merge or the sun changed.</summary>
     public void Update(in CameraView view, Vector3 sunDirection, StaticBatch batch)
     {
         if (!IsValid) return;
         var focus = view.Position + new Vector3(view.Forward.X, 0, view.Forward.Z) * (HalfSize * 0.55f);
         var centre = new Vector3(MathF.Round(focus.X / Snap) * Snap, 0, MathF.Round(focus.Z / Snap) * Snap);
-        if (centre == _centre && batch.Version == _batchVersion && Vector3.DistanceSquared(sunDirection, _sun) < 1e-6f) return;
+        if (!RedrawsEveryFrame && centre == _centre && batch.Version == _batchVersion && Vector3.DistanceSquared(sunDirection, _sun) < 1e-6f) return;
         _centre = centre;
         _sun = sunDirection;
+        _lightCentre = TexelAligned(centre, sunDirection);
         _batchVersion = batch.Version;
         Render(batch);
     }
 
     private void Render(StaticBatch batch)
     {
-        var up = MathF.Abs(_sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var eye = _centre - _sun * 400f;
-        var lightView = Raymath.MatrixLookAt(eye, _centre, up);
+        var up = LightUp(_sun);
+        var eye = _lightCentre - _sun * 400f;
+        var lightView = Raymath.MatrixLookAt(eye, _lightCentre, up);
         var lightProj = Raymath.MatrixOrtho(-HalfSize, HalfSize, -HalfSize, HalfSize, 1.0, 800.0);
         LightViewProjection = Raymath.MatrixMultiply(lightView, lightProj);
         var view = CameraView.FromMatrices(eye, _sun, up, lightView, lightProj, Pixels);
@@ -85,12 +92,33 @@ internal sealed class ShadowMap : IDisposable
         view.Begin(Pixels);
         // Back faces into the map: the lit faces then sit in front of their own depth and do not shadow themselves.
         Rlgl.SetCullFace(0);
-        batch.DrawDepth(view, _depthMaterial);
+        LastCells = batch.DrawDepth(view, _depthMaterial, _sun);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         CameraView.End(Pixels, Pixels);
         Raylib.EndTextureMode();
         Renders++;
+    }
+
+    private Vector3 _lightCentre;
+
+    private static Vector3 LightUp(Vector3 sun) => MathF.Abs(sun.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+
+    /// <summary>World size of one texel of the map.</summary>
+    public const float Texel = 2f * HalfSize / Pixels;
+
+    /// <summary>
+    /// The map's centre moved across the sun's beams to a whole texel: every map then lays its texels on the same
+    /// grid, so a shadow's stair-stepped edge stays where it was when the map is drawn again around a new spot.
+    /// </summary>
+    internal static Vector3 TexelAligned(Vector3 centre, Vector3 sunDirection)
+    {
+        var forward = Vector3.Normalize(sunDirection);
+        var right = Vector3.Normalize(Vector3.Cross(forward, LightUp(sunDirection)));
+        var up = Vector3.Cross(right, forward);
+        float a = MathF.Round(Vector3.Dot(centre, right) / Texel) * Texel;
+        float b = MathF.Round(Vector3.Dot(centre, up) / Texel) * Texel;
+        return a * right + b * up + Vector3.Dot(centre, forward) * forward;
     }
 
     /// <summary>Binds the map for the lit shaders' sampler and hands them the light's matrix; call before the view's draws, <see cref="Unbind"/> after.</summary>

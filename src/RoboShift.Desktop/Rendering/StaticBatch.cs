@@ -16,6 +16,20 @@ internal sealed class StaticBatch : IDisposable
     private const int MaxVertices = 60000;
     private readonly List<Chunk> _chunks = new();
     private readonly HashSet<MeshRenderer> _members = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Occluder> _occluders = new();
+    private readonly OcclusionBuffer _occlusion = new();
+
+    /// <summary>A merged box big enough to hide what stands behind it: centre, half edges and bounding radius.</summary>
+    private readonly record struct Occluder(Vector3 Centre, Vector3 HalfX, Vector3 HalfY, Vector3 HalfZ, float Radius);
+
+    /// <summary>Whether cells wholly behind the big boxes are left out of perspective views.</summary>
+    public bool CullsHidden { get; set; } = true;
+
+    /// <summary>Whether the shadow pass leaves out the cells that add nothing to it and tests cells by their boxes (the benchmark compares both).</summary>
+    internal static bool DepthLeavesOutFlatCells { get; set; } = true;
+
+    /// <summary>Cells the last draw left out as hidden behind the big boxes.</summary>
+    public int Hidden { get; private set; }
 
     private sealed class Chunk
     {
@@ -32,6 +46,8 @@ internal sealed class StaticBatch : IDisposable
         public float Radius;
         public (Vector3 Min, Vector3 Max) Bounds;
         public DrawLayer Layer;
+        /// <summary>Every face it holds looks straight up (road and lawn slabs keep only their tops).</summary>
+        public bool OnlyUpFaces = true;
         /// <summary>The surface code all its faces share, so it draws with the shader variant of that kind alone.</summary>
         public int Kind;
     }
@@ -132,7 +148,17 @@ internal sealed class StaticBatch : IDisposable
         if (chunk == null) p.Cells[key] = chunk = new Chunk { Layer = layer, Kind = kind };
         Append(chunk, r, world, shape, log);
         _members.Add(r);
+        if (r.Shape == PrimitiveShape.Box && layer == DrawLayer.Standing && IsOccluderSize(RenderItem.WorldSize(r)))
+        {
+            var hx = 0.5f * new Vector3(world.M11, world.M12, world.M13);
+            var hy = 0.5f * new Vector3(world.M21, world.M22, world.M23);
+            var hz = 0.5f * new Vector3(world.M31, world.M32, world.M33);
+            _occluders.Add(new Occluder(world.Translation, hx, hy, hz, (hx + hy + hz).Length()));
+        }
     }
+
+    // Buildings, not kerbs and benches: a box that covers a few pixels of the coarse picture costs more than it hides.
+    private static bool IsOccluderSize(Vector3 size) => size.X >= 6f && size.Z >= 6f && size.Y >= 6f;
 
     private void UploadOne(Chunk chunk)
     {
@@ -181,6 +207,7 @@ internal sealed class StaticBatch : IDisposable
             var faceNormal = g.Normals[i];
             if (box && faceNormal.Y < -0.5f && IsUpright(world) && LowestY(world) < 0.3f) continue;
             if (slab && faceNormal.Y < 0.5f) continue;
+            if (chunk.OnlyUpFaces && Vector3.Normalize(Vector3.TransformNormal(faceNormal, normalMatrix)).Y < 0.999f) chunk.OnlyUpFaces = false;
             for (int k = i; k < i + 3; k++)
             {
                 int u = unique[k];
@@ -259,15 +286,28 @@ internal sealed class StaticBatch : IDisposable
             _distance[visible++] = MathF.Max(0f, Vector3.Distance(c.Centre, view.Position) - c.Radius) + (int)c.Layer * 1e6f;
         }
         Array.Sort(_distance, _order, 0, visible);
+        Hidden = 0;
+        bool cull = CullsHidden && !view.Orthographic && DrawOccluders(view);
         for (int k = 0; k < visible; k++)
         {
             var chunk = _chunks[_order[k]];
+            if (cull && chunk.Layer != DrawLayer.Underlay && _occlusion.Hides(chunk.Bounds.Min, chunk.Bounds.Max)) { Hidden++; continue; }
             var shader = any ?? Neutral(variants!.For(false, chunk.Kind));
             Raylib.DrawMesh(chunk.Mesh, shader.Material, Matrix4x4.Identity);
             drawn++;
             if (drawn % GpuFlush.CellsAPart == 0) GpuFlush.Now();
         }
         return drawn;
+    }
+
+    /// <summary>The big boxes in view into the coarse depth picture; false when none is there to hide anything.</summary>
+    private bool DrawOccluders(in CameraView view)
+    {
+        if (_occluders.Count == 0) return false;
+        _occlusion.Begin(view);
+        foreach (var o in _occluders)
+            if (view.Sees(o.Centre, o.Radius)) _occlusion.AddBox(o.Centre, o.HalfX, o.HalfY, o.HalfZ, view.Position);
+        return _occlusion.Occluders > 0;
     }
 
     /// <summary>The per-draw uniforms of a merged mesh: size, surface and colour all come from its vertices.</summary>
@@ -279,11 +319,22 @@ internal sealed class StaticBatch : IDisposable
         return shader;
     }
 
-    /// <summary>Draws the cells inside the view with a depth-only material (the sun's shadow pass).</summary>
-    public void DrawDepth(in CameraView view, Material material)
+    /// <summary>
+    /// Draws the cells inside the view with a depth-only material (the sun's shadow pass, which keeps the faces
+    /// turned away from the sun). With the sun above the horizon a cell of nothing but upward faces (the road and
+    /// lawn slabs) would add vertices and nothing to the map, so it is left out.
+    /// </summary>
+    public int DrawDepth(in CameraView view, Material material, Vector3 sunDirection)
     {
+        int drawn = 0;
+        bool sunAbove = sunDirection.Y < -0.01f && DepthLeavesOutFlatCells;
         foreach (var c in _chunks)
-            if (view.Sees(c.Centre, c.Radius)) Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
+        {
+            if ((sunAbove && c.OnlyUpFaces) || !view.Sees(c.Centre, c.Radius) || (DepthLeavesOutFlatCells && !view.SeesBox(c.Bounds.Min, c.Bounds.Max))) continue;
+            Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
+            drawn++;
+        }
+        return drawn;
     }
 
     public void Clear()
@@ -292,6 +343,7 @@ internal sealed class StaticBatch : IDisposable
         foreach (var c in _chunks) if (c.Uploaded) Raylib.UnloadMesh(c.Mesh);
         _chunks.Clear();
         _members.Clear();
+        _occluders.Clear();
         VertexCount = 0;
     }
 

@@ -18,6 +18,7 @@ internal sealed class UiPainter : IDisposable
     private readonly TextLayout _text;
     private readonly TextBlocks _blocks;
     private readonly UiCulling _culling = new();
+    private readonly UiShading _shading = new();
     private readonly List<Graphic> _graphics = new();
     private readonly Dictionary<GamepadButton, string> _padHints = new();
 
@@ -29,71 +30,40 @@ internal sealed class UiPainter : IDisposable
         _fonts = fonts;
         _targets = targets;
         _text = new TextLayout(fonts);
-        _blocks = new TextBlocks(fonts, _text);
+        _blocks = new TextBlocks(fonts, _text, _shading);
     }
 
     /// <summary>Texts held as textures now (for the tests).</summary>
     internal int CachedTexts => _blocks.Count;
 
+    /// <summary>Sheets the settled texts are drawn from (for the tests).</summary>
+    internal int TextSheets => _blocks.SheetCount;
+
     /// <summary>Backdrops drawn with their panel as one layer in the last frame (for the tests).</summary>
     internal int MergedPanels { get; private set; }
 
-    /// <summary>Whether shapes are drawn with <see cref="FlatShader"/> (the tests compare both ways).</summary>
-    internal bool UseFlatShader { get; set; } = true;
+    /// <summary>Whether large shapes are drawn with the texture-free shader (the tests compare both ways).</summary>
+    internal bool UseFlatShader { get => _shading.UseFlat; set => _shading.UseFlat = value; }
 
-    // Shapes only ever read the window library's white texel: a shader that leaves the texture out spares the
-    // software rasteriser a texture read for every pixel (a sixth of the menu's interface, under its full-window dim
-    // and cards). Each change of shader ends a batch, which costs the main thread about as much as a small shape's
-    // texture reads save: only large shapes take it, and textured draws (texts, badges' captions, camera pictures)
-    // go back to the library's own.
+    /// <summary>Whether the interface's shaders compiled (for the tests).</summary>
+    internal bool FlatShaderLoaded => _shading.Loaded;
+
+    // Shapes only ever read a white texel: the flat shader spares the software rasteriser a texture read for every
+    // pixel (a sixth of the menu's interface, under its full-window dim and cards). Each change of shader ends a
+    // batch, which costs the main thread about as much as a small shape's texture reads save: only large shapes
+    // take it.
     private const float FlatMinArea = 50_000f;
-    private const string FlatShader = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        uniform vec4 colDiffuse;
-        void main() { finalColor = fragColor * colDiffuse; }
-        """;
-
-    private Shader _flat;
-    private bool _flatTried, _flatOn;
-
-    /// <summary>Whether the flat shader compiled and has been used (for the tests).</summary>
-    internal bool FlatShaderLoaded => _flat.Id != 0;
-
-    private void ForShapes()
-    {
-        if (_flatOn || !UseFlatShader) return;
-        if (!_flatTried)
-        {
-            _flatTried = true;
-            _flat = Raylib.LoadShaderFromMemory(null, FlatShader);
-            // A shader that does not compile comes back as the library's default: keep drawing with that.
-            if (_flat.Id == Rlgl.GetShaderIdDefault()) _flat = default;
-        }
-        if (_flat.Id == 0) return;
-        Raylib.BeginShaderMode(_flat);
-        _flatOn = true;
-    }
 
     private void ShadeBySize(UIRect r)
     {
-        if (r.Width * r.Height >= FlatMinArea) ForShapes();
-        else ForTextures();
-    }
-
-    private void ForTextures()
-    {
-        if (!_flatOn) return;
-        Raylib.EndShaderMode();
-        _flatOn = false;
+        if (r.Width * r.Height >= FlatMinArea) _shading.Flat();
+        else _shading.Textured();
     }
 
     public void Draw(World world)
     {
         UIDrawOrder.Collect(world, _graphics);
-        _blocks.NextFrame();
+        BeginShading();
         bool pad = world.Input.GamepadUsedLast;
         Cull();
         MergedPanels = 0;
@@ -119,7 +89,38 @@ internal sealed class UiPainter : IDisposable
             }
             if (g.TintSource is { } s && !s.IsDestroyed && s.isActiveAndEnabled) DrawKeyHint(g, s, pad);
         }
-        ForTextures();
+        EndShading();
+    }
+
+    private bool _shadingBegun;
+
+    /// <summary>
+    /// Starts the frame's interface drawing: premultiplied blending, shapes read from the texts' sheet. What is drawn
+    /// after it (the minimap) joins the interface's batch; <see cref="Draw"/> or <see cref="EndShading"/> ends it.
+    /// </summary>
+    public void BeginShading()
+    {
+        if (_shadingBegun) return;
+        _shadingBegun = true;
+        // Sheets may be emptied here (the glyphs changed): before anything reads them this frame.
+        _blocks.NextFrame();
+        if (_blocks.ShapeSheet is { } sheet) _shading.ShapesFrom(sheet.Texture, sheet.WhitePatch);
+        _shading.Textured();
+    }
+
+    /// <summary>Back to the window library's own drawing state.</summary>
+    public void EndShading()
+    {
+        _shading.End();
+        _shadingBegun = false;
+    }
+
+    /// <summary>Text outside the interface (notices over everything), with the interface's premultiplied glyphs.</summary>
+    public void DrawLooseText(string text, Vector2 position, float size, Color color)
+    {
+        _shading.Textured();
+        _fonts.Draw(text, position, size, color);
+        EndShading();
     }
 
     private bool Drawn(int i) => !_culling.IsHidden(i) && _graphics[i].IsVisible;
@@ -192,7 +193,8 @@ internal sealed class UiPainter : IDisposable
         if (image.preserveAspect) rect = Fit(rect);
         if (image.sprite is { } sprite && sprite.StartsWith(RenderTargetPrefix, StringComparison.Ordinal))
         {
-            ForTextures();
+            // A camera's picture is neither premultiplied nor sure to be opaque.
+            _shading.Plain();
             DrawTarget(sprite, rect, color);
             return;
         }
@@ -262,7 +264,7 @@ internal sealed class UiPainter : IDisposable
         if (!(size >= 1f)) return;
         if (text.bestFit) size = _text.FitSize(s, rect, size, text.minFontSize * scale, text.wrap);
         var color = text.DrawColor;
-        ForTextures();
+        _shading.Textured();
         if (_blocks.TryDraw(s, rect, size, text.alignment, text.wrap, color, text.outline)) return;
         _text.Draw(s, rect, size, text.alignment, text.wrap, StaticBatch.ToColor(color), ShadowOf(color.A, text.outline), text.outline);
     }
@@ -307,16 +309,19 @@ internal sealed class UiPainter : IDisposable
         float w = m.X + size * 0.7f, h = size * 1.25f;
         var badge = new Rectangle(r.XMax - w * 0.85f, r.Y - h * 0.25f, w, h);
         byte a = (byte)(255 * g.DrawColor.A);
-        ForTextures();
+        _shading.Textured();
         Raylib.DrawRectangleRounded(badge, 0.5f, 6, new Color((byte)20, (byte)24, (byte)34, (byte)(a * 0.85f)));
         Raylib.DrawRectangleRoundedLinesEx(badge, 0.5f, 6, 1.5f, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 0.7f)));
-        _fonts.Draw(hint, new Vector2(badge.X + (w - m.X) / 2, badge.Y + (h - size * FontAtlas.LineHeight) / 2 + size * 0.06f), size, new Color((byte)255, (byte)255, (byte)255, a));
+        var caption = new UIRect(badge.X + (w - m.X) / 2, badge.Y + (h - size * FontAtlas.LineHeight) / 2 + size * 0.06f, m.X, size * FontAtlas.LineHeight);
+        var white = new Color((byte)255, (byte)255, (byte)255, a);
+        // Settled, the caption comes from the texts' sheet with the badge: no change of texture in between.
+        if (_blocks.TryDraw(hint, caption, size, TextAnchor.UpperLeft, false, new Rgba(1f, 1f, 1f, a / 255f), TextEffect.None)) return;
+        _fonts.Draw(hint, new Vector2(caption.X, caption.Y), size, white);
     }
 
     public void Dispose()
     {
         _blocks.Dispose();
-        if (_flat.Id != 0) Raylib.UnloadShader(_flat);
-        _flat = default;
+        _shading.Dispose();
     }
 }

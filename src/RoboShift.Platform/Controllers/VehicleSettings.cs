@@ -32,22 +32,34 @@ public sealed class VehicleSettings
     /// <summary>Where the stored settings come from; null gives a fresh record with the defaults.</summary>
     public static Func<object?>? Loader { get; set; }
 
-    /// <summary>The shared record: loaded on first use and kept only if the loader gives a record of this type.</summary>
+    // The host may read the record ahead on its warm-up thread (the reading's first use is dear): one reader at a time.
+    private static readonly Lock Gate = new();
+
+    /// <summary>
+    /// The shared record: loaded on first use and kept only if the loader gives a record of this type. Safe to ask
+    /// from another thread (a host reads it ahead while the splash shows).
+    /// </summary>
     public static VehicleSettings Instance
     {
         get
         {
-            if (_instance == null)
+            lock (Gate)
             {
-                var loaded = Loader != null ? Loader() : new VehicleSettings();
-                if (loaded is VehicleSettings s) _instance = s;
+                if (_instance == null)
+                {
+                    var loaded = Loader != null ? Loader() : new VehicleSettings();
+                    if (loaded is VehicleSettings s) _instance = s;
+                }
+                return _instance ?? new VehicleSettings();
             }
-            return _instance ?? new VehicleSettings();
         }
     }
 
     /// <summary>Forgets the shared record (a test or a fresh run loads it again).</summary>
-    public static void ResetInstance() => _instance = null;
+    public static void ResetInstance()
+    {
+        lock (Gate) _instance = null;
+    }
 
     public VehicleBehaviourType behaviorType = VehicleBehaviourType.Simulator;
     public MobileControllerType mobileController = MobileControllerType.TouchScreen;

@@ -30,8 +30,12 @@ internal sealed class Lifecycle
     {
         if (--_holdDepth > 0) return;
         var batch = _heldActivations.TakeAll();
-        foreach (var go in batch)
-            if (!go.IsDestroyed && go.ActiveInHierarchy) WakeAndEnable(go);
+        try
+        {
+            foreach (var go in batch)
+                if (!go.IsDestroyed && go.ActiveInHierarchy) WakeAndEnable(go);
+        }
+        finally { _heldActivations.Recycle(batch); }
     }
 
     /// <summary>Starts one step of a scene built over frames: what it makes is held with what its earlier steps made.</summary>
@@ -51,11 +55,13 @@ internal sealed class Lifecycle
     /// <summary>Hands the parked activations to the current hold, after what it holds already (call while holding).</summary>
     public void UnparkIntoHold()
     {
-        foreach (var go in _parkedActivations.TakeAll()) _heldActivations.Add(go);
+        var parked = _parkedActivations.TakeAll();
+        foreach (var go in parked) _heldActivations.Add(go);
+        _parkedActivations.Recycle(parked);
     }
 
     /// <summary>Forgets the parked activations of a scene whose load was given up.</summary>
-    public void DropParked() => _parkedActivations.TakeAll();
+    public void DropParked() => _parkedActivations.Recycle(_parkedActivations.TakeAll());
 
     public void OnComponentAdded(Component component)
     {
@@ -141,10 +147,7 @@ internal sealed class Lifecycle
                 if (b.Started || b.IsDestroyed) continue;
                 if (!b.IsLive) continue; // it will be queued again when it becomes live
                 b.Started = true;
-                var profiler = _world.Profiler;
-                profiler?.Enter("Start", b);
                 Guard(b, "Start", static x => x.Start());
-                profiler?.Exit();
             }
         }
     }
@@ -208,8 +211,11 @@ internal sealed class Lifecycle
     // every actor spawned or removed runs five hooks on each of its behaviours.
     private void Guard(Behaviour b, string hook, Action<Behaviour> action)
     {
+        var profiler = _world.Profiler;
+        profiler?.Enter(hook, b);
         try { action(b); }
         catch (Exception e) { Report(b, hook, e); }
+        finally { profiler?.Exit(); }
     }
 
     private void Report(Behaviour b, string hook, Exception e)
@@ -227,10 +233,14 @@ public sealed class ComponentException(Behaviour behaviour, string hook, Excepti
     public Behaviour Behaviour { get; } = behaviour;
 }
 
-/// <summary>Objects waiting to wake, in the order they came, each once; the lookup keeps a big scene's build linear.</summary>
+/// <summary>
+/// Objects waiting to wake, in the order they came, each once; the lookup keeps a big scene's build linear. The list
+/// taken is handed back when walked, so every spawn's hold does not leave an array behind.
+/// </summary>
 internal sealed class ActivationBatch
 {
-    private readonly List<GameObject> _order = new();
+    private List<GameObject> _order = new();
+    private List<GameObject>? _spare;
     private readonly HashSet<GameObject> _members = new(ReferenceEqualityComparer.Instance);
 
     public void Add(GameObject go)
@@ -238,12 +248,21 @@ internal sealed class ActivationBatch
         if (_members.Add(go)) _order.Add(go);
     }
 
-    public GameObject[] TakeAll()
+    /// <summary>The objects gathered so far; the batch starts empty again (a wake may gather more while they are walked).</summary>
+    public List<GameObject> TakeAll()
     {
-        var all = _order.ToArray();
-        _order.Clear();
+        var all = _order;
+        _order = _spare ?? new List<GameObject>();
+        _spare = null;
         _members.Clear();
         return all;
+    }
+
+    /// <summary>Gives back a list that <see cref="TakeAll"/> handed out, once walked.</summary>
+    public void Recycle(List<GameObject> taken)
+    {
+        taken.Clear();
+        _spare ??= taken;
     }
 }
 

@@ -134,7 +134,9 @@ public sealed partial class World
     {
         if (frameSeconds < 0 || double.IsNaN(frameSeconds)) frameSeconds = 0;
         InFrame = true;
+        Profiler?.Enter("SceneLoad", null);
         Scenes.ApplyPending();
+        Profiler?.Exit();
         Input.BeginFrame();
         if (Input.GamepadLostThisFrame) InputState.TellGamepadLost(this);
 

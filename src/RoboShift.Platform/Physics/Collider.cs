@@ -23,6 +23,14 @@ public abstract class Collider : Behaviour
     internal bool OwnsStaticBody;
     internal int SyncedVersion = -1;
     internal bool Registered;
+    // The shape last made and what it was made for: an actor back from its pool, or a collider switched off and on,
+    // takes it again instead of a new one (a reused actor's shapes were most of what its spawn allocated).
+    internal RigidBodyShape? KeptShape;
+    internal Vector3 KeptScale, KeptOffset;
+    internal Quaternion KeptTurn;
+    // A still collider's body made while its scene waited to be swapped in, and the placement it was made for.
+    internal RigidBody? AheadBody;
+    internal int AheadVersion;
 
     /// <summary>Centre of the volume in the object's local space.</summary>
     public Vector3 center
@@ -61,6 +69,7 @@ public abstract class Collider : Behaviour
     /// <summary>Rebuilds the volume after a size change (picked up before the next step or query).</summary>
     protected void Changed()
     {
+        KeptShape = null;
         if (Registered) World.Physics.MarkDirty(this);
     }
 

@@ -241,6 +241,7 @@ public sealed partial class PhysicsWorld
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
+            if (physics._aheadShapes.Count > 0 && physics.PairMadeAhead(proxyA, proxyB)) return false;
             if (physics._matrixAllOnes && physics._ignoredPairs.Count == 0) return true;
             var a = physics.ColliderOf(proxyA);
             var b = physics.ColliderOf(proxyB);

@@ -93,9 +93,13 @@ public sealed partial class PhysicsWorld : IWorldSystem
         }
         else b.SetActivationState(true);
         _bodies.Add(rb);
-        foreach (var c in rb.gameObject.GetComponentsInChildren<Collider>(includeInactive: false))
+        rb.gameObject.GetComponentsInChildren(_bodyColliders, includeInactive: false);
+        foreach (var c in _bodyColliders)
             if (c.Registered) _dirty.Add(c);
+        _bodyColliders.Clear();
     }
+
+    private readonly List<Collider> _bodyColliders = new();
 
     private readonly List<Collider> _leaving = new();
 
@@ -128,6 +132,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         while (b.Shapes.Count > 0) b.RemoveShape(b.Shapes[^1], MassInertiaUpdateMode.Preserve);
         if (b.MotionType != MotionType.Static) b.Velocity = b.AngularVelocity = JVector.Zero;
         b.MotionType = MotionType.Static;
+        b.SetActivationState(false); // out of the solver while it waits
         rb.Spare = b;
     }
 
@@ -169,9 +174,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
         Detach(c);
         if (!c.Registered || c.IsDestroyed || !c.isActiveAndEnabled) return;
         var owner = c.FindOwner();
+        if (owner == null && TakeAhead(c)) return;
         if (owner != null && owner.Body == null) Register(owner);
         var t = c.transform;
-        var shape = c.CreateShape(t.lossyScale);
+        RigidBodyShape shape;
         RigidBody body;
         if (owner?.Body != null)
         {
@@ -179,9 +185,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
             var inv = Quaternion.Inverse(owner.transform.rotation);
             var offset = Vector3.Transform(c.WorldCenter - owner.transform.position, inv);
             var rel = Quaternion.Normalize(inv * t.rotation);
-            bool turned = MathF.Abs(rel.W) < 0.99999f;
-            if (offset.LengthSquared() > 1e-10f || turned)
-                shape = new TransformedShape(shape, offset.ToJ(), JMatrix.CreateFromQuaternion(rel.ToJ()));
+            shape = KeptOrNewShape(c, t.lossyScale, offset, rel);
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.OwnsStaticBody = false;
             c.Owner = owner;
@@ -192,7 +196,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
             body.MotionType = MotionType.Static;
             body.Position = c.WorldCenter.ToJ();
             body.Orientation = t.rotation.ToJ();
+            shape = KeptOrNewShape(c, t.lossyScale, Vector3.Zero, Quaternion.Identity);
             body.AddShape(shape);
+            // A body made static still starts in the active set and is solved each step until it falls asleep a
+            // second or so later, all of a city's at once (10-20 ms steps); asleep, it holds up what rests on it.
+            body.SetActivationState(false);
             body.Tag = c;
             body.BeginCollide += c.BeginContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: true); };
             body.EndCollide += c.EndContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: false); };
@@ -208,6 +216,21 @@ public sealed partial class PhysicsWorld : IWorldSystem
         owner?.ApplySettings();
     }
 
+    // The offset of a part on its body is worked out through world space, so the same part comes back a few
+    // millionths off when its actor is spawned elsewhere: that is the same shape.
+    private static RigidBodyShape KeptOrNewShape(Collider c, Vector3 scale, Vector3 offset, Quaternion turn)
+    {
+        if (c.KeptShape is { } kept && kept.RigidBody == null && c.KeptScale == scale
+            && Vector3.DistanceSquared(c.KeptOffset, offset) < 1e-8f && MathF.Abs(Quaternion.Dot(c.KeptTurn, turn)) > 0.999999f)
+            return kept;
+        var shape = c.CreateShape(scale);
+        if (offset.LengthSquared() > 1e-10f || MathF.Abs(turn.W) < 0.99999f)
+            shape = new TransformedShape(shape, offset.ToJ(), JMatrix.CreateFromQuaternion(turn.ToJ()));
+        c.KeptShape = shape;
+        (c.KeptScale, c.KeptOffset, c.KeptTurn) = (scale, offset, turn);
+        return shape;
+    }
+
     private void Detach(Collider c)
     {
         if (c.Shape == null) return;
@@ -220,6 +243,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         if (ownsBody)
         {
             _statics.Remove(c);
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve); // free for the collider's next life
             Jitter.Remove(body);
         }
         else if (owner?.Body == body)

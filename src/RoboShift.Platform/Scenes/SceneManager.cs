@@ -147,7 +147,12 @@ public sealed class SceneManager
         // The host prepares the built scene in the frames after its last part, while the fewest frames run out,
         // and the swap comes in a frame of its own after that.
         bool preparing = false;
-        if (!staged.Built) BuildSome(staged);
+        if (!staged.Built)
+        {
+            BuildSome(staged);
+            if (staged.Built) QueueBodiesAhead(staged);
+        }
+        else if (!staged.BodiesReady) preparing = MakeBodiesAhead(staged);
         else if (PrepareIncoming is { } prepare && !staged.Prepared)
         {
             staged.Prepared = prepare(staged.Scene, _world.StagedObjects);
@@ -155,7 +160,7 @@ public sealed class SceneManager
         }
         float framesShare = (float)op.FramesDone / op.FramesToLoad;
         op.progress = 0.9f * Math.Min(framesShare, staged.Built ? 1f : staged.Progress);
-        bool ready = staged.Built && (PrepareIncoming == null || (staged.Prepared && !preparing));
+        bool ready = staged.Built && staged.BodiesReady && !preparing && (PrepareIncoming == null || staged.Prepared);
         if (counting || !ready || !op.allowSceneActivation) return;
         _async = null;
         _staged = null;
@@ -204,9 +209,38 @@ public sealed class SceneManager
         } while (true);
     }
 
+    // The still colliders' bodies made ahead, a share a frame (as many as fit in the budget with a clock); true when
+    // this frame made some, so the swap comes in a frame of its own.
+    private bool MakeBodiesAhead(StagedScene staged)
+    {
+        var physics = _world.Physics;
+        int before = physics.MadeAheadCount;
+        var clock = LoadClock;
+        if (clock == null) staged.BodiesReady = physics.MakeAhead(BodiesAheadPerFrame);
+        else
+        {
+            double started = clock();
+            do staged.BodiesReady = physics.MakeAhead(BodiesAheadPerSlice);
+            while (!staged.BodiesReady && clock() - started < LoadStepBudgetSeconds);
+        }
+        return physics.MadeAheadCount > before;
+    }
+
+    // A scene without still colliders has none to make: it swaps in as soon as it is built and prepared.
+    private void QueueBodiesAhead(StagedScene staged)
+    {
+        var found = new List<Collider>();
+        PhysicsWorld.FindStillColliders(_world.StagedObjects, found);
+        if (found.Count > 0) _world.Physics.QueueAhead(found);
+        staged.BodiesReady = found.Count == 0;
+    }
+
+    private const int BodiesAheadPerFrame = 1000, BodiesAheadPerSlice = 100;
+
     private void DiscardStaged()
     {
         if (_staged == null) return;
+        _world.Physics.DropAhead();
         _staged.Steps.Dispose();
         _staged = null;
         _world.DiscardStaged();
@@ -235,6 +269,7 @@ public sealed class SceneManager
         BeginSwap(scene);
         try { _world.AdoptStaged(); }
         finally { _world.Lifecycle.Release(); }
+        _world.Physics.EndAhead();
         sceneLoaded?.Invoke(ActiveScene);
     }
 
@@ -259,6 +294,7 @@ public sealed class SceneManager
         public float Progress;
         public bool Built;
         public bool Prepared;
+        public bool BodiesReady;
     }
 
     private int Resolve(string name)

@@ -183,6 +183,70 @@ public class ActorPoolTests
     }
 
     [Fact]
+    public void AReusedActorsColliders_TakeTheirShapesAgain_AndStillCollideWhereItIsSpawnedNext()
+    {
+        var world = TestWorld.Create();
+        Scenery.Ground(world, 200f);
+        var template = world.Templates.Register("cart", w =>
+        {
+            var root = w.Create("cart");
+            root.Add(new Rigidbody { mass = 50f });
+            root.Add(new BoxCollider { size = Vector3.One });
+            var mast = w.Create("mast", root.Transform); // off the body's centre: a shape wrapped in its offset
+            mast.Transform.localPosition = new Vector3(0f, 1f, 0f);
+            mast.Add(new SphereCollider { radius = 0.3f });
+            return root;
+        });
+        var signTemplate = world.Templates.Register("sign", w =>
+        {
+            var sign = w.Create("sign"); // no body: a static collider of its own
+            sign.Add(new BoxCollider { size = new Vector3(1f, 2f, 0.2f) });
+            return sign;
+        });
+        var pool = ActorPool.For(world);
+        var cart = pool.Spawn(template, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        var sign = pool.Spawn(signTemplate, new Vector3(-30f, 1f, 0f), Quaternion.Identity);
+        world.Advance(0.5);
+        var shapes = cart.GetComponentsInChildren<Collider>(includeInactive: false).Select(c => c.Shape).ToList();
+        var signShape = sign.GetComponent<Collider>()!.Shape;
+
+        world.Destroy(cart);
+        world.Destroy(sign);
+        world.Step(1 / 60.0);
+        var again = pool.Spawn(template, new Vector3(20f, 3f, 5f), MathUtil.FromEulerDegrees(0f, 70f, 0f));
+        var signAgain = pool.Spawn(signTemplate, new Vector3(30f, 1f, 0f), MathUtil.FromEulerDegrees(0f, 30f, 0f));
+        world.Advance(3.0);
+
+        Assert.Same(cart, again);
+        Assert.Same(sign, signAgain);
+        Assert.Equal(shapes, again.GetComponentsInChildren<Collider>(includeInactive: false).Select(c => c.Shape));
+        Assert.Same(signShape, signAgain.GetComponent<Collider>()!.Shape);
+        Assert.Equal(0.5f, again.Transform.position.Y, 1);
+        Assert.Contains(again.Find("mast")!.GetComponent<Collider>(), world.Physics.OverlapSphere(new Vector3(20f, 1.5f, 5f), 0.2f));
+        Assert.Contains(signAgain.GetComponent<Collider>(), world.Physics.OverlapSphere(new Vector3(30f, 1f, 0f), 0.05f));
+        Assert.Empty(world.Physics.OverlapSphere(new Vector3(-30f, 1f, 0f), 0.3f));
+        Assert.Empty(world.FindInconsistencies());
+    }
+
+    [Fact]
+    public void AColliderResizedBetweenLives_GetsAShapeOfItsNewSize()
+    {
+        var world = TestWorld.Create();
+        var box = world.Create("box");
+        var collider = box.Add(new BoxCollider { size = Vector3.One });
+        world.Step(1 / 60.0);
+        var first = collider.Shape;
+
+        box.SetActive(false);
+        collider.size = new Vector3(4f, 1f, 1f);
+        box.SetActive(true);
+        world.Step(1 / 60.0);
+
+        Assert.NotSame(first, collider.Shape);
+        Assert.Contains(collider, world.Physics.OverlapSphere(new Vector3(1.8f, 0f, 0f), 0.1f));
+    }
+
+    [Fact]
     public void AParkedActorDestroyedForGood_TakesItsKeptBodyOutOfTheSimulation()
     {
         var (world, template, pool) = CrateRig();

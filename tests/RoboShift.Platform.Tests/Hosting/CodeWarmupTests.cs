@@ -44,4 +44,36 @@ public class CodeWarmupTests
 
         Assert.Equal(0, CodeWarmup.PrepareAll([empty]));
     }
+
+    private struct Cell
+    {
+        public int X;
+    }
+
+    private sealed class Ring<T>
+    {
+        private readonly T[] _items = new T[4];
+        public void Put(T value) => _items[0] = value;
+        public T First() => _items[0];
+    }
+
+    private sealed class Holder
+    {
+        public Ring<Cell> Cells = new();
+    }
+
+    [Fact]
+    public void AGenericTypeOverAValueTypeThatAFieldHolds_IsCompiledAhead_SoItsFirstCallsCompileNothing()
+    {
+        CodeWarmup.PrepareTypes([typeof(Holder)]);
+        var ring = new Ring<Cell>();
+
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        ring.Put(new Cell { X = 3 });
+        int x = ring.First().X;
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+
+        Assert.Equal(3, x);
+        Assert.Equal(0, compiled);
+    }
 }

@@ -17,6 +17,30 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void StillCollidersJoinAsleep_OutOfTheSolver_AndStillHoldUpWhatFallsOnThem()
+    {
+        var world = TestWorld.Create();
+        var walls = Enumerable.Range(0, 20).Select(i =>
+        {
+            var wall = world.Create($"wall{i}");
+            wall.Transform.position = new Vector3(i * 3f, -0.5f, 0f);
+            return wall.Add(new BoxCollider { size = new Vector3(2f, 1f, 2f) });
+        }).ToList();
+        var crate = world.Create("crate");
+        crate.Transform.position = new Vector3(0f, 3f, 0f);
+        crate.Add(new Rigidbody { mass = 10f });
+        crate.Add(new BoxCollider { size = Vector3.One });
+
+        world.Step(0.041); // two fixed steps: the first attaches, the second puts what was told to sleep to sleep
+        var active = world.Physics.Jitter.RigidBodies.Active.ToArray();
+        world.Advance(2.0);
+
+        Assert.All(walls, w => Assert.NotNull(w.Body));
+        Assert.All(walls, w => Assert.DoesNotContain(w.Body!, active));
+        Assert.Equal(0.5f, crate.Transform.position.Y, 1);
+    }
+
+    [Fact]
     public void FreeFallWithoutDrag_MatchesGravity()
     {
         var w = TestWorld.Create();

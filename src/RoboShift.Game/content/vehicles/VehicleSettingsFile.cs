@@ -12,13 +12,6 @@ public static class VehicleSettingsFile
 {
     public const string ResourceName = "RoboShift.Game.content.vehicles.vehicle-settings.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     /// <summary>Makes the shipped file the source of the shared record, read on its first use.</summary>
     public static void Install(DiagnosticLog log)
@@ -40,7 +33,7 @@ public static class VehicleSettingsFile
                 log.Warn("Vehicle settings: the settings file is missing; using the defaults.");
                 return new VehicleSettings();
             }
-            var read = JsonSerializer.Deserialize<VehicleSettings>(stream, Options);
+            var read = JsonSerializer.Deserialize(stream, VehicleSettingsJson.Default.VehicleSettings);
             if (read != null) return read;
             log.Warn("Vehicle settings: the settings file holds no settings; using the defaults.");
         }
@@ -51,3 +44,9 @@ public static class VehicleSettingsFile
         return new VehicleSettings();
     }
 }
+
+// Read through generated code: the reflection reader's first use cost 30 ms in the middle of a level's load.
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    UseStringEnumConverter = true)]
+[JsonSerializable(typeof(VehicleSettings))]
+internal sealed partial class VehicleSettingsJson : JsonSerializerContext;

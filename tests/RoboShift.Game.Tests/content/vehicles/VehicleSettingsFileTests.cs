@@ -76,4 +76,25 @@ public sealed class VehicleSettingsFileTests : IDisposable
         Assert.Same(first, VehicleSettings.Instance);
         Assert.Equal(KeyCode.F, first.boostKB);
     }
+
+    [Fact]
+    public async Task TheRecordAskedForOnTwoThreadsAtOnce_IsReadOnceAndTheSameForBoth()
+    {
+        int reads = 0;
+        using var bothIn = new CountdownEvent(2);
+        VehicleSettings.Loader = () =>
+        {
+            Interlocked.Increment(ref reads);
+            bothIn.Signal();
+            bothIn.Wait(TimeSpan.FromMilliseconds(300)); // two readers at once meet here; one at a time, the first waits out
+            return new VehicleSettings();
+        };
+        VehicleSettings.ResetInstance();
+
+        var ahead = Task.Run(() => VehicleSettings.Instance);
+        var here = VehicleSettings.Instance;
+
+        Assert.Same(here, await ahead);
+        Assert.Equal(1, reads);
+    }
 }
