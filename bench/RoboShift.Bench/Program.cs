@@ -10,5 +10,7 @@ else if (args.Length > 1 && args[0] == "probe" && args[1] == "load") RoboShift.B
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "startup") RoboShift.Bench.StartupProbe.Run(args.Length > 2 ? int.Parse(args[2]) : 3, args.Length > 3 ? args[3] : null);
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "quality") RoboShift.Bench.QualityProbe.Run();
 else if (args.Length > 1 && args[0] == "probe" && args[1] == "pacing") RoboShift.Bench.PacingProbe.Run(args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 3);
+else if (args.Length > 1 && args[0] == "probe" && args[1] == "memory")
+    RoboShift.Bench.MemoryAccount.Run(args.Length > 2 ? int.Parse(args[2]) : 300, args.Length > 3 ? int.Parse(args[3]) : 1);
 else if (args.Length > 0 && args[0] == "probe") RoboShift.Bench.AllocationProbe.Run(args.Length > 1 ? args[1] : null);
 else BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(RoboShift.Bench.FrameBenchmark).Assembly).Run(args);
