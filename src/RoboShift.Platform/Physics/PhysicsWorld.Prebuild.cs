@@ -100,16 +100,8 @@ public sealed partial class PhysicsWorld
         }
         c.AheadBody = null;
         _aheadShapes.Remove(shape.ShapeId);
-        body.BeginCollide += c.BeginContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: true); };
-        body.EndCollide += c.EndContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: false); };
-        c.OwnsStaticBody = true;
-        c.Owner = null;
-        _statics.Add(c);
-        c.Shape = shape;
-        c.Body = body;
-        c.SyncedVersion = t.Version;
-        _byShape[shape.ShapeId] = c;
-        if (c.isTrigger) _triggerShapes.Add(shape.ShapeId);
+        OwnStaticBody(c, body);
+        Bind(c, body, shape);
         return true;
     }
 

@@ -202,18 +202,30 @@ public sealed partial class PhysicsWorld : IWorldSystem
             // second or so later, all of a city's at once (10-20 ms steps); asleep, it holds up what rests on it.
             body.SetActivationState(false);
             body.Tag = c;
-            body.BeginCollide += c.BeginContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: true); };
-            body.EndCollide += c.EndContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: false); };
-            c.OwnsStaticBody = true;
-            c.Owner = null;
-            _statics.Add(c);
+            OwnStaticBody(c, body);
         }
+        Bind(c, body, shape);
+        owner?.ApplySettings();
+    }
+
+    /// <summary>A collider with no rigidbody above it owns the still body made for it and hears its contacts.</summary>
+    private void OwnStaticBody(Collider c, RigidBody body)
+    {
+        body.BeginCollide += c.BeginContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: true); };
+        body.EndCollide += c.EndContact ??= a => { if (c.Body is { } own) OnContact(own, a, begin: false); };
+        c.OwnsStaticBody = true;
+        c.Owner = null;
+        _statics.Add(c);
+    }
+
+    /// <summary>Ties a collider to its shape in the simulation, so queries and contacts find it.</summary>
+    private void Bind(Collider c, RigidBody body, RigidBodyShape shape)
+    {
         c.Shape = shape;
         c.Body = body;
-        c.SyncedVersion = t.Version;
+        c.SyncedVersion = c.transform.Version;
         _byShape[shape.ShapeId] = c;
         if (c.isTrigger) _triggerShapes.Add(shape.ShapeId);
-        owner?.ApplySettings();
     }
 
     // The offset of a part on its body is worked out through world space, so the same part comes back a few
