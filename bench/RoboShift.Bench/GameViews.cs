@@ -143,15 +143,22 @@ public static class GameViews
                 Raylib.EndDrawing();
             }
             set(true);
-            var a = (byte*)pictures[0].Data; var b = (byte*)pictures[1].Data;
-            int pixels = pictures[0].Width * pictures[0].Height;
-            for (int p = 0; p < pixels; p++)
-                if (a[4 * p] != b[4 * p] || a[4 * p + 1] != b[4 * p + 1] || a[4 * p + 2] != b[4 * p + 2]) differing++;
-            Raylib.UnloadImage(pictures[0]);
-            Raylib.UnloadImage(pictures[1]);
+            differing += DifferingPixelsThenUnload(pictures[0], pictures[1]);
             poses++;
         }
         Console.WriteLine($"    {view}: {poses} poses drawn with and without hidden cells ({hidden} cells left out): {differing} pixels differ");
+    }
+
+    // Pixels whose colour (alpha aside) differs between two screen reads of one size; both are unloaded.
+    private static unsafe int DifferingPixelsThenUnload(Raylib_cs.Image first, Raylib_cs.Image second)
+    {
+        var a = (byte*)first.Data; var b = (byte*)second.Data;
+        int pixels = first.Width * first.Height, differing = 0;
+        for (int p = 0; p < pixels; p++)
+            if (a[4 * p] != b[4 * p] || a[4 * p + 1] != b[4 * p + 1] || a[4 * p + 2] != b[4 * p + 2]) differing++;
+        Raylib.UnloadImage(first);
+        Raylib.UnloadImage(second);
+        return differing;
     }
 
     // A still view drawn from the sun's map around its spot and from one drawn around a spot a snap further on:
@@ -175,12 +182,7 @@ public static class GameViews
                 Raylib.EndDrawing();
             }
             ShadowMap.Nudge = Vector3.Zero;
-            var a = (byte*)pictures[0].Data; var b = (byte*)pictures[1].Data;
-            int pixels = pictures[0].Width * pictures[0].Height;
-            for (int p = 0; p < pixels; p++)
-                if (a[4 * p] != b[4 * p] || a[4 * p + 1] != b[4 * p + 1] || a[4 * p + 2] != b[4 * p + 2]) differing++;
-            Raylib.UnloadImage(pictures[0]);
-            Raylib.UnloadImage(pictures[1]);
+            differing += DifferingPixelsThenUnload(pictures[0], pictures[1]);
             poses++;
         }
         ShadowMap.AlignsTexels = true;

@@ -14,8 +14,6 @@ public sealed class FlatShaderTests
     {
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
         const int W = 320, H = 180;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         TestDisplay.OpenWindow(W, H, "flat shader");
         try
         {

@@ -136,7 +136,7 @@ public sealed class MovingMergeTests
         }
     }
 
-    private static unsafe Color[] Shoot(World world, SceneRenderer renderer, string scene = "parts")
+    private static Color[] Shoot(World world, SceneRenderer renderer, string scene = "parts")
     {
         world.Scenes.LoadNow(scene);
         world.Advance(0.1);
@@ -145,13 +145,7 @@ public sealed class MovingMergeTests
         {
             Raylib.BeginDrawing();
             renderer.Draw(world);
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Color* colors = Raylib.LoadImageColors(image);
-            pixels = new Color[image.Width * image.Height];
-            for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
-            Raylib.UnloadImageColors(colors);
-            Raylib.UnloadImage(image);
+            pixels = Png.ReadScreen();
             Raylib.EndDrawing();
         }
         return pixels;

@@ -18,8 +18,6 @@ public sealed class RenderScaleCopyTests
     public void ASeeThroughPartOfTheView_ShowsNothingOfWhatTheWindowHeldBefore(float scale)
     {
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         TestDisplay.OpenWindow(320, 180, "render scale copy");
         try
         {

@@ -26,8 +26,6 @@ public sealed class ShaderVariantTests
     public void AMergedWallOfEachSurface_LooksAsTheSameWallDrawnOnItsOwn(string? texture, bool unlit, bool shadows)
     {
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         TestDisplay.OpenWindow(320, 180, "shader variants");
         try
         {
@@ -76,8 +74,6 @@ public sealed class ShaderVariantTests
     public void AMovingWallDrawnWithTheVariantOfItsSurface_LooksAsWithTheGeneralShader()
     {
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         TestDisplay.OpenWindow(320, 180, "instanced variants");
         try
         {
@@ -137,7 +133,7 @@ public sealed class ShaderVariantTests
         return n;
     }
 
-    private static unsafe Color[] Shoot(World world, SceneRenderer renderer, string scene)
+    private static Color[] Shoot(World world, SceneRenderer renderer, string scene)
     {
         world.Scenes.LoadNow(scene);
         world.Advance(0.1);
@@ -146,13 +142,7 @@ public sealed class ShaderVariantTests
         {
             Raylib.BeginDrawing();
             renderer.Draw(world);
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            Color* colors = Raylib.LoadImageColors(image);
-            pixels = new Color[image.Width * image.Height];
-            for (int i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
-            Raylib.UnloadImageColors(colors);
-            Raylib.UnloadImage(image);
+            pixels = Png.ReadScreen();
             Raylib.EndDrawing();
         }
         return pixels;

@@ -79,8 +79,6 @@ public sealed class SkyPaintingTests
     public void AWallInFrontOfTheCamera_KeepsItsColour_AndTheSkyFillsTheRest()
     {
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         TestDisplay.OpenWindow(320, 180, "sky behind");
         try
         {

@@ -19,7 +19,7 @@ internal static unsafe class TestDisplay
     }
 
     /// <summary>
-    /// Opens the test's window, or fails at once when it cannot: the window library's frame wait would
+    /// Opens the test's window, hidden and with the library's warnings only, or fails at once when it cannot: the window library's frame wait would
     /// otherwise spin for ever on a clock that never started.
     /// </summary>
     public static void OpenWindow(int width, int height, string title)
@@ -27,6 +27,8 @@ internal static unsafe class TestDisplay
         // The window library crashes the process on a display that does not answer.
         if (DisplayCheck.Problem() is { } problem) throw new InvalidOperationException($"The test window '{title}' cannot open: {problem}");
         _ = KeepAlive.Value;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException($"The test window '{title}' did not open on display '{Environment.GetEnvironmentVariable("DISPLAY")}'");

@@ -17,8 +17,6 @@ public sealed class TextBlockTests
     public void ATextFromItsTexture_MatchesTheGlyphByGlyphText_OverAColouredBackground()
     {
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         TestDisplay.OpenWindow(W, H, "text blocks");
         try
         {
@@ -80,8 +78,6 @@ public sealed class TextBlockTests
     public void TheLevelsInterface_OnceSettled_IsPaintedWithoutAllocating()
     {
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         TestDisplay.OpenWindow(1280, 720, "ui allocations");
         try
         {
@@ -119,8 +115,6 @@ public sealed class TextBlockTests
     public void TheLevelsInterface_OnceSettled_DrawsEveryTextFromOneSheet()
     {
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         TestDisplay.OpenWindow(1280, 720, "ui sheets");
         try
         {

@@ -18,8 +18,6 @@ public sealed class UiPaintingTests
     public void TheLevelsInterface_PaintsAtEverySize_WithoutThrowing()
     {
         Skip.IfNot(TestDisplay.Present, "no display: run under xvfb-run");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         TestDisplay.OpenWindow(320, 180, "ui sizes");
         try
         {
